@@ -1,0 +1,65 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+using Vantorel.Engine.Serialization;
+
+namespace Vantorel.Engine.Storage;
+
+/// <summary>
+/// The store's file: a JSON object of {"t": kind, "v": value} entries, so an integer stays an integer.
+/// Kinds are "string", "int" and "float"; a float that is not a finite number is kept as its name ("NaN").
+/// </summary>
+internal static class KeyValueFormat
+{
+    private const string KindKey = "t";
+    private const string ValueKey = "v";
+
+    public static string Format(IReadOnlyDictionary<string, object> values)
+    {
+        var root = new JObject();
+        foreach (var (key, value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+        {
+            var (kind, token) = value switch
+            {
+                string text => ("string", new JValue(text)),
+                int number => ("int", new JValue(number)),
+                float number => ("float", new JValue(number)),
+                _ => throw new ArgumentException($"unsupported value of type {value.GetType()} under \"{key}\""),
+            };
+            root[key] = new JObject { [KindKey] = kind, [ValueKey] = token };
+        }
+
+        return JsonSetup.Serialize(root);
+    }
+
+    /// <summary>Reads the whole file or throws <see cref="FormatException"/> (or a JSON error): no partial stores.</summary>
+    public static Dictionary<string, object> Parse(string text)
+    {
+        var root = JsonSetup.Deserialize<JToken>(text) as JObject
+            ?? throw new FormatException("the file does not hold a JSON object");
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, entry) in root)
+        {
+            values[key] = ReadEntry(entry as JObject) ?? throw new FormatException($"entry \"{key}\" is not a known kind with a fitting value");
+        }
+
+        return values;
+    }
+
+    private static object? ReadEntry(JObject? entry)
+    {
+        if (entry?[ValueKey] is not JValue value || entry[KindKey] is not JValue { Type: JTokenType.String } kind)
+        {
+            return null;
+        }
+
+        return ((string?)kind, value.Value) switch
+        {
+            ("string", string text) => text,
+            ("int", long number) when number is >= int.MinValue and <= int.MaxValue => (int)number,
+            ("float", double number) => (float)number,
+            ("float", long number) => (float)number,
+            ("float", string name) when float.TryParse(name, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) => parsed,
+            _ => null,
+        };
+    }
+}
