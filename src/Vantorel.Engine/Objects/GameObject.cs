@@ -1,0 +1,223 @@
+using Vantorel.Engine.Runtime;
+using Vantorel.Engine.Scenes;
+
+namespace Vantorel.Engine.Objects;
+
+/// <summary>A scene object: a name, tag and layer, an active flag, a transform and its components.</summary>
+public sealed class GameObject : EngineObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    public GameObject()
+        : this("GameObject")
+    {
+    }
+
+    /// <summary>Creates an active root object in the scene being built, or in the active scene.</summary>
+    public GameObject(string name, params Type[] componentTypes)
+        : this(name, EngineRuntime.Require().Scenes.CreationScene)
+    {
+        foreach (var type in componentTypes)
+        {
+            AddComponent(type);
+        }
+    }
+
+    internal GameObject(string name, Scene? scene, bool active = true)
+    {
+        Name = name;
+        activeSelf = active;
+        Transform = new Transform();
+        Transform.Attach(this);
+        components.Add(Transform);
+        Scene = scene;
+        scene?.AddRoot(this);
+        ActiveInHierarchy = active && scene is not null && !scene.IsTemplateStore;
+        EngineRuntime.Current?.Lifecycle.MarkHierarchyChanged();
+    }
+
+    public Transform Transform { get; }
+
+    public string Tag { get; set; } = Untagged;
+
+    /// <summary>Layer index, 0 to 31; names come from <see cref="Physics.Layers"/>.</summary>
+    public int Layer { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy { get; internal set; }
+
+    /// <summary>The scene the object belongs to; null once destroyed.</summary>
+    public Scene? Scene { get; private set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Finds a live object by name in the loaded scenes (active objects only), like the editor's search.</summary>
+    public static GameObject? Find(string name) => EngineRuntime.Require().Scenes.FindByName(name);
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+
+        activeSelf = value;
+        EngineRuntime.Current?.Lifecycle.RefreshActiveState(this);
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
+        {
+            throw new ArgumentException($"{type.Name} cannot be added as a component");
+        }
+
+        return AddComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
+    }
+
+    /// <summary>Adds an already constructed component; it wakes at once when this object is active.</summary>
+    public Component AddComponent(Component component)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"cannot add {component.GetType().Name} to destroyed object {Name}");
+        }
+
+        AttachRaw(component);
+        EngineRuntime.Current?.Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+        {
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        CollectOwn(list);
+        return [.. list];
+    }
+
+    public T? GetComponentInParent<T>(bool includeInactive = false)
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var all = GetComponentsInChildren<T>(includeInactive);
+        return all.Length > 0 ? all[0] : null;
+    }
+
+    /// <summary>Components of this object and its descendants, depth first in hierarchy order.</summary>
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return [.. list];
+    }
+
+    internal void CollectInChildren<T>(List<T> into, bool includeInactive)
+        where T : class
+    {
+        if (IsDestroyed || (!includeInactive && !ActiveInHierarchy))
+        {
+            return;
+        }
+
+        CollectOwn(into);
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.CollectInChildren(into, includeInactive);
+        }
+    }
+
+    internal void CollectOwn<T>(List<T> into)
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                into.Add(t);
+            }
+        }
+    }
+
+    internal void AttachRaw(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+    }
+
+    internal void RemoveComponentRaw(Component component) => components.Remove(component);
+
+    internal void SetActiveSelfRaw(bool value) => activeSelf = value;
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.SetSceneRecursive(scene);
+        }
+    }
+}

@@ -1,0 +1,188 @@
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Objects;
+
+namespace Vantorel.Engine.Runtime;
+
+/// <summary>
+/// Destruction: deferred to the end of the frame, or after a delay in scaled time. Destroying a set of
+/// objects disables every component of the set before any of them hears OnDestroy.
+/// </summary>
+internal sealed class Destroyer(EngineRuntime runtime)
+{
+    private readonly List<EngineObject> endOfFrame = [];
+    private readonly List<(EngineObject Target, double Due)> timed = [];
+    private readonly List<EngineObject> batch = [];
+
+    public void Schedule(EngineObject target, float delaySeconds)
+    {
+        if (target is Transform)
+        {
+            Log.Error($"cannot destroy the transform of {target.Name}; destroy its object instead");
+            return;
+        }
+
+        if (delaySeconds > 0f)
+        {
+            timed.Add((target, runtime.Clock.ScaledTime + delaySeconds));
+        }
+        else if (!endOfFrame.Contains(target))
+        {
+            endOfFrame.Add(target);
+        }
+    }
+
+    /// <summary>Destroys what is due: runs after drawing, at the end of every frame.</summary>
+    public void ProcessDue()
+    {
+        var now = runtime.Clock.ScaledTime;
+        for (var i = timed.Count - 1; i >= 0; i--)
+        {
+            if (timed[i].Due <= now + 1e-9)
+            {
+                if (!endOfFrame.Contains(timed[i].Target))
+                {
+                    endOfFrame.Add(timed[i].Target);
+                }
+
+                timed.RemoveAt(i);
+            }
+        }
+
+        if (endOfFrame.Count == 0)
+        {
+            return;
+        }
+
+        batch.AddRange(endOfFrame);
+        endOfFrame.Clear();
+        DestroySet(batch);
+        batch.Clear();
+    }
+
+    public void DestroyNow(EngineObject target) => DestroySet([target]);
+
+    /// <summary>Destroys objects and components together: every disable first, then every destroy.</summary>
+    public void DestroySet(IReadOnlyList<EngineObject> targets)
+    {
+        var objects = new List<GameObject>();
+        var objectSet = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+        var components = new List<Component>();
+        foreach (var target in targets)
+        {
+            switch (target)
+            {
+                case GameObject { IsDestroyed: false } go:
+                    CollectSubtree(go, objects, objectSet);
+                    break;
+                case Transform t:
+                    Log.Error($"cannot destroy the transform of {t.Name}; destroy its object instead");
+                    break;
+                case Component { IsDestroyed: false } c:
+                    components.Add(c);
+                    break;
+                case { IsDestroyed: false } asset:
+                    asset.IsDestroyed = true;
+                    break;
+            }
+        }
+
+        if (objects.Count == 0 && components.Count == 0)
+        {
+            return;
+        }
+
+        var dying = new List<Behaviour>();
+        var dyingSet = new HashSet<Behaviour>(ReferenceEqualityComparer.Instance);
+        foreach (var go in objects)
+        {
+            foreach (var c in go.Components)
+            {
+                if (c is Behaviour b && !b.IsDestroyed && dyingSet.Add(b))
+                {
+                    dying.Add(b);
+                }
+            }
+        }
+
+        foreach (var c in components)
+        {
+            if (c is Behaviour b && dyingSet.Add(b))
+            {
+                dying.Add(b);
+            }
+        }
+
+        // Disable first, so OnDisable always precedes OnDestroy and nothing dying still runs.
+        foreach (var go in objects)
+        {
+            go.ActiveInHierarchy = false;
+        }
+
+        foreach (var b in dying)
+        {
+            runtime.Tasks.StopAll(b);
+            if (b.EnabledState)
+            {
+                b.EnabledState = false;
+                runtime.Call(b, static x => x.OnDisable());
+            }
+        }
+
+        foreach (var b in dying)
+        {
+            runtime.Call(b, static x => x.OnDestroy());
+            b.IsDestroyed = true;
+            runtime.Tasks.CancelInvokes(b, null);
+        }
+
+        foreach (var c in components)
+        {
+            c.IsDestroyed = true;
+            if (!c.GameObject.IsDestroyed)
+            {
+                c.GameObject.RemoveComponentRaw(c);
+            }
+        }
+
+        // Detach the topmost destroyed objects from their parents and scenes.
+        foreach (var go in objects)
+        {
+            var parent = go.Transform.Parent;
+            if (parent is null)
+            {
+                go.Scene?.RemoveRoot(go);
+            }
+            else if (!parent.GameObject.IsDestroyed && !objectSet.Contains(parent.GameObject))
+            {
+                go.Transform.DetachFromParentRaw();
+            }
+        }
+
+        foreach (var go in objects)
+        {
+            go.IsDestroyed = true;
+            foreach (var c in go.Components)
+            {
+                c.IsDestroyed = true;
+            }
+
+            go.SetSceneRecursive(null);
+        }
+
+        runtime.Lifecycle.MarkHierarchyChanged();
+    }
+
+    private static void CollectSubtree(GameObject go, List<GameObject> into, HashSet<GameObject> seen)
+    {
+        if (go.IsDestroyed || !seen.Add(go))
+        {
+            return;
+        }
+
+        into.Add(go);
+        foreach (var child in go.Transform.Children)
+        {
+            CollectSubtree(child.GameObject, into, seen);
+        }
+    }
+}

@@ -1,0 +1,277 @@
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Physics;
+using Vantorel.Engine.Scenes;
+using Vantorel.Engine.Tasks;
+using Vantorel.Engine.Timing;
+
+namespace Vantorel.Engine.Runtime;
+
+/// <summary>
+/// One run of the engine: clocks, scenes, the lifecycle and the frame loop. A frame runs, in order:
+/// input; fixed steps (trigger callbacks, then fixed-step callbacks, then tasks waiting for a fixed step);
+/// a pending scene switch; pending first-frame calls; every-frame calls; delayed calls and task steps;
+/// systems after tasks (value animations); late-frame calls; drawing; end-of-frame waits; deferred destruction.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private const int MaxFixedStepsPerFrame = 10;
+
+    private readonly Dictionary<FramePhase, List<Action>> hooks = [];
+    private bool disposed;
+
+    public EngineRuntime(EngineOptions? options = null)
+    {
+        if (Current is not null)
+        {
+            throw new InvalidOperationException("an engine runtime is already running; dispose it first");
+        }
+
+        Options = options ?? new EngineOptions();
+        Clock = new FrameClock { FixedDeltaTime = Options.FixedDeltaTime, MaximumDeltaTime = Options.MaximumDeltaTime };
+        WallClock = Options.WallClock;
+        Random = Options.Seed is { } seed ? new Random(seed) : new Random();
+        Current = this;
+        Lifecycle = new Lifecycle(this);
+        Destroyer = new Destroyer(this);
+        Tasks = new TaskRunner(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public static EngineRuntime? Current { get; private set; }
+
+    public EngineOptions Options { get; }
+
+    public FrameClock Clock { get; }
+
+    public IWallClock WallClock { get; set; }
+
+    public Random Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TaskRunner Tasks { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public bool IsApplicationPaused { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public bool HasQuit { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal Destroyer Destroyer { get; }
+
+    public static EngineRuntime Require() =>
+        Current ?? throw new InvalidOperationException("no engine runtime is running");
+
+    /// <summary>Adds work of a backend or system at a point of every frame.</summary>
+    public void AddHook(FramePhase phase, Action action)
+    {
+        if (!hooks.TryGetValue(phase, out var list))
+        {
+            hooks[phase] = list = [];
+        }
+
+        list.Add(action);
+    }
+
+    public void RemoveHook(FramePhase phase, Action action)
+    {
+        if (hooks.TryGetValue(phase, out var list))
+        {
+            list.Remove(action);
+        }
+    }
+
+    /// <summary>Asks the loop to end after this frame (the window's close button, SIGTERM, a finished run).</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame with the given real time since the previous one.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        Clock.BeginFrame(realDeltaSeconds);
+        RunHooks(FramePhase.Input);
+
+        var fixedSteps = 0;
+        while (Clock.FixedStepDue() && fixedSteps++ < MaxFixedStepsPerFrame)
+        {
+            Clock.AdvanceFixedStep();
+            RunFixedStep();
+        }
+
+        if (fixedSteps > MaxFixedStepsPerFrame)
+        {
+            // Too far behind to catch up: drop the backlog rather than spiral.
+            while (Clock.FixedStepDue())
+            {
+                Clock.AdvanceFixedStep();
+            }
+        }
+
+        Scenes.ProcessPendingLoad();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.Registry.RebuildIfDirty();
+        foreach (var b in Lifecycle.Registry.Updating)
+        {
+            if (b.Started && b.EnabledState && !b.IsDestroyed)
+            {
+                Call(b, static x => x.Update());
+            }
+        }
+
+        Tasks.StepFrame();
+        RunHooks(FramePhase.AfterTasks);
+        Lifecycle.Registry.RebuildIfDirty();
+        foreach (var b in Lifecycle.Registry.LateUpdating)
+        {
+            if (b.Started && b.EnabledState && !b.IsDestroyed)
+            {
+                Call(b, static x => x.LateUpdate());
+            }
+        }
+
+        RunHooks(FramePhase.Render);
+        Tasks.StepEndOfFrame();
+        Destroyer.ProcessDue();
+    }
+
+    /// <summary>Tells every component the application lost (true) or regained (false) the foreground.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        IsApplicationPaused = paused;
+        Broadcast(b => b.OnApplicationPause(paused));
+    }
+
+    /// <summary>Ends the run: pause(true), quit, then every scene torn down.</summary>
+    public void Quit()
+    {
+        if (HasQuit)
+        {
+            return;
+        }
+
+        HasQuit = true;
+        SetApplicationPaused(true);
+        Broadcast(static b => b.OnApplicationQuit());
+        Scenes.UnloadAll();
+        Tasks.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        try
+        {
+            Quit();
+        }
+        finally
+        {
+            if (ReferenceEquals(Current, this))
+            {
+                Current = null;
+            }
+        }
+    }
+
+    /// <summary>Calls a component's callback, logging (or, in tests, rethrowing) what it throws.</summary>
+    internal void Call(Behaviour behaviour, Action<Behaviour> callback)
+    {
+        try
+        {
+            callback(behaviour);
+        }
+        catch (Exception e)
+        {
+            Lifecycle.LogCallbackFailure(behaviour, e);
+            if (Options.RethrowCallbackExceptions)
+            {
+                throw;
+            }
+        }
+    }
+
+    internal void Call(Behaviour host, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Lifecycle.LogCallbackFailure(host, e);
+            if (Options.RethrowCallbackExceptions)
+            {
+                throw;
+            }
+        }
+    }
+
+    private void RunFixedStep()
+    {
+        Clock.InFixedStep = true;
+        try
+        {
+            Physics.Step();
+            Lifecycle.Registry.RebuildIfDirty();
+            foreach (var b in Lifecycle.Registry.FixedUpdating)
+            {
+                if (b.Started && b.EnabledState && !b.IsDestroyed)
+                {
+                    Call(b, static x => x.FixedUpdate());
+                }
+            }
+
+            Tasks.StepFixed();
+            RunHooks(FramePhase.AfterFixedStep);
+        }
+        finally
+        {
+            Clock.InFixedStep = false;
+        }
+    }
+
+    private void Broadcast(Action<Behaviour> callback)
+    {
+        Lifecycle.Registry.RebuildIfDirty();
+        foreach (var b in Lifecycle.Registry.All)
+        {
+            if (b.IsActiveAndEnabled && b.Awoken)
+            {
+                Call(b, callback);
+            }
+        }
+    }
+
+    private void RunHooks(FramePhase phase)
+    {
+        if (!hooks.TryGetValue(phase, out var list))
+        {
+            return;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"frame hook ({phase})");
+                if (Options.RethrowCallbackExceptions)
+                {
+                    throw;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vantorel.Engine.Tasks;
+
+/// <summary>Resume after this many seconds of real time, whatever the time scale.</summary>
+public sealed class WaitForRealSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
