@@ -53,6 +53,15 @@ public sealed class SceneManager
 
     public bool IsLoading => pending.Count > 0;
 
+    /// <summary>Creates the root of a template: it keeps its own active flag (true) but never wakes;
+    /// parent template parts under it before adding their components.</summary>
+    public GameObject CreateTemplate(string name)
+    {
+        var go = new GameObject(name, Templates);
+        go.ActiveInHierarchy = false;
+        return go;
+    }
+
     public SceneDefinition Register(SceneDefinition definition)
     {
         definition.BuildIndex = buildList.Count;
