@@ -1,6 +1,8 @@
+using Vantorel.Engine.Input;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
+using Vantorel.Engine.Platform;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Tasks;
 using Vantorel.Engine.Timing;
@@ -54,6 +56,14 @@ public sealed class EngineRuntime : IDisposable
     public TaskRunner Tasks { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Device input as the backend wrote it this frame.</summary>
+    public RawInput Input { get; } = new();
+
+    public ScreenSettings Screen { get; } = new();
+
+    /// <summary>True when no window exists (tests, tools, CI).</summary>
+    public bool IsHeadless { get; set; } = true;
 
     public bool IsApplicationPaused { get; private set; }
 
