@@ -1,0 +1,101 @@
+using Vantorel.Engine.Diagnostics;
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Platform;
+using Vantorel.Engine.Runtime;
+using Vantorel.Engine.Scenes;
+using Vantorel.Engine.Storage;
+using Vantorel.Engine.Timing;
+using Vantorel.Scenes;
+
+namespace Vantorel.Launch;
+
+/// <summary>
+/// Puts one run together: logging, the data directory, the key-value store, the trace, the runtime, the backend
+/// and the scenes; runs the frame loop; and takes it all down again, whatever happened.
+/// </summary>
+public static class GameLauncher
+{
+    public const int ExitOk = 0;
+    public const int ExitCrashed = 1;
+    public const string LogFileName = "log.txt";
+
+    public static int Run(LaunchOptions options) => Run(options, SceneCatalog.Register, BackendFactory.Create);
+
+    /// <summary>The run with its scenes and backend chosen by the caller (tests).</summary>
+    internal static int Run(LaunchOptions options, Action<SceneManager> registerScenes, Func<LaunchOptions, IPlatformBackend> createBackend)
+    {
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        FileLogSink? file = null;
+        var previousStore = KeyValueStore.Current;
+        EngineRuntime? runtime = null;
+        IPlatformBackend? backend = null;
+        try
+        {
+            var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            file = new FileLogSink(dataDirectory.Combine(LogFileName));
+            Log.AddSink(file);
+            Log.Info($"Vantorel starting; data directory {dataDirectory.Path}");
+            if (options.Dev)
+            {
+                Log.Info("developer switches on");
+            }
+
+            var clock = SystemWallClock.Instance;
+            KeyValueStore.Current = KeyValueStore.Open(dataDirectory.Path, clock);
+            if (options.TracePath is not null)
+            {
+                Trace.Start(options.TracePath);
+            }
+
+            runtime = new EngineRuntime(new EngineOptions { Seed = options.Seed, WallClock = clock });
+            backend = createBackend(options);
+            var host = new GameHost(runtime, backend) { MaxFrames = options.Frames };
+            runtime.Scenes.SceneLoaded += TraceSceneLoad;
+            registerScenes(runtime.Scenes);
+            runtime.Scenes.LoadSceneNow(0);
+            host.Run();
+            return ExitOk;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "unhandled exception");
+            return ExitCrashed;
+        }
+        finally
+        {
+            Shutdown(runtime, backend, previousStore);
+            Log.RemoveSink(console);
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
+
+    private static void TraceSceneLoad(Scene scene) => Trace.Write("scene", scene.Name);
+
+    // Each step is guarded so one failure cannot keep the rest (the saves above all) from running.
+    private static void Shutdown(EngineRuntime? runtime, IPlatformBackend? backend, KeyValueStore previousStore)
+    {
+        Guard("ending the run", () => runtime?.Dispose());
+        Guard("closing the backend", () => backend?.Dispose());
+        Guard("saving the key-value store", () => KeyValueStore.Current.Save());
+        KeyValueStore.Current = previousStore;
+        Guard("writing the trace", Trace.Stop);
+        Log.Info("Vantorel stopped");
+    }
+
+    private static void Guard(string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, what);
+        }
+    }
+}

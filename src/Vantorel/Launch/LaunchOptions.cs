@@ -1,0 +1,47 @@
+using Vantorel.Engine.Platform.Headless;
+
+namespace Vantorel.Launch;
+
+/// <summary>What the command line asked for. Options that later systems read are kept here as parsed values.</summary>
+public sealed class LaunchOptions
+{
+    public bool ShowHelp { get; set; }
+
+    /// <summary>No window and no graphics calls: fixed frame steps, as fast as possible.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Quit after this many frames.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Real seconds per frame in a headless run.</summary>
+    public float StepSeconds { get; set; } = HeadlessBackend.DefaultStepSeconds;
+
+    public string? DataDirectory { get; set; }
+
+    public int? Seed { get; set; }
+
+    /// <summary>Developer switches (cheats, debug overlays); off for players.</summary>
+    public bool Dev { get; set; }
+
+    public string? TracePath { get; set; }
+
+    /// <summary>A PNG of the last frame, written by the window backend.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Tool mode: check that a PNG exists and is not a single colour, then exit.</summary>
+    public string? CheckPngPath { get; set; }
+
+    /// <summary>A folder of remote configuration files read in place of the network.</summary>
+    public string? RemoteConfigDirectory { get; set; }
+
+    public bool NoAds { get; set; }
+
+    /// <summary>How simulated rewarded videos end ("decline").</summary>
+    public string? RewardedVideo { get; set; }
+
+    /// <summary>How simulated store purchases end ("approve", "decline", "fail").</summary>
+    public string? Store { get; set; }
+
+    /// <summary>Start at this level.</summary>
+    public int? Level { get; set; }
+}

@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Text;
+
+namespace Vantorel.Launch;
+
+/// <summary>
+/// Reads the command line ("--name value" or "--name=value"; switches take no value). The table below is the
+/// single list of options: the usage text comes from it. A later occurrence of an option wins.
+/// </summary>
+public static class LaunchOptionsParser
+{
+    public static readonly IReadOnlyList<LaunchOption> Options =
+    [
+        Switch("--help", "Print this help and exit.", o => o.ShowHelp = true),
+        Switch("--headless", "No window and no graphics calls (works without a display); fixed frame steps, as fast as possible.", o => o.Headless = true),
+        Value("--frames", "N", "Quit after N frames (pause, quit, teardown as on a normal exit).", (o, v) => Whole(v, 0, n => o.Frames = n)),
+        Value("--step", "S", "Seconds per frame in a headless run (default 1/60).", (o, v) => PositiveSeconds(v, s => o.StepSeconds = s)),
+        Text("--data-dir", "DIR", "Keep settings, saves and the log in DIR instead of the user's data folder.", (o, v) => o.DataDirectory = v),
+        Value("--seed", "N", "Seed the game's random numbers.", (o, v) => Whole(v, int.MinValue, n => o.Seed = n)),
+        Switch("--dev", "Turn on developer switches.", o => o.Dev = true),
+        Text("--trace", "FILE", "Write a JSON-lines trace of the run (scene loads, game events) to FILE.", (o, v) => o.TracePath = v),
+        Text("--screenshot", "FILE", "Write a PNG of the last frame to FILE (with --frames; needs the window).", (o, v) => o.ScreenshotPath = v),
+        Text("--check-png", "FILE", "Tool: exit 0 if FILE is a PNG of more than one colour, else 1.", (o, v) => o.CheckPngPath = v),
+        Text("--remote-config", "DIR", "Read remote configuration from DIR.", (o, v) => o.RemoteConfigDirectory = v),
+        Switch("--no-ads", "Show no ads.", o => o.NoAds = true),
+        Value("--rv", "decline", "Simulated rewarded videos end this way.", (o, v) => Choice(v, ["decline"], c => o.RewardedVideo = c)),
+        Value("--store", "approve|decline|fail", "Simulated store purchases end this way.", (o, v) => Choice(v, ["approve", "decline", "fail"], c => o.Store = c)),
+        Value("--level", "N", "Start at level N.", (o, v) => Whole(v, 1, n => o.Level = n)),
+    ];
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string? error)
+    {
+        options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=', StringComparison.Ordinal) : -1;
+            var name = equals < 0 ? arg : arg[..equals];
+            var option = Find(name);
+            if (option is null)
+            {
+                error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
+                return false;
+            }
+
+            string value;
+            if (!option.TakesValue)
+            {
+                if (equals >= 0)
+                {
+                    error = $"{name} takes no value";
+                    return false;
+                }
+
+                value = string.Empty;
+            }
+            else if (equals >= 0)
+            {
+                value = arg[(equals + 1)..];
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                error = $"{name} needs a value ({option.ValueName})";
+                return false;
+            }
+
+            if (option.TakesValue && string.IsNullOrWhiteSpace(value))
+            {
+                error = $"{name} needs a value ({option.ValueName})";
+                return false;
+            }
+
+            error = option.Apply(options, value);
+            if (error is not null)
+            {
+                error = $"{name}: {error}";
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public static string Usage()
+    {
+        var width = Options.Max(o => o.Synopsis.Length) + 2;
+        var text = new StringBuilder();
+        text.AppendLine("Usage: Vantorel [options]");
+        text.AppendLine();
+        text.AppendLine("Options:");
+        foreach (var option in Options)
+        {
+            text.Append("  ").Append(option.Synopsis.PadRight(width)).AppendLine(option.Description);
+        }
+
+        return text.ToString();
+    }
+
+    private static LaunchOption? Find(string name) => Options.FirstOrDefault(o => o.Name == name);
+
+    private static LaunchOption Switch(string name, string description, Action<LaunchOptions> set) =>
+        new(name, null, description, (o, _) =>
+        {
+            set(o);
+            return null;
+        });
+
+    private static LaunchOption Value(string name, string valueName, string description, Func<LaunchOptions, string, string?> apply) =>
+        new(name, valueName, description, apply);
+
+    private static LaunchOption Text(string name, string valueName, string description, Action<LaunchOptions, string> set) =>
+        new(name, valueName, description, (o, v) =>
+        {
+            set(o, v);
+            return null;
+        });
+
+    private static string? Whole(string text, int minimum, Action<int> set)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < minimum)
+        {
+            return minimum == int.MinValue ? $"\"{text}\" is not a whole number" : $"\"{text}\" is not a whole number of at least {minimum}";
+        }
+
+        set(value);
+        return null;
+    }
+
+    private static string? PositiveSeconds(string text, Action<float> set)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value <= 0f)
+        {
+            return $"\"{text}\" is not a positive number of seconds";
+        }
+
+        set(value);
+        return null;
+    }
+
+    private static string? Choice(string text, string[] allowed, Action<string> set)
+    {
+        if (!allowed.Contains(text, StringComparer.Ordinal))
+        {
+            return $"\"{text}\" is not one of {string.Join(", ", allowed)}";
+        }
+
+        set(text);
+        return null;
+    }
+}

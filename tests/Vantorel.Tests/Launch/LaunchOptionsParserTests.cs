@@ -1,0 +1,107 @@
+using System.Globalization;
+using Vantorel.Launch;
+
+namespace Vantorel.Tests.Launch;
+
+public sealed class LaunchOptionsParserTests
+{
+    [Theory]
+    [InlineData("", nameof(LaunchOptions.Headless), "False")]
+    [InlineData("", nameof(LaunchOptions.Frames), "")]
+    [InlineData("", nameof(LaunchOptions.StepSeconds), "0.016666668")]
+    [InlineData("--headless", nameof(LaunchOptions.Headless), "True")]
+    [InlineData("--frames 600", nameof(LaunchOptions.Frames), "600")]
+    [InlineData("--frames=0", nameof(LaunchOptions.Frames), "0")]
+    [InlineData("--frames 5 --frames 7", nameof(LaunchOptions.Frames), "7")]
+    [InlineData("--step 0.02", nameof(LaunchOptions.StepSeconds), "0.02")]
+    [InlineData("--step 1e-3", nameof(LaunchOptions.StepSeconds), "0.001")]
+    [InlineData("--data-dir /tmp/a", nameof(LaunchOptions.DataDirectory), "/tmp/a")]
+    [InlineData("--data-dir=/tmp/x=y", nameof(LaunchOptions.DataDirectory), "/tmp/x=y")]
+    [InlineData("--seed -5", nameof(LaunchOptions.Seed), "-5")]
+    [InlineData("--dev", nameof(LaunchOptions.Dev), "True")]
+    [InlineData("--trace t.jsonl", nameof(LaunchOptions.TracePath), "t.jsonl")]
+    [InlineData("--screenshot shot.png", nameof(LaunchOptions.ScreenshotPath), "shot.png")]
+    [InlineData("--check-png shot.png", nameof(LaunchOptions.CheckPngPath), "shot.png")]
+    [InlineData("--remote-config cfg", nameof(LaunchOptions.RemoteConfigDirectory), "cfg")]
+    [InlineData("--no-ads", nameof(LaunchOptions.NoAds), "True")]
+    [InlineData("--rv decline", nameof(LaunchOptions.RewardedVideo), "decline")]
+    [InlineData("--store fail", nameof(LaunchOptions.Store), "fail")]
+    [InlineData("--level 3", nameof(LaunchOptions.Level), "3")]
+    [InlineData("--help", nameof(LaunchOptions.ShowHelp), "True")]
+    public void Valid_options_are_stored(string commandLine, string property, string expected)
+    {
+        var args = Split(commandLine);
+        Assert.True(LaunchOptionsParser.TryParse(args, out var options, out var error), error);
+        var value = typeof(LaunchOptions).GetProperty(property)!.GetValue(options);
+        Assert.Equal(expected, Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty);
+    }
+
+    [Fact]
+    public void Options_combine()
+    {
+        Assert.True(LaunchOptionsParser.TryParse(Split("--headless --frames 600 --data-dir d --trace d/t.jsonl --seed 9"), out var options, out _));
+        Assert.True(options.Headless);
+        Assert.Equal(600, options.Frames);
+        Assert.Equal("d", options.DataDirectory);
+        Assert.Equal("d/t.jsonl", options.TracePath);
+        Assert.Equal(9, options.Seed);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option --bogus")]
+    [InlineData("--bogus=1", "unknown option --bogus")]
+    [InlineData("-x", "unknown option -x")]
+    [InlineData("stray", "unexpected argument \"stray\"")]
+    [InlineData("--frames", "--frames needs a value (N)")]
+    [InlineData("--frames --headless", "--frames needs a value (N)")]
+    [InlineData("--frames=", "--frames needs a value (N)")]
+    [InlineData("--frames abc", "--frames: \"abc\" is not a whole number of at least 0")]
+    [InlineData("--frames -1", "--frames: \"-1\" is not a whole number of at least 0")]
+    [InlineData("--frames 1.5", "--frames: \"1.5\" is not a whole number of at least 0")]
+    [InlineData("--frames 99999999999", "--frames: \"99999999999\" is not a whole number of at least 0")]
+    [InlineData("--step 0", "--step: \"0\" is not a positive number of seconds")]
+    [InlineData("--step NaN", "--step: \"NaN\" is not a positive number of seconds")]
+    [InlineData("--step 1,5", "--step: \"1,5\" is not a positive number of seconds")]
+    [InlineData("--seed x", "--seed: \"x\" is not a whole number")]
+    [InlineData("--level 0", "--level: \"0\" is not a whole number of at least 1")]
+    [InlineData("--store maybe", "--store: \"maybe\" is not one of approve, decline, fail")]
+    [InlineData("--rv accept", "--rv: \"accept\" is not one of decline")]
+    [InlineData("--data-dir", "--data-dir needs a value (DIR)")]
+    [InlineData("--trace", "--trace needs a value (FILE)")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    public void Invalid_command_lines_are_refused_with_a_reason(string commandLine, string expected)
+    {
+        Assert.False(LaunchOptionsParser.TryParse(Split(commandLine), out _, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void The_usage_text_lists_every_option_and_its_value()
+    {
+        var usage = LaunchOptionsParser.Usage();
+        Assert.All(LaunchOptionsParser.Options, option => Assert.Contains(option.Synopsis, usage, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_readme_documents_every_option()
+    {
+        // Table cells escape the pipe.
+        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md")).Replace("\\|", "|", StringComparison.Ordinal);
+        Assert.All(LaunchOptionsParser.Options, option => Assert.Contains($"`{option.Synopsis}`", readme, StringComparison.Ordinal));
+    }
+
+    private static string[] Split(string commandLine) => commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Vantorel.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
+    }
+}
