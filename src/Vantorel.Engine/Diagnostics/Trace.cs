@@ -33,7 +33,7 @@ public static class Trace
         return true;
     }
 
-    public static void Write(string kind, string name, IReadOnlyDictionary<string, object?>? data = null)
+    public static void Write(string kind, string name, IReadOnlyDictionary<string, object?>? payload = null)
     {
         var current = writer;
         if (current is null)
@@ -42,7 +42,7 @@ public static class Trace
         }
 
         var clock = EngineRuntime.Current?.Clock;
-        current.Write(clock?.FrameCount ?? 0, clock?.ScaledTime ?? 0d, clock?.RealTime ?? 0d, kind, name, data);
+        current.Write(clock?.FrameCount ?? 0, clock?.ScaledTime ?? 0d, clock?.RealTime ?? 0d, kind, name, payload);
     }
 
     public static void Flush() => writer?.Flush();

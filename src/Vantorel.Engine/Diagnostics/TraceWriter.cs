@@ -6,7 +6,7 @@ using Vantorel.Engine.Serialization;
 namespace Vantorel.Engine.Diagnostics;
 
 /// <summary>
-/// Writes trace records as JSON lines: {"frame":N,"t":scaled,"rt":real,"kind":"...","name":"...","data":{...}}.
+/// Writes trace records as JSON lines: {"frame":N,"t":scaled,"rt":real,"kind":"...","name":"...","payload":{...}}.
 /// Output is buffered; <see cref="Flush"/> or <see cref="Dispose"/> writes it out. A failed write logs once and
 /// turns the writer off rather than disturbing the run.
 /// </summary>
@@ -124,7 +124,7 @@ public sealed class TraceWriter : IDisposable
             if (data is not null)
             {
                 // Nested so a payload key can never clash with the record's own fields.
-                json.WritePropertyName("data");
+                json.WritePropertyName("payload");
                 serializer.Serialize(json, data);
             }
 

@@ -48,7 +48,7 @@ public sealed class TraceTests : IDisposable
 
         var record = JObject.Parse(text.ToString());
         Assert.Equal("LevelWon", (string?)record["name"]);
-        Assert.Equal("""{"name":"x","stars":3,"ids":[1,2],"none":null}""", record["data"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("""{"name":"x","stars":3,"ids":[1,2],"none":null}""", record["payload"]!.ToString(Newtonsoft.Json.Formatting.None));
     }
 
     [Fact]
