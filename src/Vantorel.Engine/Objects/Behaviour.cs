@@ -45,7 +45,7 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
-            if (!IsDestroyed)
+            if (!IsDestroyed && IsAttached)
             {
                 EngineRuntime.Current?.Lifecycle.RefreshEnabledState(this);
             }
@@ -53,7 +53,7 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && IsAttached && GameObject.ActiveInHierarchy;
 
     /// <summary>Starts a frame-stepped task on this component. It runs at once up to its first yield.
     /// Returns null (and logs) when the object is inactive.</summary>

@@ -47,6 +47,8 @@ public abstract class Component : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
 
+    internal bool IsAttached => gameObject is not null;
+
     internal void Attach(GameObject owner) => gameObject = owner;
 
     /// <summary>Called on a fresh copy after instantiation copied its fields, before it wakes; rebuild caches here.</summary>

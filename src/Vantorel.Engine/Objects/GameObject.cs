@@ -57,7 +57,8 @@ public sealed class GameObject : EngineObject
 
     public bool CompareTag(string tag) => Tag == tag;
 
-    /// <summary>Finds a live object by name in the loaded scenes (active objects only), like the editor's search.</summary>
+    /// <summary>Finds a live, active object by name in the loaded scenes. A path ("root/child/leaf", optionally with a
+    /// leading '/') starts at a root of that name and follows <see cref="Transform.Find"/>, inactive objects included.</summary>
     public static GameObject? Find(string name) => EngineRuntime.Require().Scenes.FindByName(name);
 
     public void SetActive(bool value)

@@ -44,6 +44,14 @@ internal static class ObjectCloner
             var targetScene = parent?.GameObject.Scene ?? runtime.Scenes.CreationScene;
             cloneRoot = CreateShells(sourceRoot, null, targetScene, map);
             cloneRoot.Name = sourceRoot.Name + "(Clone)";
+            if (sourceRoot.Transform.Parent is not null && (parent is null || worldPositionStays))
+            {
+                // A part of a bigger object starts where the part stands in the world, not at its local offset.
+                cloneRoot.Transform.Position = sourceRoot.Transform.Position;
+                cloneRoot.Transform.Rotation = sourceRoot.Transform.Rotation;
+                cloneRoot.Transform.LocalScale = sourceRoot.Transform.LossyScale;
+            }
+
             foreach (var (source, copy) in map)
             {
                 if (source is Component sc && copy is Component cc && source is not Transform)
@@ -151,7 +159,10 @@ internal static class ObjectCloner
                 return null;
             case EngineObject eo:
                 return map.TryGetValue(eo, out var mapped) ? mapped : eo;
-            case string or Delegate or Type:
+            case Delegate:
+                // Listeners belong to the object that registered them, never to a copy.
+                return null;
+            case string or Type:
                 return value;
         }
 
@@ -192,11 +203,14 @@ internal static class ObjectCloner
 
             case IDictionary dict when type.IsGenericType:
             {
-                var copy = (IDictionary)Activator.CreateInstance(type)!;
+                var copy = (IDictionary)NewWithSameComparer(value, type);
                 memo[value] = copy;
                 foreach (DictionaryEntry entry in dict)
                 {
-                    copy[CloneValue(entry.Key, map, memo)!] = CloneValue(entry.Value, map, memo);
+                    if (entry.Key is not Delegate && entry.Value is not Delegate)
+                    {
+                        copy[CloneValue(entry.Key, map, memo)!] = CloneValue(entry.Value, map, memo);
+                    }
                 }
 
                 return copy;
@@ -208,7 +222,27 @@ internal static class ObjectCloner
                 memo[value] = copy;
                 foreach (var item in list)
                 {
-                    copy.Add(CloneValue(item, map, memo));
+                    if (item is not Delegate)
+                    {
+                        copy.Add(CloneValue(item, map, memo));
+                    }
+                }
+
+                return copy;
+            }
+
+            case IEnumerable items when IsGenericSet(type):
+            {
+                // Rebuilt by adding, since copies hash differently from the template's objects.
+                var copy = NewWithSameComparer(value, type);
+                memo[value] = copy;
+                var add = type.GetMethod("Add", [type.GetGenericArguments()[0]])!;
+                foreach (var item in items)
+                {
+                    if (item is not Delegate)
+                    {
+                        add.Invoke(copy, [CloneValue(item, map, memo)]);
+                    }
                 }
 
                 return copy;
@@ -221,6 +255,17 @@ internal static class ObjectCloner
             : RuntimeHelpers.GetUninitializedObject(type);
         memo[value] = instance;
         return CloneObjectFields(value, instance, map, memo);
+    }
+
+    private static bool IsGenericSet(Type type) =>
+        type.IsGenericType && type.GetInterfaces().Any(static i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ISet<>));
+
+    /// <summary>An empty collection of the same type that compares keys as the source does (a case-insensitive dictionary stays one).</summary>
+    private static object NewWithSameComparer(object source, Type type)
+    {
+        var comparerProperty = type.GetProperty("Comparer", BindingFlags.Instance | BindingFlags.Public);
+        var ctor = comparerProperty is null ? null : type.GetConstructor([comparerProperty.PropertyType]);
+        return ctor is null ? Activator.CreateInstance(type)! : ctor.Invoke([comparerProperty!.GetValue(source)]);
     }
 
     private static object CloneObjectFields(object source, object target, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> memo)

@@ -53,6 +53,13 @@ public class Transform : Component
         get => localRotation;
         set
         {
+            // An empty or broken quaternion carries no rotation; keeping the old one avoids NaN spreading down the chain.
+            var length = value.Length();
+            if (!float.IsFinite(length) || length < MathUtil.MinDirectionLength)
+            {
+                return;
+            }
+
             localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }

@@ -9,6 +9,8 @@ namespace Vantorel.Engine.Runtime;
 /// </summary>
 internal sealed class Destroyer(EngineRuntime runtime)
 {
+    private const int MaxPassesPerFrame = 8;
+
     private readonly List<EngineObject> endOfFrame = [];
     private readonly List<(EngineObject Target, double Due)> timed = [];
     private readonly List<EngineObject> batch = [];
@@ -48,15 +50,14 @@ internal sealed class Destroyer(EngineRuntime runtime)
             }
         }
 
-        if (endOfFrame.Count == 0)
+        // OnDestroy may destroy more; those go in this frame too, within a bound so a chain cannot loop forever.
+        for (var pass = 0; pass < MaxPassesPerFrame && endOfFrame.Count > 0; pass++)
         {
-            return;
+            batch.AddRange(endOfFrame);
+            endOfFrame.Clear();
+            DestroySet(batch);
+            batch.Clear();
         }
-
-        batch.AddRange(endOfFrame);
-        endOfFrame.Clear();
-        DestroySet(batch);
-        batch.Clear();
     }
 
     public void DestroyNow(EngineObject target) => DestroySet([target]);

@@ -17,8 +17,6 @@ namespace Vantorel.Engine.Runtime;
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
-    private const int MaxFixedStepsPerFrame = 10;
-
     private readonly Dictionary<FramePhase, List<Action>> hooks = [];
     private bool disposed;
 
@@ -106,20 +104,12 @@ public sealed class EngineRuntime : IDisposable
         Clock.BeginFrame(realDeltaSeconds);
         RunHooks(FramePhase.Input);
 
-        var fixedSteps = 0;
-        while (Clock.FixedStepDue() && fixedSteps++ < MaxFixedStepsPerFrame)
+        // The frame delta is capped already, so the steps owed stay bounded; dropping any would let
+        // fixed time fall behind scaled time (fewer steps than the time scale asks for).
+        while (Clock.FixedStepDue())
         {
             Clock.AdvanceFixedStep();
             RunFixedStep();
-        }
-
-        if (fixedSteps > MaxFixedStepsPerFrame)
-        {
-            // Too far behind to catch up: drop the backlog rather than spiral.
-            while (Clock.FixedStepDue())
-            {
-                Clock.AdvanceFixedStep();
-            }
         }
 
         Scenes.ProcessPendingLoad();

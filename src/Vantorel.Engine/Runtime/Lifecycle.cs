@@ -121,9 +121,16 @@ internal sealed class Lifecycle(EngineRuntime runtime)
     {
         if (!behaviour.Awoken)
         {
-            if (behaviour.IsActiveAndEnabled && !IsDeferring)
+            if (behaviour.IsActiveAndEnabled)
             {
-                WakeAndEnable(behaviour);
+                if (IsDeferring)
+                {
+                    Defer(behaviour.GameObject);
+                }
+                else
+                {
+                    WakeAndEnable(behaviour);
+                }
             }
 
             return;
@@ -265,8 +272,8 @@ internal sealed class Lifecycle(EngineRuntime runtime)
             return;
         }
 
-        // Wake what the deferral held back: every component on an active object that has not woken,
-        // in execution order, then hierarchy order.
+        // Wake what the deferral held back: every component on an active object that has not woken, and
+        // enable woken ones whose object came back to life meanwhile; in execution order, then hierarchy order.
         var roots = deferredRoots.ToArray();
         deferredRoots.Clear();
         var tops = roots.Select(r => TopmostDeferred(r, roots)).Distinct().ToList();
@@ -311,7 +318,7 @@ internal sealed class Lifecycle(EngineRuntime runtime)
 
         foreach (var c in go.Components)
         {
-            if (c is Behaviour { Awoken: false, IsDestroyed: false } b)
+            if (c is Behaviour { IsDestroyed: false } b && (!b.Awoken || b.EnabledState != b.IsActiveAndEnabled))
             {
                 due.Add(b);
             }

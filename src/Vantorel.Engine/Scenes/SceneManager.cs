@@ -124,6 +124,11 @@ public sealed class SceneManager
 
     public GameObject? FindByName(string name)
     {
+        if (name.Contains('/'))
+        {
+            return FindByPath(name.TrimStart('/'));
+        }
+
         foreach (var scene in LoadedScenes)
         {
             foreach (var root in scene.Roots)
@@ -180,6 +185,27 @@ public sealed class SceneManager
         Teardown(ActiveScene);
         Teardown(Persistent);
         Teardown(Templates);
+    }
+
+    private GameObject? FindByPath(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var scene in LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = root.Name != rootName || root.IsDestroyed ? null
+                    : slash < 0 ? root
+                    : root.Transform.Find(path[(slash + 1)..])?.GameObject;
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
     }
 
     private static GameObject? FindActiveByName(GameObject go, string name)

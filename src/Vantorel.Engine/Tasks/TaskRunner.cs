@@ -195,6 +195,7 @@ public sealed class TaskRunner
         task.LastStepFrame = runtime.Clock.FrameCount;
         task.LastFixedStep = runtime.Clock.FixedStepCount;
         task.Waiting = null;
+        IEnumerator? pushedThisStep = null;
         while (task.IsRunning && task.Stack.Count > 0)
         {
             var top = task.Stack.Peek();
@@ -224,6 +225,12 @@ public sealed class TaskRunner
             if (!moved)
             {
                 task.Stack.Pop();
+                if (ReferenceEquals(top, pushedThisStep) && task.Stack.Count > 0)
+                {
+                    // A nested routine that ended without yielding still costs a frame, so a loop of them cannot spin.
+                    return;
+                }
+
                 continue;
             }
 
@@ -231,6 +238,7 @@ public sealed class TaskRunner
             if (yielded is IEnumerator nested and not CustomWait)
             {
                 task.Stack.Push(nested);
+                pushedThisStep = nested;
                 continue;
             }
 

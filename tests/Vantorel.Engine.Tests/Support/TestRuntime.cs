@@ -3,14 +3,15 @@ using Vantorel.Engine.Timing;
 
 namespace Vantorel.Engine.Tests.Support;
 
-/// <summary>A fresh engine runtime per test, stepped by hand with exact frame times.</summary>
+/// <summary>A fresh engine runtime per test, stepped by hand with exact frame times. Clears the <see cref="Journal"/>.</summary>
 public sealed class TestRuntime : IDisposable
 {
-    public TestRuntime(float frameSeconds = 0.25f, ManualWallClock? wallClock = null)
+    public TestRuntime(float frameSeconds = 0.25f, ManualWallClock? wallClock = null, float maximumDeltaTime = 1f)
     {
+        Journal.Clear();
         FrameSeconds = frameSeconds;
         WallClock = wallClock ?? new ManualWallClock();
-        Runtime = new EngineRuntime(new EngineOptions { Seed = 1, WallClock = WallClock, RethrowCallbackExceptions = true, MaximumDeltaTime = 1f });
+        Runtime = new EngineRuntime(new EngineOptions { Seed = 1, WallClock = WallClock, RethrowCallbackExceptions = true, MaximumDeltaTime = maximumDeltaTime });
     }
 
     public EngineRuntime Runtime { get; }
