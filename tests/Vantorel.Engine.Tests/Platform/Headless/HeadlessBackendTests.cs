@@ -22,7 +22,7 @@ public sealed class HeadlessBackendTests
         using var backend = new HeadlessBackend(0.1f);
         var host = new GameHost(rt.Runtime, backend) { MaxFrames = 100, HandleSignals = false };
         backend.Input.PointerDown(new Vector2(4, 8));
-        rt.Runtime.AddHook(Runtime.FramePhase.Render, () =>
+        rt.Runtime.AddHook(Vantorel.Engine.Runtime.FramePhase.Render, () =>
         {
             if (rt.Runtime.Input.PointerDown)
             {
