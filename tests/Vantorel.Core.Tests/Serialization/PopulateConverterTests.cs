@@ -42,7 +42,7 @@ public sealed class PopulateConverterTests
         public Wallet? Wallet = new() { Soft = 5, Hard = 6 };
 
         [JsonProperty("total")]
-        public int Total;
+        public int Total = 0;
     }
 
     private static int[] Levels(Document d) => d.Items.Select(i => i.Level).ToArray();
