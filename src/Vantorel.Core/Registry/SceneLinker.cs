@@ -9,7 +9,12 @@ public sealed partial class SceneLinker : Behaviour
 
     public List<NamedObject> objects = [];
 
-    protected override void OnEnable()
+    protected override void OnEnable() => ForEachEntry(static (link, name, value) => link.Link(name, value));
+
+    // Leave a name alone once another linker has taken it over.
+    protected override void OnDisable() => ForEachEntry(static (link, name, value) => link.Unlink(name, value));
+
+    private void ForEachEntry(Action<SceneLink, string, EngineObject> apply)
     {
         if (link is null)
         {
@@ -20,24 +25,7 @@ public sealed partial class SceneLinker : Behaviour
         {
             if (entry.value is not null)
             {
-                link.Link(entry.name, entry.value);
-            }
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (link is null)
-        {
-            return;
-        }
-
-        // Leave a name alone once another linker has taken it over.
-        foreach (var entry in objects)
-        {
-            if (entry.value is not null)
-            {
-                link.Unlink(entry.name, entry.value);
+                apply(link, entry.name, entry.value);
             }
         }
     }

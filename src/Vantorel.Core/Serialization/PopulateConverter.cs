@@ -57,19 +57,7 @@ public sealed class PopulateConverter<T> : JsonConverter<T>
 
             if (index < list.Count)
             {
-                var element = list[index];
-                if (element is null)
-                {
-                    SkipWithError(reader, "its element " + index + " holds nothing");
-                }
-                else if (IsReplacedInPlace(element))
-                {
-                    list[index] = serializer.Deserialize(reader, element.GetType());
-                }
-                else
-                {
-                    serializer.Populate(reader, element);
-                }
+                list[index] = ReadInto(reader, list[index], serializer, "its element " + index);
             }
             else
             {
@@ -98,20 +86,26 @@ public sealed class PopulateConverter<T> : JsonConverter<T>
                 continue;
             }
 
-            var value = dictionary[key];
-            if (value is null)
-            {
-                SkipWithError(reader, "its entry \"" + key + "\" holds nothing");
-            }
-            else if (IsReplacedInPlace(value))
-            {
-                dictionary[key] = serializer.Deserialize(reader, value.GetType());
-            }
-            else
-            {
-                serializer.Populate(reader, value);
-            }
+            dictionary[key] = ReadInto(reader, dictionary[key], serializer, "its entry \"" + key + "\"");
         }
+    }
+
+    /// <summary>Fills one element or entry in place and gives back what its slot holds afterwards.</summary>
+    private static object? ReadInto(JsonReader reader, object? current, JsonSerializer serializer, string slot)
+    {
+        if (current is null)
+        {
+            SkipWithError(reader, slot + " holds nothing");
+            return null;
+        }
+
+        if (IsReplacedInPlace(current))
+        {
+            return serializer.Deserialize(reader, current.GetType());
+        }
+
+        serializer.Populate(reader, current);
+        return current;
     }
 
     // Numbers, texts and other values have no members to fill; their slot takes the new value.

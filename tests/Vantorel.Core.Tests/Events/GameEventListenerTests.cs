@@ -10,7 +10,34 @@ public sealed class GameEventListenerTests
     private readonly GameEvent e = new();
     private int heard;
 
+    public enum Placement
+    {
+        Active,
+        InactiveSelf,
+        BelowInactiveParent,
+    }
+
     private void Listen(GameObject go, int order = 0) => go.AddGameEventListener(e, _ => heard++, order);
+
+    /// <summary>A listening object placed as asked; returns the root to destroy.</summary>
+    private GameObject ListenPlaced(Placement placement)
+    {
+        var root = new GameObject("root");
+        var listening = root;
+        if (placement == Placement.BelowInactiveParent)
+        {
+            listening = new GameObject("child");
+            listening.Transform.SetParent(root.Transform);
+        }
+
+        if (placement != Placement.Active)
+        {
+            root.SetActive(false);
+        }
+
+        Listen(listening);
+        return root;
+    }
 
     [Fact]
     public void A_listener_on_an_active_object_hears_at_once_and_its_first_frame_does_not_register_twice()
@@ -68,26 +95,26 @@ public sealed class GameEventListenerTests
     public void A_listener_on_an_object_whose_own_flag_is_on_below_an_inactive_parent_hears_from_the_start()
     {
         using var rt = new TestRuntime();
-        var parent = new GameObject("parent");
-        parent.SetActive(false);
-        var child = new GameObject("child");
-        child.Transform.SetParent(parent.Transform);
-        Listen(child);
+        ListenPlaced(Placement.BelowInactiveParent);
 
         e.Raise();
 
         Assert.Equal(1, heard);
     }
 
-    [Fact]
-    public void After_its_object_is_destroyed_a_listener_never_hears_again()
+    // A listener that never registered must be harmless to destroy; one that registered without ever waking
+    // must still stop.
+    [Theory]
+    [InlineData(Placement.Active)]
+    [InlineData(Placement.InactiveSelf)]
+    [InlineData(Placement.BelowInactiveParent)]
+    public void After_its_object_is_destroyed_a_listener_never_hears_again(Placement placement)
     {
         using var rt = new TestRuntime();
-        var go = new GameObject("listener");
-        Listen(go);
-        EngineObject.Destroy(go);
-        rt.Step();
+        var root = ListenPlaced(placement);
 
+        EngineObject.Destroy(root);
+        rt.Step();
         e.Raise();
 
         Assert.Equal(0, heard);
@@ -106,38 +133,6 @@ public sealed class GameEventListenerTests
 
         Assert.Equal(0, heard);
         Assert.True(go.IsAlive());
-    }
-
-    [Fact]
-    public void A_listener_registered_below_an_inactive_parent_stops_when_destroyed_without_ever_waking()
-    {
-        using var rt = new TestRuntime();
-        var parent = new GameObject("parent");
-        parent.SetActive(false);
-        var child = new GameObject("child");
-        child.Transform.SetParent(parent.Transform);
-        Listen(child);
-
-        EngineObject.Destroy(parent);
-        rt.Step();
-        e.Raise();
-
-        Assert.Equal(0, heard);
-    }
-
-    [Fact]
-    public void Destroying_a_listener_that_never_registered_is_harmless()
-    {
-        using var rt = new TestRuntime();
-        var go = new GameObject("listener");
-        go.SetActive(false);
-        Listen(go);
-
-        EngineObject.Destroy(go);
-        rt.Step();
-        e.Raise();
-
-        Assert.Equal(0, heard);
     }
 
     [Fact]
