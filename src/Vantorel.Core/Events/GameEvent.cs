@@ -1,0 +1,100 @@
+using System.Runtime.CompilerServices;
+
+namespace Vantorel.Core.Events;
+
+/// <summary>
+/// One event of the program's bus, as a rule a static member of the class that raises it. Callbacks are
+/// registered per owner; <see cref="Raise"/> calls a snapshot of them, lowest order first, with one payload.
+/// </summary>
+public sealed partial class GameEvent
+{
+    private readonly Dictionary<object, HashSet<Action>> actions = new(ReferenceEqualityComparer.Instance);
+
+    // The trace name is only put together when a tracer asks for it.
+    private readonly System.Type? declaringType;
+    private readonly string member;
+    private string? name;
+
+    /// <summary>An event without a trace name (traced as "GameEvent").</summary>
+    public GameEvent()
+    {
+        member = string.Empty;
+    }
+
+    /// <summary>An event traced as "DeclaringType.Member": <c>public static readonly GameEvent WinEvent = new(typeof(LevelManager));</c>.
+    /// Events created in a constructor pass the member: <c>new(typeof(Targeting), nameof(TargetAdded))</c>.</summary>
+    public GameEvent(System.Type declaringType, [CallerMemberName] string member = "")
+    {
+        this.declaringType = declaringType;
+        this.member = member;
+    }
+
+    /// <summary>An event with an explicit trace name.</summary>
+    public GameEvent(string name)
+    {
+        member = string.Empty;
+        this.name = name;
+    }
+
+    /// <summary>Called on every raise while set (the executable points it at the trace writer); null costs nothing.</summary>
+    public static Action<string, Dictionary<string, object>?>? Tracer { get; set; }
+
+    /// <summary>"DeclaringType.Member", the name the trace shows.</summary>
+    public string Name => name ??= declaringType is null ? nameof(GameEvent) : declaringType.Name + "." + member;
+
+    /// <summary>Registers an entry under an owner; the same entry is held once per owner.</summary>
+    public void RegisterAction(object owner, Action a)
+    {
+        if (!actions.TryGetValue(owner, out var set))
+        {
+            actions[owner] = set = new HashSet<Action>(ReferenceEqualityComparer.Instance);
+        }
+
+        set.Add(a);
+    }
+
+    /// <summary>Wraps the callback in a new entry, so registering one callback twice runs it twice.</summary>
+    public Action RegisterAction(object owner, System.Action<Dictionary<string, object>?> callback, int order = 0)
+    {
+        var a = new Action(callback, order);
+        RegisterAction(owner, a);
+        return a;
+    }
+
+    /// <summary>Removes the entry; an owner that never registered is ignored.</summary>
+    public void UnregisterAction(object owner, Action a)
+    {
+        if (actions.TryGetValue(owner, out var set))
+        {
+            set.Remove(a);
+        }
+    }
+
+    /// <summary>Drops everything the owner registered.</summary>
+    public void UnregisterActions(object owner) => actions.Remove(owner);
+
+    /// <summary>
+    /// Calls every registered entry with the same payload, lowest order first (equal orders in no fixed order).
+    /// Entries added or removed by a callback take effect at the next raise; an exception ends the dispatch.
+    /// </summary>
+    public void Raise(Dictionary<string, object>? payload = null)
+    {
+        Tracer?.Invoke(Name, payload);
+        if (actions.Count == 0)
+        {
+            return;
+        }
+
+        var snapshot = new List<Action>();
+        foreach (var set in actions.Values)
+        {
+            snapshot.AddRange(set);
+        }
+
+        snapshot.Sort(static (x, y) => x.order.CompareTo(y.order));
+        foreach (var a in snapshot)
+        {
+            a.action(payload);
+        }
+    }
+}
