@@ -1,0 +1,79 @@
+using Vantorel.Engine.Timing;
+
+namespace Vantorel.Sdk.Dispatch;
+
+/// <summary>
+/// Game callbacks wait here for the SDK's step of a later frame, so they always run on the main thread during a
+/// frame and never inside the call that asked for them. Posting is safe from any thread.
+/// </summary>
+internal sealed class MainThreadQueue(FrameClock clock)
+{
+    private readonly object gate = new();
+    private readonly List<PendingCall> pending = [];
+    private bool closed;
+
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+            {
+                return pending.Count;
+            }
+        }
+    }
+
+    /// <summary>Runs <paramref name="action"/> in the SDK step of the next frame; nothing when it is null or the run has ended.</summary>
+    public void Post(Action? action, string context)
+    {
+        if (action is null)
+        {
+            return;
+        }
+
+        lock (gate)
+        {
+            if (!closed)
+            {
+                pending.Add(new PendingCall(clock.FrameCount, action, context));
+            }
+        }
+    }
+
+    /// <summary>Runs every call posted before this frame, one at a time, so a throwing call leaves the rest queued.</summary>
+    public void RunDue()
+    {
+        while (TakeDue() is { } call)
+        {
+            CallbackGuard.Invoke(call.Action, call.Context);
+        }
+    }
+
+    /// <summary>The run is over: queued calls are dropped and later posts ignored.</summary>
+    public void Close()
+    {
+        lock (gate)
+        {
+            closed = true;
+            pending.Clear();
+        }
+    }
+
+    private PendingCall? TakeDue()
+    {
+        lock (gate)
+        {
+            var index = pending.FindIndex(p => p.Frame < clock.FrameCount);
+            if (index < 0)
+            {
+                return null;
+            }
+
+            var call = pending[index];
+            pending.RemoveAt(index);
+            return call;
+        }
+    }
+
+    private sealed record PendingCall(int Frame, Action Action, string Context);
+}

@@ -1,0 +1,45 @@
+using Vantorel.Sdk.Debugging;
+using Vantorel.Sdk.Purchasing;
+
+namespace Vantorel.Sdk.Overlays;
+
+/// <summary>
+/// Answers every overlay at once, as the command line says: videos are watched unless declined, purchases are
+/// bought or cancelled, other screens close untouched. The SDK delivers the answers to the game on the next frame.
+/// </summary>
+public sealed class HeadlessOverlayPresenter(bool declineRewarded, bool cancelPurchases) : ISdkOverlayPresenter
+{
+    public HeadlessOverlayPresenter(SdkOptions options)
+        : this(options.RewardedDecline, options.StoreMode == StoreMode.Decline)
+    {
+    }
+
+    public void ShowInterstitial(string placement, Action onClosed) => onClosed();
+
+    public void ShowRewarded(string placement, Action<bool> onResult) => onResult(!declineRewarded);
+
+    public void ShowPurchaseConfirm(ProductInfo product, Action onBuy, Action onCancel)
+    {
+        if (cancelPurchases)
+        {
+            onCancel();
+        }
+        else
+        {
+            onBuy();
+        }
+    }
+
+    public void ShowPrivacy(bool personalisedAds, Action<bool> onPersonalisedAdsChanged, Action onClosed) => onClosed();
+
+    public void ShowRatingPrompt(Action onClosed) => onClosed();
+
+    // Nothing to draw: the menu's model is still open for tests and tools to drive.
+    public void ShowDebugMenu(DebugMenu menu)
+    {
+    }
+
+    public void HideDebugMenu()
+    {
+    }
+}

@@ -1,0 +1,14 @@
+namespace Vantorel.Sdk.Purchasing;
+
+/// <summary>The game's side of purchases; the store calls it on the main thread during a frame.</summary>
+public interface IPurchaseDelegate
+{
+    /// <summary>
+    /// The player has paid for <paramref name="product"/> (its transaction id names the purchase). Return true once
+    /// the game has granted it; false leaves the purchase pending, and it is delivered again at the next start.
+    /// </summary>
+    bool OnPurchaseCompleted(ProductInfo product);
+
+    /// <summary>A purchase did not go through; <paramref name="product"/> is null for an unknown product id.</summary>
+    void OnPurchaseFailed(PurchaseFailureReason reason, ProductInfo? product, string description);
+}

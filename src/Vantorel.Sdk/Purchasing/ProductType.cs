@@ -1,0 +1,8 @@
+namespace Vantorel.Sdk.Purchasing;
+
+public enum ProductType
+{
+    Consumable,
+    NonConsumable,
+    Subscription,
+}

@@ -1,0 +1,18 @@
+using Vantorel.Engine.Logging;
+
+namespace Vantorel.Sdk.Tests.Support;
+
+/// <summary>Base of the SDK's tests: a fresh folder for data and content, and the log lines of the test.</summary>
+public abstract class SdkTest : IDisposable
+{
+    protected TempDirectory Folder { get; } = new();
+
+    protected CapturingLogSink Logged { get; } = new();
+
+    public void Dispose()
+    {
+        Logged.Dispose();
+        Folder.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
