@@ -15,7 +15,6 @@ public sealed class TraceWriter : IDisposable
     private const int BufferSize = 64 * 1024;
 
     private readonly object gate = new();
-    private readonly JsonSerializer serializer = JsonSerializer.Create(JsonSetup.CreateSettings());
     private readonly bool ownsOutput;
     private TextWriter? output;
 
@@ -125,13 +124,77 @@ public sealed class TraceWriter : IDisposable
             {
                 // Nested so a payload key can never clash with the record's own fields.
                 json.WritePropertyName("payload");
-                serializer.Serialize(json, data);
+                WritePayload(json, data);
             }
 
             json.WriteEndObject();
         }
 
         return text.ToString();
+    }
+
+    // Payload values are plain JSON: numbers, strings, booleans, lists of those; an engine object is written as its
+    // name and anything else as its text, so a record never walks into a live object graph.
+    private static void WritePayload(JsonWriter json, IReadOnlyDictionary<string, object?> data)
+    {
+        json.WriteStartObject();
+        foreach (var (key, value) in data)
+        {
+            json.WritePropertyName(key);
+            WriteValue(json, value, 0);
+        }
+
+        json.WriteEndObject();
+    }
+
+    private static void WriteValue(JsonWriter json, object? value, int depth)
+    {
+        switch (value)
+        {
+            case null:
+                json.WriteNull();
+                break;
+            case string or bool or char:
+                json.WriteValue(value);
+                break;
+            case float f:
+                json.WriteValue(double.IsFinite(f) ? f : 0f);
+                break;
+            case double d:
+                json.WriteValue(double.IsFinite(d) ? d : 0d);
+                break;
+            case Enum e:
+                json.WriteValue(e.ToString());
+                break;
+            case sbyte or byte or short or ushort or int or uint or long or ulong or decimal:
+                json.WriteValue(value);
+                break;
+            case Objects.EngineObject engineObject:
+                json.WriteValue(engineObject.Name);
+                break;
+            case System.Collections.IDictionary dict when depth < 4:
+                json.WriteStartObject();
+                foreach (System.Collections.DictionaryEntry entry in dict)
+                {
+                    json.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? string.Empty);
+                    WriteValue(json, entry.Value, depth + 1);
+                }
+
+                json.WriteEndObject();
+                break;
+            case System.Collections.IEnumerable list when depth < 4:
+                json.WriteStartArray();
+                foreach (var item in list)
+                {
+                    WriteValue(json, item, depth + 1);
+                }
+
+                json.WriteEndArray();
+                break;
+            default:
+                json.WriteValue(Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
+        }
     }
 
     // Microseconds are plenty for frame times and keep float noise out of the file.

@@ -1,3 +1,4 @@
+using Vantorel.Core.Events;
 using Vantorel.Engine.Diagnostics;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform;
@@ -6,6 +7,7 @@ using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Scenes;
+using Vantorel.Sdk;
 
 namespace Vantorel.Launch;
 
@@ -43,15 +45,16 @@ public static class GameLauncher
 
             var clock = SystemWallClock.Instance;
             KeyValueStore.Current = KeyValueStore.Open(dataDirectory.Path, clock);
-            if (options.TracePath is not null)
+            if (options.TracePath is not null && Trace.Start(options.TracePath))
             {
-                Trace.Start(options.TracePath);
+                GameEvent.Tracer = TraceEvent;
             }
 
             runtime = new EngineRuntime(new EngineOptions { Seed = options.Seed, WallClock = clock });
             backend = createBackend(options);
             var host = new GameHost(runtime, backend) { MaxFrames = options.Frames };
             runtime.Scenes.SceneLoaded += TraceSceneLoad;
+            PublisherSdk.Initialize(SdkOptionsFrom(options, dataDirectory.Path), runtime);
             registerScenes(runtime.Scenes);
             runtime.Scenes.LoadSceneNow(0);
             host.Run();
@@ -76,10 +79,30 @@ public static class GameLauncher
 
     private static void TraceSceneLoad(Scene scene) => Trace.Write("scene", scene.Name);
 
+    private static void TraceEvent(string name, Dictionary<string, object>? payload) =>
+        Trace.Write("event", name, payload?.ToDictionary(p => p.Key, p => (object?)p.Value));
+
+    internal static SdkOptions SdkOptionsFrom(LaunchOptions options, string dataDirectory) => new()
+    {
+        NoAds = options.NoAds,
+        RewardedDecline = options.RewardedVideo == "decline",
+        StoreMode = options.Store switch
+        {
+            "decline" => Sdk.Purchasing.StoreMode.Decline,
+            "fail" => Sdk.Purchasing.StoreMode.Fail,
+            _ => Sdk.Purchasing.StoreMode.Approve,
+        },
+        RemoteConfigDir = options.RemoteConfigDirectory,
+        Dev = options.Dev,
+        DataDirectory = dataDirectory,
+    };
+
     // Each step is guarded so one failure cannot keep the rest (the saves above all) from running.
     private static void Shutdown(EngineRuntime? runtime, IPlatformBackend? backend, KeyValueStore previousStore)
     {
         Guard("ending the run", () => runtime?.Dispose());
+        Guard("closing the publisher's SDK", () => PublisherSdk.Current?.Shutdown());
+        GameEvent.Tracer = null;
         Guard("closing the backend", () => backend?.Dispose());
         Guard("saving the key-value store", () => KeyValueStore.Current.Save());
         KeyValueStore.Current = previousStore;

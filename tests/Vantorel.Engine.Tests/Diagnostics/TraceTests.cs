@@ -52,6 +52,21 @@ public sealed class TraceTests : IDisposable
     }
 
     [Fact]
+    public void Engine_objects_in_a_payload_are_written_as_their_names()
+    {
+        using var rt = new TestRuntime();
+        var enemy = new Vantorel.Engine.Objects.GameObject("Tank 3");
+        var text = new StringWriter();
+        using (var writer = new TraceWriter(text))
+        {
+            writer.Write(1, 0, 0, "event", "Targeting.TargetAdded", new Dictionary<string, object?> { ["Target"] = enemy, ["Speed"] = 1.5f, ["Paused"] = false });
+        }
+
+        var record = JObject.Parse(text.ToString());
+        Assert.Equal("""{"Target":"Tank 3","Speed":1.5,"Paused":false}""", record["payload"]!.ToString(Newtonsoft.Json.Formatting.None));
+    }
+
+    [Fact]
     public void Records_are_stamped_with_the_frame_and_both_clocks()
     {
         using var rt = new TestRuntime(0.25f);
