@@ -137,13 +137,11 @@ public sealed class SaveDocumentTests : GameTest
         Store.SetString(SaveDocument.Key, document.ToString());
 
         var game = StartGame();
-        var changes = new List<object?>();
-        Player.SoftCurrencyChange.RegisterAction(this, p => changes.Add(p!["to"]));
+        var changes = Listen(Player.SoftCurrencyChange);
         game.Player!.ChangeSoftCurrency(5);
-        Player.SoftCurrencyChange.UnregisterActions(this);
 
         Assert.Equal(5, game.Player.SoftCurrency);
-        Assert.Equal([5], changes);
+        Assert.Equal([5], changes.Select(static c => c["to"]));
     }
 
     [Theory]
@@ -230,23 +228,12 @@ public sealed class SaveDocumentTests : GameTest
     {
         var saved = GoodDocument();
         Store.SetString(SaveDocument.Key, saved);
-        var raised = 0;
-        Player.SoftCurrencyChange.RegisterAction(this, _ => raised++);
-        Player.HardCurrencyChange.RegisterAction(this, _ => raised++);
-        Player.EvoCurrencyChange.RegisterAction(this, _ => raised++);
-        try
-        {
-            var game = StartGame();
+        var raised = new[] { Listen(Player.SoftCurrencyChange), Listen(Player.HardCurrencyChange), Listen(Player.EvoCurrencyChange) };
 
-            Assert.Equal((77, 5, 9), (game.Player!.SoftCurrency, game.Player.HardCurrency, game.Player.EvoCurrency));
-            Assert.Equal(0, raised);
-        }
-        finally
-        {
-            Player.SoftCurrencyChange.UnregisterActions(this);
-            Player.HardCurrencyChange.UnregisterActions(this);
-            Player.EvoCurrencyChange.UnregisterActions(this);
-        }
+        var game = StartGame();
+
+        Assert.Equal((77, 5, 9), (game.Player!.SoftCurrency, game.Player.HardCurrency, game.Player.EvoCurrency));
+        Assert.All(raised, Assert.Empty);
     }
 
     [Theory]

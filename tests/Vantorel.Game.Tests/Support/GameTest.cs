@@ -1,3 +1,4 @@
+using Vantorel.Core.Events;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
@@ -33,10 +34,15 @@ public abstract class GameTest : IDisposable
 
     protected static KeyValueStore Store => KeyValueStore.Current;
 
+    private List<GameEvent> Heard { get; } = [];
+
     /// <summary>Starts the SDK with these remote records (record name, file text) and lets it initialise.</summary>
     protected PublisherSdk StartSdk(params (string Record, string Text)[] records) => StartSdk(noAds: false, records);
 
-    protected PublisherSdk StartSdk(bool noAds, params (string Record, string Text)[] records)
+    protected PublisherSdk StartSdk(bool noAds, params (string Record, string Text)[] records) => StartSdk(noAds, initDelaySeconds: 0, records);
+
+    /// <summary>With a delay, the SDK initialises that many real seconds after it starts.</summary>
+    protected PublisherSdk StartSdk(bool noAds, double initDelaySeconds, params (string Record, string Text)[] records)
     {
         Folder.Write("store/products.json", "{\"products\":[]}");
         foreach (var (record, text) in records)
@@ -44,9 +50,18 @@ public abstract class GameTest : IDisposable
             Folder.Write($"remote/{record}.json", text);
         }
 
-        var sdk = PublisherSdk.Initialize(new SdkOptions { ContentDirectory = Folder.Path, DataDirectory = Folder.Path, InitDelaySeconds = 0, NoAds = noAds }, Runtime);
+        var sdk = PublisherSdk.Initialize(new SdkOptions { ContentDirectory = Folder.Path, DataDirectory = Folder.Path, InitDelaySeconds = initDelaySeconds, NoAds = noAds }, Runtime);
         Step();
         return sdk;
+    }
+
+    /// <summary>Records every payload of the event until the test ends.</summary>
+    protected List<Dictionary<string, object>> Listen(GameEvent gameEvent)
+    {
+        var payloads = new List<Dictionary<string, object>>();
+        gameEvent.RegisterAction(this, p => payloads.Add(p ?? []));
+        Heard.Add(gameEvent);
+        return payloads;
     }
 
     /// <summary>Ends the run and starts a new one on the same key-value store, as a restart of the game does.</summary>
@@ -65,11 +80,13 @@ public abstract class GameTest : IDisposable
         }
     }
 
-    private EngineRuntime NewRuntime() =>
-        new(new EngineOptions { Seed = 1, WallClock = WallClock, RethrowCallbackExceptions = true, MaximumDeltaTime = 1f });
-
     public void Dispose()
     {
+        foreach (var gameEvent in Heard)
+        {
+            gameEvent.UnregisterActions(this);
+        }
+
         PublisherSdk.Current?.Shutdown();
         Runtime.Dispose();
         DebugLog.Enabled = null;
@@ -78,4 +95,7 @@ public abstract class GameTest : IDisposable
         Folder.Dispose();
         GC.SuppressFinalize(this);
     }
+
+    private EngineRuntime NewRuntime() =>
+        new(new EngineOptions { Seed = 1, WallClock = WallClock, RethrowCallbackExceptions = true, MaximumDeltaTime = 1f });
 }
