@@ -1,3 +1,5 @@
+using Vantorel.Engine.Objects;
+
 namespace Vantorel.Game.FirstGeneration;
 
 /// <summary>The older coin wallet of the older menu and end screens, kept in the key-value store.</summary>
@@ -20,7 +22,7 @@ public sealed class CoinsManager(PlayerPrefController playerPrefController)
         totalCoins = playerPrefController.GetCoins();
         if (totalCoins < amount)
         {
-            GameManager.instance?.ShowAmountMessage(NotEnoughCoins);
+            GameManager.instance.OrNull()?.ShowAmountMessage(NotEnoughCoins);
             return false;
         }
 
