@@ -90,9 +90,11 @@ public sealed class SaveDocumentTests : GameTest
     {
         { "cachedLevels", "{\"not\":\"a list\"}" },
         { "cachedLevels", "[{\"Stars\":\"three\"}]" },
+        { "cachedLevels", "[{\"Stars\":3},{\"Stars\":\"three\"}]" },
         { "cachedCampaigns", "5" },
         { "Player", "[1]" },
         { "Player", "{\"SoftCurrency\":\"lots\"}" },
+        { "Player", "{\"SoftCurrency\":9,\"HardCurrency\":\"lots\"}" },
         { "Progression", "{\"ProgressionRewards\":[{\"claimed\":{}}]}" },
         { "TotalGameTime", "\"long\"" },
     };
