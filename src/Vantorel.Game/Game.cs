@@ -14,7 +14,6 @@ using Vantorel.Game.Dailies;
 using Vantorel.Game.Diagnostics;
 using Vantorel.Game.FrontEnd;
 using Vantorel.Game.Model.Campaigns;
-using Vantorel.Game.Model.Cards;
 using Vantorel.Game.Model.Drops;
 using Vantorel.Game.Model.Players;
 using Vantorel.Game.Model.Tiers;

@@ -2,9 +2,9 @@ using System.Collections;
 using Vantorel.Core.Registry;
 using Vantorel.Core.Tweening;
 using Vantorel.Engine.Logging;
+using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Runtime;
-using Vantorel.Engine.Mathematics;
 using Vantorel.Game.Platform;
 using Vantorel.Sdk;
 

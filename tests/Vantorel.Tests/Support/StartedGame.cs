@@ -1,6 +1,5 @@
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Runtime;
-using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Scenes;

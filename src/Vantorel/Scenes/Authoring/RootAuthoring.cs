@@ -1,11 +1,9 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Core.Curves;
 using Vantorel.Engine.Logging;
-using Vantorel.Engine.Objects;
 using Vantorel.Engine.Serialization;
 using Vantorel.Game.Advertising;
 using Vantorel.Game.Configuration;
-using Vantorel.Game.Dailies;
 using Vantorel.Game.Model.Cards;
 using Vantorel.Game.Model.Players;
 using Vantorel.Game.Serialization;
