@@ -43,9 +43,11 @@ public abstract class Collider : Behaviour, IPhysicsSlot
         {
             for (var t = Transform; t is not null; t = t.Parent)
             {
-                foreach (var c in t.GameObject.Components)
+                // Indexed: a foreach over the read-only list would allocate an enumerator every step.
+                var components = t.GameObject.Components;
+                for (var i = 0; i < components.Count; i++)
                 {
-                    if (c is Rigidbody { IsDestroyed: false } body)
+                    if (components[i] is Rigidbody { IsDestroyed: false } body)
                     {
                         return body;
                     }

@@ -8,6 +8,9 @@ internal sealed class SlotList<T>
 
     public int Count => items.Count;
 
+    /// <summary>Changes whenever an item is added or removed (indices may have moved).</summary>
+    public int Version { get; private set; }
+
     public T this[int index] => items[index];
 
     public void Add(T item)
@@ -19,6 +22,7 @@ internal sealed class SlotList<T>
 
         item.Slot = items.Count;
         items.Add(item);
+        Version++;
     }
 
     public void Remove(T item)
@@ -34,5 +38,6 @@ internal sealed class SlotList<T>
         last.Slot = index;
         items.RemoveAt(items.Count - 1);
         item.Slot = -1;
+        Version++;
     }
 }

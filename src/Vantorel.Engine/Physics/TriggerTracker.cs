@@ -15,12 +15,17 @@ internal sealed class TriggerTracker(EngineRuntime runtime)
     private static readonly Action<Behaviour, Collider> StayCall = static (b, other) => b.OnTriggerStay(other);
     private static readonly Action<Behaviour, Collider> ExitCall = static (b, other) => b.OnTriggerExit(other);
 
-    private readonly Dictionary<long, TriggerPair> pairs = new(256);
-    private readonly List<long> stale = [];
+    // Pairs live densely in an array (so a step walks only the current pairs, however many there once
+    // were); the dictionary finds a pair's slot by its key.
+    private const int MinimumCapacity = 256;
+
     private readonly List<TriggerEvent> events = [];
+    private Dictionary<long, int> slots = new(MinimumCapacity);
+    private TriggerPair[] pairs = new TriggerPair[MinimumCapacity];
+    private int pairCount;
     private int step;
 
-    public int PairCount => pairs.Count;
+    public int PairCount => pairCount;
 
     public void BeginStep()
     {
@@ -36,8 +41,20 @@ internal sealed class TriggerTracker(EngineRuntime runtime)
             (a, b) = (b, a);
         }
 
-        var key = ((long)a.InstanceId << 32) | (uint)b.InstanceId;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var known);
+        var key = KeyOf(a, b);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(slots, key, out var known);
+        if (!known)
+        {
+            if (pairCount == pairs.Length)
+            {
+                Array.Resize(ref pairs, pairs.Length * 2);
+            }
+
+            slot = pairCount++;
+            pairs[slot] = new TriggerPair { Key = key };
+        }
+
+        ref var pair = ref pairs[slot];
         var phase = known && pair.EpochA == a.Epoch && pair.EpochB == b.Epoch ? TriggerPhase.Stay : TriggerPhase.Enter;
         pair.A = a;
         pair.B = b;
@@ -51,26 +68,33 @@ internal sealed class TriggerTracker(EngineRuntime runtime)
     public void Dispatch()
     {
         var touched = events.Count;
-        foreach (var (key, pair) in pairs)
+
+        // Backwards, so the pair moved into a freed slot has been looked at already.
+        for (var i = pairCount - 1; i >= 0; i--)
         {
+            ref var pair = ref pairs[i];
             if (pair.LastSeen == step)
             {
                 continue;
             }
 
-            stale.Add(key);
             if (IsLive(pair.A, pair.EpochA) && IsLive(pair.B, pair.EpochB))
             {
                 events.Add(new TriggerEvent(pair.A, pair.EpochA, pair.B, pair.EpochB, TriggerPhase.Exit));
             }
+
+            slots.Remove(pair.Key);
+            var last = --pairCount;
+            if (i != last)
+            {
+                pair = pairs[last];
+                slots[pair.Key] = i;
+            }
+
+            pairs[last] = default;
         }
 
-        foreach (var key in stale)
-        {
-            pairs.Remove(key);
-        }
-
-        stale.Clear();
+        ShrinkAfterCrowd();
         for (var i = touched; i < events.Count; i++)
         {
             Deliver(events[i]);
@@ -82,6 +106,37 @@ internal sealed class TriggerTracker(EngineRuntime runtime)
         }
 
         events.Clear();
+    }
+
+    /// <summary>
+    /// After a crowd (say a wave spawned on one spot) has gone, gives the memory back: a table sized for the
+    /// crowd would make every later lookup a cache miss.
+    /// </summary>
+    private void ShrinkAfterCrowd()
+    {
+        if (pairs.Length <= MinimumCapacity || pairCount >= pairs.Length / 8)
+        {
+            return;
+        }
+
+        var size = Math.Max(MinimumCapacity, (int)BitOperations.RoundUpToPowerOf2((uint)pairCount * 2));
+        Array.Resize(ref pairs, size);
+        var compact = new Dictionary<long, int>(size);
+        for (var i = 0; i < pairCount; i++)
+        {
+            compact[pairs[i].Key] = i;
+        }
+
+        slots = compact;
+    }
+
+    /// <summary>A unique key per pair of ids, scrambled one-to-one so the dictionary's hash of it spreads well.</summary>
+    private static long KeyOf(Collider a, Collider b)
+    {
+        var x = ((ulong)(uint)a.InstanceId << 32) | (uint)b.InstanceId;
+        x *= 0x9E3779B97F4A7C15UL;
+        x ^= x >> 32;
+        return (long)x;
     }
 
     private static bool IsLive(Collider c, int epoch) => c.IsRegistered && c.Epoch == epoch && !c.IsDestroyed;

@@ -6,24 +6,12 @@ using static Vantorel.Engine.Tests.Physics.PhysicsScene;
 
 namespace Vantorel.Engine.Tests.Physics;
 
-public sealed class LayerTests : IDisposable
+public sealed class LayerTests : TestLayers
 {
-    private const int Enemy = 8;
-    private const int Radar = 9;
-
-    public LayerTests()
-    {
-        Layers.Reset();
-        Layers.Define(Enemy, "Enemy");
-        Layers.Define(Radar, "Radar");
-    }
-
-    public void Dispose() => Layers.Reset();
-
     [Fact]
     public void Names_map_to_layers_and_masks()
     {
-        Assert.Equal((0, Enemy, -1), (Layers.NameToLayer("Default"), Layers.NameToLayer("Enemy"), Layers.NameToLayer("Ground")));
+        Assert.Equal((0, Enemy, -1), (Layers.NameToLayer("Default"), Layers.NameToLayer("Enemy"), Layers.NameToLayer("Bullet")));
         Assert.Equal(("Radar", string.Empty, string.Empty), (Layers.LayerToName(Radar), Layers.LayerToName(3), Layers.LayerToName(40)));
         Assert.Equal((1 << Enemy) | (1 << Radar) | 1, Layers.GetMask("Enemy", "Radar", "Default"));
     }
@@ -34,7 +22,7 @@ public sealed class LayerTests : IDisposable
         using var log = new CapturingLogSink();
         Assert.Equal(1 << Enemy, Layers.GetMask("Enemy", "Ghost"));
         Assert.Equal(1 << Enemy, Layers.GetMask("Ghost", "Enemy"));
-        Assert.False(Layers.Define(10, "Enemy"));
+        Assert.False(Layers.Define(11, "Enemy"));
         Assert.False(Layers.Define(Enemy, "Bullet"));
         Assert.False(Layers.Define(32, "Bullet"));
         Assert.True(Layers.Define(Enemy, "Enemy"));

@@ -7,20 +7,8 @@ using PhysicsApi = Vantorel.Engine.Physics.Physics;
 
 namespace Vantorel.Engine.Tests.Physics;
 
-public sealed class QueryTests : IDisposable
+public sealed class QueryTests : TestLayers
 {
-    private const int Enemy = 8;
-    private const int Ground = 9;
-
-    public QueryTests()
-    {
-        Layers.Reset();
-        Layers.Define(Enemy, "Enemy");
-        Layers.Define(Ground, "Ground");
-    }
-
-    public void Dispose() => Layers.Reset();
-
     [Theory]
     [InlineData(null, true, "Solid Radar Floor")]
     [InlineData(null, false, "Solid Floor")]

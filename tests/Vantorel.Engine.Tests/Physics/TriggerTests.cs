@@ -208,6 +208,27 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_crowd_spawned_on_one_spot_enters_pairwise_and_exits_pairwise_as_it_spreads()
+    {
+        using var rt = new TestRuntime(StepSeconds);
+        var crowd = Enumerable.Range(0, 40).Select(i => Sphere("C" + i, Vector3.Zero, 0.5f, trigger: true)).ToList();
+        rt.Step(2);
+        Assert.Equal(40 * 39 / 2, rt.Runtime.Physics.TriggerPairCount);
+        for (var i = 0; i < crowd.Count; i++)
+        {
+            crowd[i].Transform.Position = new Vector3(i * 3f, 0, 0);
+        }
+
+        rt.Step();
+        Assert.Equal(0, rt.Runtime.Physics.TriggerPairCount);
+        crowd[1].Transform.Position = crowd[0].Transform.Position;
+        rt.Step(2);
+
+        Assert.All(crowd.Skip(2), c => Assert.Equal(39, c.Log().Count(e => e.StartsWith("Exit", StringComparison.Ordinal))));
+        Assert.Equal(["Enter:C1", "Stay:C1", "Exit:C1", "Enter:C1", "Stay:C1"], crowd[0].Log().Where(e => e.EndsWith(":C1", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Two_solid_colliders_report_nothing()
     {
         using var rt = new TestRuntime(StepSeconds);
