@@ -15,11 +15,12 @@ internal sealed class TriggerTracker(EngineRuntime runtime)
     private static readonly Action<Behaviour, Collider> StayCall = static (b, other) => b.OnTriggerStay(other);
     private static readonly Action<Behaviour, Collider> ExitCall = static (b, other) => b.OnTriggerExit(other);
 
-    // Pairs live densely in an array (so a step walks only the current pairs, however many there once
-    // were); the dictionary finds a pair's slot by its key.
     private const int MinimumCapacity = 256;
 
     private readonly List<TriggerEvent> events = [];
+
+    // Pairs live densely in an array (so a step walks only the current pairs, however many there once
+    // were); the dictionary finds a pair's slot by its key.
     private Dictionary<long, int> slots = new(MinimumCapacity);
     private TriggerPair[] pairs = new TriggerPair[MinimumCapacity];
     private int pairCount;
