@@ -54,13 +54,25 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var scale = runtime.Screen.RenderScale > 0.01f ? runtime.Screen.RenderScale : 1f;
             var tw = Math.Max(1, (int)MathF.Round(width / scale));
             var th = Math.Max(1, (int)MathF.Round(height / scale));
-            EnsureTarget(tw, th);
-            Rl.BeginTextureMode(target);
-            DrawScene(runtime, camera, lists, tw, th);
-            Rl.EndTextureMode();
-            Rl.ClearBackground(Raylib_cs.Color.Black);
-            // Render targets are stored bottom-up: a negative source height flips them upright.
-            Rl.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            if (tw == width && th == height)
+            {
+                // Full resolution: draw straight into the window, no target and no stretch.
+                DrawScene(runtime, camera, lists, width, height);
+            }
+            else
+            {
+                EnsureTarget(tw, th);
+                Rl.BeginTextureMode(target);
+                DrawScene(runtime, camera, lists, tw, th);
+                Rl.EndTextureMode();
+                Rl.ClearBackground(Raylib_cs.Color.Black);
+                // Blended surfaces left the target's alpha below 1: copy it without blending. Render targets are
+                // stored bottom-up, so a negative source height turns it upright.
+                Rlgl.DisableColorBlend();
+                Rl.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
         }
         else
         {

@@ -70,27 +70,51 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
         var tint = command.Material?.Color ?? Mathematics.Color.White;
         var vertices = list.Vertices;
         var indices = list.Indices;
+
+        // Raylib's batch keeps a texture reliably only in quad mode, set after Begin: triangles go in as quads,
+        // a pair sharing an edge (a b c, a c d) as one, a lone triangle with its last corner repeated.
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        var end = Math.Min(command.IndexStart + command.IndexCount, indices.Length);
-        for (var i = command.IndexStart; i < end; i++)
+        var end = Math.Min(command.IndexStart + command.IndexCount, indices.Length) - 2;
+        var i = command.IndexStart;
+        while (i < end)
         {
-            var v = vertices[indices[i]];
-            var c = v.Color * tint;
-            Rlgl.Color4ub(RaylibConvert.ToByte(c.R), RaylibConvert.ToByte(c.G), RaylibConvert.ToByte(c.B), RaylibConvert.ToByte(c.A));
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            var p = world is { } m ? Vector3.Transform(v.Position, m) : v.Position;
-            if (flipHeight is { } h)
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            if (i + 5 < end + 2 && indices[i + 3] == a && indices[i + 4] == c)
             {
-                Rlgl.Vertex2f(p.X, h - p.Y);
+                Put(vertices[a], tint, world, flipHeight);
+                Put(vertices[b], tint, world, flipHeight);
+                Put(vertices[c], tint, world, flipHeight);
+                Put(vertices[indices[i + 5]], tint, world, flipHeight);
+                i += 6;
             }
             else
             {
-                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                Put(vertices[a], tint, world, flipHeight);
+                Put(vertices[b], tint, world, flipHeight);
+                Put(vertices[c], tint, world, flipHeight);
+                Put(vertices[c], tint, world, flipHeight);
+                i += 3;
             }
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Put(in UiVertex v, Mathematics.Color tint, Matrix4x4? world, int? flipHeight)
+    {
+        var c = v.Color * tint;
+        Rlgl.Color4ub(RaylibConvert.ToByte(c.R), RaylibConvert.ToByte(c.G), RaylibConvert.ToByte(c.B), RaylibConvert.ToByte(c.A));
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        var p = world is { } m ? Vector3.Transform(v.Position, m) : v.Position;
+        if (flipHeight is { } h)
+        {
+            Rlgl.Vertex2f(p.X, h - p.Y);
+        }
+        else
+        {
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
     }
 }
