@@ -74,7 +74,8 @@ public static unsafe class RaylibBaselineLoop
                 }
             }
 
-            Rl.UnloadMaterial(material);
+            // Only the map array is the material's own; the shader is freed with the shader set.
+            Rl.MemFree(material.Maps);
         }
 
         Rl.CloseWindow();

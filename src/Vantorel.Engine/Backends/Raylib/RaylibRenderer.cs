@@ -96,6 +96,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Rl.UnloadRenderTexture(target);
         }
 
+        // Only the map arrays are the materials' own; shaders and textures are freed by their owners.
+        Rl.MemFree(litMaterial.Maps);
+        Rl.MemFree(unlitMaterial.Maps);
+        Rl.MemFree(outlineMaterial.Maps);
         meshes.Dispose();
         textures.Dispose();
         shaders.Dispose();
@@ -182,9 +186,31 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        var batching = false;
         foreach (var item in world.Transparent)
         {
+            // Consecutive sprites, particles, lines and canvases share one batch; a mesh breaks it.
+            var batched = item.Kind != RenderItemKind.Mesh;
+            if (batched != batching)
+            {
+                if (batched)
+                {
+                    triangles.BeginWorld();
+                }
+                else
+                {
+                    triangles.EndWorld();
+                }
+
+                batching = batched;
+            }
+
             DrawBlended(item);
+        }
+
+        if (batching)
+        {
+            triangles.EndWorld();
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -263,9 +289,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 DrawMesh(item);
                 break;
             case RenderItemKind.WorldCanvas when item.Canvas is not null:
-                Rlgl.DisableBackfaceCulling();
                 triangles.DrawWorld(item.Canvas, item.World);
-                Rlgl.EnableBackfaceCulling();
                 break;
             default:
                 scratch.Clear();
@@ -277,9 +301,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     case ParticleSystem p: p.BuildGeometry(scratch, world.View); break;
                 }
 
-                Rlgl.DisableBackfaceCulling();
                 triangles.DrawWorld(scratch, null);
-                Rlgl.EnableBackfaceCulling();
                 break;
         }
     }

@@ -10,17 +10,27 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
 {
     public const string GreyMaterialShader = "desaturation-ui";
 
-    /// <summary>Draws a list in the current 3D view: vertices in world space, or canvas-local under <paramref name="world"/>.</summary>
-    public void DrawWorld(UiDrawList list, Matrix4x4? world)
+    /// <summary>Starts a run of world lists: the unlit, fogged shader on both faces (runs batch together).</summary>
+    public void BeginWorld()
     {
         Rl.BeginShaderMode(shaders.Unlit);
         shaders.SetTint(shaders.Unlit, Vector4.One);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Adds a list to the run: vertices in world space, or canvas-local under <paramref name="world"/>.</summary>
+    public void DrawWorld(UiDrawList list, Matrix4x4? world)
+    {
         foreach (var command in list.Commands)
         {
             Emit(list, command, world, flipHeight: null);
         }
+    }
 
+    public void EndWorld()
+    {
         Rl.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Draws a screen canvas: pixels with the origin at the bottom left, flipped for Raylib's top-left screen.</summary>
