@@ -8,7 +8,7 @@ namespace Vantorel.RenderDemo;
 
 /// <summary>
 /// Shows the renderer at work: a small battlefield with a HUD (<c>--frames N --screenshot FILE</c>), or times it
-/// against a bare Raylib loop (<c>--bench N</c>). Needs a display; use xvfb-run on a server.
+/// against a bare Raylib loop (<c>--bench N</c>), or writes the sprite sheet (<c>--atlas FILE</c>). The first two need a display; use xvfb-run on a server.
 /// </summary>
 public static class Program
 {
@@ -17,6 +17,14 @@ public static class Program
         Log.AddSink(new ConsoleLogSink());
         var frames = IntArg(args, "--frames", 120);
         var screenshot = StringArg(args, "--screenshot");
+        if (StringArg(args, "--atlas") is { } atlasPath)
+        {
+            // The generated sprite sheet as a PNG, to look at the art without a window.
+            var atlas = Vantorel.Engine.Art.SpriteAtlas.Generate();
+            PngWriter.Write(atlasPath, atlas.Width, atlas.Height, OverSlate(atlas.Pixels));
+            return 0;
+        }
+
         if (IntArg(args, "--bench", 0) is > 0 and var benchFrames)
         {
             return RenderBenchmark.Run(benchFrames, StringArg(args, "--variant"));
@@ -42,6 +50,25 @@ public static class Program
 
         RenderServices.Ui = null;
         return 0;
+    }
+
+    /// <summary>The sheet over a slate background, so white art on transparency can be seen.</summary>
+    private static byte[] OverSlate(byte[] rgba)
+    {
+        var result = new byte[rgba.Length];
+        byte[] slate = [92, 104, 128];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3] / 255f;
+            for (var c = 0; c < 3; c++)
+            {
+                result[i + c] = (byte)((rgba[i + c] * a) + (slate[c] * (1f - a)));
+            }
+
+            result[i + 3] = 255;
+        }
+
+        return result;
     }
 
     internal static int IntArg(string[] args, string name, int fallback)

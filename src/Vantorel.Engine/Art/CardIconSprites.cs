@@ -50,8 +50,8 @@ internal static class CardIconSprites
     private static void Sniper(PixelCanvas c)
     {
         var center = new Vector2(50f, 50f);
-        c.Outlined(Circle(center, 34f).Outline(8f), Red, Ink, Rim);
-        var cross = Union(Line(50f, 6f, 50f, 30f, 7f), Line(50f, 70f, 50f, 94f, 7f), Line(6f, 50f, 30f, 50f, 7f), Line(70f, 50f, 94f, 50f, 7f));
+        c.Outlined(Circle(center, 31f).Outline(8f), Red, Ink, Rim);
+        var cross = Union(Line(50f, 12f, 50f, 32f, 7f), Line(50f, 68f, 50f, 88f, 7f), Line(12f, 50f, 32f, 50f, 7f), Line(68f, 50f, 88f, 50f, 7f));
         c.Outlined(cross, White, Ink, Rim);
         c.Outlined(Circle(center, 6f), Red, Ink, Rim);
     }
@@ -150,8 +150,8 @@ internal static class CardIconSprites
 
     private static void Laser(PixelCanvas c)
     {
-        c.FillSoft(Line(46f, 30f, 96f, 30f, 10f), Red.WithAlpha(0.7f), 8f);
-        c.Fill(Line(46f, 30f, 96f, 30f, 5f), Color.FromHex("ffd0d0"));
+        c.FillSoft(Line(46f, 30f, 88f, 30f, 10f), Red.WithAlpha(0.7f), 6f);
+        c.Fill(Line(46f, 30f, 88f, 30f, 5f), Color.FromHex("ffd0d0"));
         c.Outlined(Union(RoundBox(32f, 36f, 36f, 40f, 6f), RoundBox(22f, 76f, 56f, 14f, 5f)), Metal(36f, 90f), Ink, Rim);
         c.Outlined(Poly(26f, 30f, 40f, 14f, 54f, 30f, 40f, 46f), Paints.Vertical(Color.FromHex("ff9a9a"), Red, 14f, 46f), Ink, Rim);
         c.Fill(Poly(33f, 28f, 40f, 20f, 44f, 26f), Color.White.WithAlpha(0.7f));

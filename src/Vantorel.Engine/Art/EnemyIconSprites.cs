@@ -64,7 +64,7 @@ internal static class EnemyIconSprites
 
     private static void Tank(PixelCanvas c)
     {
-        c.Outlined(Line(52f, 40f, 96f, 36f, 8f), Army(30f, 44f), Ink, Rim);
+        c.Outlined(Line(52f, 40f, 88f, 36f, 8f), Army(30f, 44f), Ink, Rim);
         c.Outlined(Poly(10f, 54f, 90f, 54f, 82f, 64f, 18f, 64f), Army(54f, 64f), Ink, Rim);
         c.Outlined(Circle(44f, 50f, 18f).Intersect(Box(0f, 0f, 100f, 54f)), Army(30f, 54f), Ink, Rim);
         c.Outlined(RoundBox(8f, 62f, 84f, 26f, 13f), Tyre, Ink, Rim);

@@ -78,32 +78,20 @@ public static class SoundSynthesizer
         return Oscillator.SoftSquare(phase) * Oscillator.Envelope(t, 0.005f, 0.25f) * 0.7f;
     }
 
-    private static float Win(float t, NoiseSource n)
+    private static float Win(float t, NoiseSource n) => Arpeggio(t, [72, 76, 79, 84], 0.12f, 0.18f, 0.6f, 0.01f, 0.0);
+
+    private static float Lose(float t, NoiseSource n) => Arpeggio(t, [67, 66, 65, 64], 0.3f, 0.22f, 0.5f, 0.02f, 0.004);
+
+    /// <summary>Notes one after another on a triangle wave; the last rings longer, with an optional vibrato.</summary>
+    private static float Arpeggio(float t, int[] notes, float spacing, float hold, float lastHold, float attack, double lastVibrato)
     {
-        _ = n;
-        int[] notes = [72, 76, 79, 84];
         var sum = 0f;
         for (var i = 0; i < notes.Length; i++)
         {
-            var start = i * 0.12f;
-            var hold = i == notes.Length - 1 ? 0.6f : 0.18f;
-            sum += Oscillator.Triangle((t - start) * Oscillator.NoteFrequency(notes[i])) * Oscillator.Envelope(t - start, 0.01f, hold);
-        }
-
-        return sum * 0.5f;
-    }
-
-    private static float Lose(float t, NoiseSource n)
-    {
-        _ = n;
-        int[] notes = [67, 66, 65, 64];
-        var sum = 0f;
-        for (var i = 0; i < notes.Length; i++)
-        {
-            var start = i * 0.3f;
-            var hold = i == notes.Length - 1 ? 0.5f : 0.22f;
-            var vibrato = i == notes.Length - 1 ? 0.004 * Math.Sin(t * Math.Tau * 5.0) : 0.0;
-            sum += Oscillator.Triangle((t - start) * Oscillator.NoteFrequency(notes[i]) * (1.0 + vibrato)) * Oscillator.Envelope(t - start, 0.02f, hold);
+            var start = i * spacing;
+            var last = i == notes.Length - 1;
+            var vibrato = last ? lastVibrato * Math.Sin(t * Math.Tau * 5.0) : 0.0;
+            sum += Oscillator.Triangle((t - start) * Oscillator.NoteFrequency(notes[i]) * (1.0 + vibrato)) * Oscillator.Envelope(t - start, attack, last ? lastHold : hold);
         }
 
         return sum * 0.5f;

@@ -143,28 +143,12 @@ internal sealed class RaylibShaders : IDisposable
         }
         """;
 
-    private const string ScreenVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     public RaylibShaders()
     {
         Lit = Load(LitVertex, LitFragment);
         Unlit = Load(UnlitVertex, UnlitFragment);
         Outline = Load(OutlineVertex, OutlineFragment);
-        Grey = Load(ScreenVertex, GreyFragment);
+        Grey = Load(UnlitVertex, GreyFragment);
         OutlineWidthLocation = Rl.GetShaderLocation(Outline, "outlineWidth");
         ViewportLocation = Rl.GetShaderLocation(Outline, "viewport");
         SetTint(Grey, Vector4.One);
