@@ -26,7 +26,7 @@ internal static class DemoScene
         sun.Transform.EulerAngles = new Vector3(55f, 35f, 0f);
         sun.AddComponent<DirectionalLight>();
 
-        var grass = Mat("Grass", "6fbf4a");
+        var grass = Mat("Grass", "74c050");
         var road = Mat("Road", "c9a77a");
         var slot = Mat("Slot", "5b6675");
         var trunk = Mat("Trunk", "7a5232");
@@ -116,7 +116,7 @@ internal static class DemoScene
         burst.StartSpeed = new FloatRange(1.5f, 3f);
         burst.StartSize = new FloatRange(0.3f, 0.6f);
         burst.StartLifetime = new FloatRange(0.5f, 0.8f);
-        burst.StartColor = Color.FromHex("ffc34d");
+        burst.StartColor = Color.White;
         burst.ColorOverLifetime = new Gradient((0f, Color.White), (0.5f, Color.FromHex("ff7a2e")), (1f, Color.FromHex("ff3d2e").WithAlpha(0f)));
 
         var laser = new GameObject("Beam").AddComponent<LineRenderer>();

@@ -8,14 +8,20 @@ public sealed class DirectionalLight : Behaviour
 {
     private static readonly List<DirectionalLight> EnabledLights = [];
 
-    public Color Color = new(1f, 0.97f, 0.92f);
+    // Balanced so a lit top face shows about its own colour, a side in shade well under half: shapes read as solid.
+    public static readonly Color DefaultColor = new(1f, 0.97f, 0.92f);
+    public static readonly Color DefaultSkyAmbient = new(0.47f, 0.51f, 0.6f);
+    public static readonly Color DefaultGroundAmbient = new(0.3f, 0.28f, 0.26f);
+    public const float DefaultIntensity = 0.65f;
 
-    public float Intensity = 0.75f;
+    public Color Color = DefaultColor;
+
+    public float Intensity = DefaultIntensity;
 
     /// <summary>Ambient from above (faces pointing up) and below (faces pointing down).</summary>
-    public Color SkyAmbient = new(0.62f, 0.66f, 0.74f);
+    public Color SkyAmbient = DefaultSkyAmbient;
 
-    public Color GroundAmbient = new(0.40f, 0.37f, 0.34f);
+    public Color GroundAmbient = DefaultGroundAmbient;
 
     /// <summary>The first enabled light, or null (the renderer then uses <see cref="DefaultDirection"/>).</summary>
     public static DirectionalLight? Main => EnabledLights.Count > 0 ? EnabledLights[0] : null;

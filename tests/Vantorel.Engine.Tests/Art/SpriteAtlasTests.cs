@@ -5,11 +5,17 @@ namespace Vantorel.Engine.Tests.Art;
 
 public sealed class SpriteAtlasTests
 {
-    private static readonly Lazy<Texture> Atlas = new(() =>
+    public SpriteAtlasTests()
     {
-        SpriteRegistry.Clear();
-        return SpriteAtlas.Generate();
-    });
+        // Other tests clear the registry; paint the set again only when they have.
+        if (SpriteAtlas.Texture is null || !SpriteNames.All.All(n => SpriteRegistry.TryGet(n, out var s) && s.Texture == SpriteAtlas.Texture))
+        {
+            SpriteRegistry.Clear();
+            SpriteAtlas.Generate();
+        }
+    }
+
+    private static Texture Atlas => SpriteAtlas.Texture!;
 
     public static TheoryData<string> Names => [.. SpriteNames.All];
 
@@ -17,14 +23,10 @@ public sealed class SpriteAtlasTests
     [MemberData(nameof(Names))]
     public void Every_name_is_registered_painted_and_inside_the_atlas(string name)
     {
-        var atlas = Atlas.Value;
-        if (!SpriteRegistry.TryGet(name, out var sprite))
-        {
-            SpriteAtlas.Generate();
-            sprite = SpriteRegistry.Get(name)!;
-        }
+        var atlas = Atlas;
+        var sprite = SpriteRegistry.Get(name)!;
 
-        Assert.Same(atlas.Name, sprite.Texture.Name);
+        Assert.Same(atlas, sprite.Texture);
         var r = sprite.PixelRect;
         Assert.True(r.XMin >= 0 && r.YMin >= 0 && r.XMax <= atlas.Width && r.YMax <= atlas.Height);
         var painted = 0;
@@ -43,7 +45,6 @@ public sealed class SpriteAtlasTests
     [Fact]
     public void Sprites_do_not_overlap_and_every_name_is_unique()
     {
-        _ = Atlas.Value;
         var rects = SpriteNames.All.Select(n => SpriteRegistry.Get(n)!.PixelRect).ToList();
 
         Assert.Equal(SpriteNames.All.Count, SpriteNames.All.Distinct().Count());
@@ -59,7 +60,6 @@ public sealed class SpriteAtlasTests
     [Fact]
     public void Panels_and_buttons_have_nine_slice_borders()
     {
-        _ = Atlas.Value;
 
         Assert.All(new[] { SpriteNames.Panel, SpriteNames.Button, SpriteNames.ButtonPill, SpriteNames.CardFrameEpic }, n => Assert.True(SpriteRegistry.Get(n)!.Border.X > 0));
     }

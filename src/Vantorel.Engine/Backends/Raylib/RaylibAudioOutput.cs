@@ -19,6 +19,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the device and becomes <see cref="AudioOutput.Current"/>; null (after one log line) without a device.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
+        // Without sound hardware or a sound server the device libraries only print pages of errors: skip them.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd") && Environment.GetEnvironmentVariable("PULSE_SERVER") is null)
+        {
+            Log.Info("no audio device: sound is off");
+            return null;
+        }
+
         Rl.InitAudioDevice();
         if (!Rl.IsAudioDeviceReady())
         {

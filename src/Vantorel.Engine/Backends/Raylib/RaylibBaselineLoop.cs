@@ -23,7 +23,7 @@ public static unsafe class RaylibBaselineLoop
         {
             var material = Rl.LoadMaterialDefault();
             material.Shader = shaders.Lit;
-            shaders.SetScene(Vector3.Normalize(DirectionalLight.DefaultDirection), new Vector3(0.75f), new Vector3(0.62f, 0.66f, 0.74f), new Vector3(0.4f, 0.37f, 0.34f), new Vector3(0.7f, 0.8f, 0.9f), new Vector2(30f, 90f));
+            shaders.SetScene(Vector3.Normalize(DirectionalLight.DefaultDirection), DirectionalLight.DefaultColor.Rgb() * DirectionalLight.DefaultIntensity, DirectionalLight.DefaultSkyAmbient.Rgb(), DirectionalLight.DefaultGroundAmbient.Rgb(), new Vector3(0.7f, 0.8f, 0.9f), new Vector2(30f, 90f));
             var gpu = shapes.Select(s => (Mesh: meshes.Get(s.Mesh, 0)!.Value, World: Matrix4x4.Transpose(s.World), Color: s.Color.ToRaylib())).ToArray();
             var clock = Stopwatch.StartNew();
             for (var f = -warmup; f < frames; f++)

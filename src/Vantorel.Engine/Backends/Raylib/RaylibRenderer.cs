@@ -228,9 +228,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         var light = DirectionalLight.Main;
         var dir = Vector3.Normalize(light?.Direction ?? DirectionalLight.DefaultDirection);
-        var color = light is null ? new Vector3(1f, 0.97f, 0.92f) * 0.75f : light.Color.Rgb() * light.Intensity;
-        var sky = light?.SkyAmbient.Rgb() ?? new Vector3(0.62f, 0.66f, 0.74f);
-        var ground = light?.GroundAmbient.Rgb() ?? new Vector3(0.40f, 0.37f, 0.34f);
+        var color = light is null ? DirectionalLight.DefaultColor.Rgb() * DirectionalLight.DefaultIntensity : light.Color.Rgb() * light.Intensity;
+        var sky = (light?.SkyAmbient ?? DirectionalLight.DefaultSkyAmbient).Rgb();
+        var ground = (light?.GroundAmbient ?? DirectionalLight.DefaultGroundAmbient).Rgb();
         var fog = camera.FogEnabled ? new Vector2(camera.FogStart, camera.FogEnd) : new Vector2(0f, 0f);
         shaders.SetScene(dir, color, sky, ground, camera.FogColor.Rgb(), fog);
     }
