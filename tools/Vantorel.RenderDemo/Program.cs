@@ -35,7 +35,7 @@ public static class Program
         backend.Attach(runtime);
         RaylibContent.LoadDefaults();
         runtime.Screen.TargetFrameRate = 45;
-        runtime.Screen.RenderScale = 1.3f;
+        runtime.Screen.RenderScale = float.TryParse(StringArg(args, "--scale"), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) ? scale : 1.3f;
         DemoScene.Build();
         RenderServices.Ui = new DemoUi();
         for (var i = 0; i < frames && !backend.CloseRequested; i++)
