@@ -63,6 +63,13 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         }
 
+        // Raylib carries on after a failed window and crashes in its GL set-up, so refuse before trying.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
+        }
+
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
         {
