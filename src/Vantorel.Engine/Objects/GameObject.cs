@@ -16,21 +16,25 @@ public sealed class GameObject : EngineObject
     {
     }
 
-    /// <summary>Creates an active root object in the scene being built, or in the active scene.</summary>
+    /// <summary>Creates an active root object in the scene being built, or in the active scene. A transform type
+    /// among <paramref name="componentTypes"/> (a UI rect transform) becomes the object's transform.</summary>
     public GameObject(string name, params Type[] componentTypes)
-        : this(name, EngineRuntime.Require().Scenes.CreationScene)
+        : this(name, EngineRuntime.Require().Scenes.CreationScene, true, CreateTransform(componentTypes))
     {
         foreach (var type in componentTypes)
         {
-            AddComponent(type);
+            if (!typeof(Transform).IsAssignableFrom(type))
+            {
+                AddComponent(type);
+            }
         }
     }
 
-    internal GameObject(string name, Scene? scene, bool active = true)
+    internal GameObject(string name, Scene? scene, bool active = true, Transform? transform = null)
     {
         Name = name;
         activeSelf = active;
-        Transform = new Transform();
+        Transform = transform ?? new Transform();
         Transform.Attach(this);
         components.Add(Transform);
         Scene = scene;
@@ -76,7 +80,7 @@ public sealed class GameObject : EngineObject
 
     public Component AddComponent(Type type)
     {
-        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
+        if (!typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type))
         {
             throw new ArgumentException($"{type.Name} cannot be added as a component");
         }
@@ -90,6 +94,11 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed)
         {
             throw new InvalidOperationException($"cannot add {component.GetType().Name} to destroyed object {Name}");
+        }
+
+        if (component is Transform)
+        {
+            throw new ArgumentException($"{Name} has its transform already; pass the transform type when creating the object");
         }
 
         AttachRaw(component);
@@ -200,6 +209,19 @@ public sealed class GameObject : EngineObject
                 into.Add(t);
             }
         }
+    }
+
+    private static Transform? CreateTransform(Type[] componentTypes)
+    {
+        foreach (var type in componentTypes)
+        {
+            if (typeof(Transform).IsAssignableFrom(type))
+            {
+                return (Transform)Activator.CreateInstance(type, nonPublic: true)!;
+            }
+        }
+
+        return null;
     }
 
     internal void AttachRaw(Component component)
