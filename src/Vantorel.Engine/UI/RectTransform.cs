@@ -193,7 +193,11 @@ public sealed class RectTransform : Transform
             anchorMax = r.anchorMax;
             sizeDelta = r.sizeDelta;
             pivot = r.pivot;
-            size = r.size;
+
+            // A copy's root is built without its parent: carry the anchoring over, not the local position.
+            var parentRect = ParentRect;
+            size = SizeIn(parentRect);
+            AnchoredPosition = r.AnchoredPosition;
         }
     }
 

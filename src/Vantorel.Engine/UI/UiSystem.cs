@@ -177,7 +177,6 @@ public sealed class UiSystem
     private void OnInputPhase()
     {
         Input.Refresh();
-        Refresh();
         EventSystem.Process();
     }
 

@@ -6,7 +6,7 @@ namespace Vantorel.Engine.UI.Events;
 /// <summary>
 /// Dispatches the one pointer to UI handlers each frame, right after input is read. A press goes to the nearest
 /// down handler above the hit (or click handler); moving past the drag threshold starts a drag on the nearest
-/// drag handler, which takes the pointer from the pressed control (so no click follows); a release clicks only
+/// drag handler, which takes the pointer from the pressed control (a drag is never a click); a release clicks only
 /// when it is over the same click handler that was pressed. Enter and exit follow the pointer; the wheel goes to
 /// the nearest scroll handler. One per run: <see cref="Current"/>.
 /// </summary>
@@ -58,7 +58,7 @@ public sealed class EventSystem
         return results.Count > 0 && results[0].IsUi;
     }
 
-    /// <summary>Everything under a screen point, topmost first (layout is brought up to date first).</summary>
+    /// <summary>Everything under a screen point, topmost first (canvases and layout are brought up to date first).</summary>
     public List<RaycastResult> RaycastAll(Vector2 screenPosition)
     {
         var results = new List<RaycastResult>();
@@ -68,7 +68,7 @@ public sealed class EventSystem
 
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
     {
-        ui.Layout.RebuildDirty();
+        ui.Refresh();
         raycaster.RaycastAll(screenPosition, WorldRaycaster, results);
     }
 
@@ -183,6 +183,9 @@ public sealed class EventSystem
         {
             EventDispatch.Execute<IBeginDragHandler>(p.PointerDrag, p, static (h, d) => h.OnBeginDrag(d));
             p.Dragging = true;
+
+            // A drag is never a click, even on an object that handles both.
+            p.EligibleForClick = false;
         }
 
         if (!p.Dragging)
@@ -196,7 +199,6 @@ public sealed class EventSystem
             EventDispatch.Execute<IPointerUpHandler>(p.PointerPress, p, static (h, d) => h.OnPointerUp(d));
             p.PointerPress = null;
             p.RawPointerPress = null;
-            p.EligibleForClick = false;
         }
 
         if (p.Delta != Vector2.Zero)
