@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorel.Engine.Input;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
@@ -197,8 +198,8 @@ public sealed class PointerEventTests
         Assert.True(field.IsFocused);
 
         bed.Pointer.Type("ab\u0007c");
-        bed.Pointer.Key(Input.KeyCode.Backspace);
-        bed.Pointer.Key(Input.KeyCode.Enter);
+        bed.Pointer.Key(KeyCode.Backspace);
+        bed.Pointer.Key(KeyCode.Enter);
         Assert.Equal("ab", field.Text);
         Assert.Equal(["ab"], ended);
         Assert.False(field.IsFocused);
