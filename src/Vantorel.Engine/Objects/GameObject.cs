@@ -59,6 +59,9 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Changes whenever a component is attached or removed, so systems can cache what an object carries.</summary>
+    internal int ComponentVersion { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Finds a live object by name in the loaded scenes (active objects only), like the editor's search.</summary>
@@ -228,9 +231,14 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        ComponentVersion++;
     }
 
-    internal void RemoveComponentRaw(Component component) => components.Remove(component);
+    internal void RemoveComponentRaw(Component component)
+    {
+        components.Remove(component);
+        ComponentVersion++;
+    }
 
     internal void SetActiveSelfRaw(bool value) => activeSelf = value;
 

@@ -23,6 +23,9 @@ public sealed class Canvas : UiBehaviour
     [SerializeField]
     private float scaleFactor = 1f;
 
+    private Canvas? root;
+    private int rootVersion = -1;
+
     public CanvasRenderMode RenderMode
     {
         get => renderMode;
@@ -50,20 +53,27 @@ public sealed class Canvas : UiBehaviour
         set => scaleFactor = value > 0f && float.IsFinite(value) ? value : 1f;
     }
 
-    public bool IsRootCanvas => ParentCanvas is null;
+    public bool IsRootCanvas => ReferenceEquals(RootCanvas, this);
 
     /// <summary>The outermost enabled canvas this one is part of (itself when it is a root).</summary>
     public Canvas RootCanvas
     {
         get
         {
-            var c = this;
-            while (c.ParentCanvas is { } p)
+            var version = UiSystem.Installed()?.HierarchyVersion ?? -2;
+            if (version != rootVersion || root is null || root.IsDestroyed)
             {
-                c = p;
+                var c = this;
+                while (c.ParentCanvas is { } p)
+                {
+                    c = p;
+                }
+
+                root = c;
+                rootVersion = version;
             }
 
-            return c;
+            return root;
         }
     }
 
@@ -89,8 +99,9 @@ public sealed class Canvas : UiBehaviour
         {
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
-                foreach (var c in t.GameObject.Components)
+                for (var cIndex = 0; cIndex < t.GameObject.Components.Count; cIndex++)
                 {
+                    var c = t.GameObject.Components[cIndex];
                     if (c is Canvas canvas && canvas.IsActiveAndEnabled)
                     {
                         return canvas;

@@ -51,8 +51,9 @@ public sealed class CanvasGroup : UiBehaviour
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            for (var cIndex = 0; cIndex < t.GameObject.Components.Count; cIndex++)
             {
+                var c = t.GameObject.Components[cIndex];
                 if (c is CanvasGroup g && g.IsActiveAndEnabled)
                 {
                     if (!g.interactable)

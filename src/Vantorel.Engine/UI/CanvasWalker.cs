@@ -1,6 +1,5 @@
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
-using Vantorel.Engine.UI.Graphics;
 
 namespace Vantorel.Engine.UI;
 
@@ -17,7 +16,7 @@ internal static class CanvasWalker
         var alpha = 1f;
         var blocks = true;
         Rect? clip = null;
-        Inherit(canvas.Transform, toCanvas, ref alpha, ref blocks, ref clip);
+        Inherit(canvas.Transform.Parent, toCanvas, ref alpha, ref blocks, ref clip);
         Walk(canvas.Transform, canvas, toCanvas, alpha, blocks, clip, into);
     }
 
@@ -33,62 +32,70 @@ internal static class CanvasWalker
             return;
         }
 
-        var components = go.Components;
-        if (!ReferenceEquals(t, canvas.Transform))
+        // Only UI objects draw; a plain transform in between just passes its children on.
+        if (t is RectTransform rect)
         {
-            foreach (var c in components)
+            var ui = rect.UiComponents;
+            if (!ReferenceEquals(t, canvas.Transform))
             {
-                if (c is Canvas nested && nested.IsActiveAndEnabled && nested.OverrideSorting)
+                foreach (var nested in ui.Canvases)
                 {
-                    return;
+                    if (nested.OverrideSorting && nested.IsActiveAndEnabled)
+                    {
+                        return;
+                    }
+                }
+            }
+
+            Apply(rect, toCanvas, ref alpha, ref blocks, ref clip);
+            foreach (var g in ui.Graphics)
+            {
+                if (g.IsActiveAndEnabled)
+                {
+                    into.Add(new GraphicEntry(g, rect.LocalToWorldMatrix * toCanvas, clip, alpha, blocks));
                 }
             }
         }
 
-        Apply(t, toCanvas, ref alpha, ref blocks, ref clip);
-        foreach (var c in components)
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            if (c is Graphic g && g.IsActiveAndEnabled && g.CheckDrawable())
+            Walk(t.GetChild(i), canvas, toCanvas, alpha, blocks, clip, into);
+        }
+    }
+
+    /// <summary>The groups and masks above a nested canvas still apply to it, outermost first.</summary>
+    private static void Inherit(Transform? t, Matrix4x4 toCanvas, ref float alpha, ref bool blocks, ref Rect? clip)
+    {
+        if (t is null)
+        {
+            return;
+        }
+
+        Inherit(t.Parent, toCanvas, ref alpha, ref blocks, ref clip);
+        if (t is RectTransform rect)
+        {
+            Apply(rect, toCanvas, ref alpha, ref blocks, ref clip);
+        }
+    }
+
+    private static void Apply(RectTransform rect, Matrix4x4 toCanvas, ref float alpha, ref bool blocks, ref Rect? clip)
+    {
+        var ui = rect.UiComponents;
+        foreach (var group in ui.CanvasGroups)
+        {
+            if (group.IsActiveAndEnabled)
             {
-                into.Add(new GraphicEntry(g, g.Transform.LocalToWorldMatrix * toCanvas, clip, alpha, blocks));
+                alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
             }
         }
 
-        foreach (var child in t.Children)
+        foreach (var mask in ui.Masks)
         {
-            Walk(child, canvas, toCanvas, alpha, blocks, clip, into);
-        }
-    }
-
-    /// <summary>The groups and masks above a nested canvas still apply to it.</summary>
-    private static void Inherit(Transform canvasTransform, Matrix4x4 toCanvas, ref float alpha, ref bool blocks, ref Rect? clip)
-    {
-        var chain = new List<Transform>();
-        for (var p = canvasTransform.Parent; p is not null; p = p.Parent)
-        {
-            chain.Add(p);
-        }
-
-        for (var i = chain.Count - 1; i >= 0; i--)
-        {
-            Apply(chain[i], toCanvas, ref alpha, ref blocks, ref clip);
-        }
-    }
-
-    private static void Apply(Transform t, Matrix4x4 toCanvas, ref float alpha, ref bool blocks, ref Rect? clip)
-    {
-        foreach (var c in t.GameObject.Components)
-        {
-            switch (c)
+            if (mask.IsActiveAndEnabled)
             {
-                case CanvasGroup group when group.IsActiveAndEnabled:
-                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-                    blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
-                    break;
-                case RectMask mask when mask.IsActiveAndEnabled && t is RectTransform rect:
-                    var r = Bounds(rect, toCanvas);
-                    clip = clip is { } outer ? outer.Intersect(r) : r;
-                    break;
+                var r = Bounds(rect, toCanvas);
+                clip = clip is { } outer ? outer.Intersect(r) : r;
             }
         }
     }

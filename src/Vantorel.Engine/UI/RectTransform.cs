@@ -17,6 +17,7 @@ public sealed class RectTransform : Transform
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector2 pivot = new(0.5f, 0.5f);
     private Vector2 size = new(100f, 100f);
+    private readonly UiComponents uiComponents = new();
 
     internal RectTransform()
     {
@@ -97,6 +98,16 @@ public sealed class RectTransform : Transform
 
     /// <summary>The rectangle in local units, relative to the pivot.</summary>
     public Rect Rect => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+
+    /// <summary>The UI roles of the object's components (kept up to date with its component list).</summary>
+    internal UiComponents UiComponents
+    {
+        get
+        {
+            uiComponents.Refresh(GameObject);
+            return uiComponents;
+        }
+    }
 
     /// <summary>The parent's rectangle, or an empty one at the origin when the parent is no UI object.</summary>
     internal Rect ParentRect => Parent is RectTransform p ? p.Rect : default;
@@ -269,20 +280,18 @@ public sealed class RectTransform : Transform
             return;
         }
 
-        foreach (var child in Children)
+        for (var childIndex = 0; childIndex < Children.Count; childIndex++)
         {
+            var child = Children[childIndex];
             if (child is RectTransform r)
             {
                 r.ParentRectChanged(oldRect, newRect);
             }
         }
 
-        foreach (var c in GameObject.Components)
+        foreach (var listener in UiComponents.Listeners)
         {
-            if (c is IRectChangeListener listener && !c.IsDestroyed)
-            {
-                listener.OnRectTransformDimensionsChange();
-            }
+            listener.OnRectTransformDimensionsChange();
         }
 
         UiHierarchy.RectChanged(this);

@@ -18,6 +18,10 @@ public sealed class UiSystem
 {
     private static readonly ConditionalWeakTable<EngineRuntime, UiSystem> Systems = new();
 
+    // The last lookup, so per-element calls skip the table.
+    private static EngineRuntime? lastRuntime;
+    private static UiSystem? lastSystem;
+
     private readonly List<Canvas> canvases = [];
     private readonly List<Graphic> fading = [];
 
@@ -66,10 +70,31 @@ public sealed class UiSystem
         return system;
     }
 
-    internal static UiSystem? ForCurrent() => EngineRuntime.Current is { HasQuit: false } rt ? Install(rt) : null;
+    internal static UiSystem? ForCurrent() =>
+        Installed() ?? (EngineRuntime.Current is { HasQuit: false } rt ? Install(rt) : null);
 
-    internal static UiSystem? Installed() =>
-        EngineRuntime.Current is { } rt && Systems.TryGetValue(rt, out var system) ? system : null;
+    internal static UiSystem? Installed()
+    {
+        var rt = EngineRuntime.Current;
+        if (rt is null)
+        {
+            return null;
+        }
+
+        if (ReferenceEquals(rt, lastRuntime))
+        {
+            return lastSystem;
+        }
+
+        if (!Systems.TryGetValue(rt, out var system))
+        {
+            return null;
+        }
+
+        lastRuntime = rt;
+        lastSystem = system;
+        return system;
+    }
 
     /// <summary>Sizes the screen canvases for the screen and runs pending layout; safe to call any time.</summary>
     public void Refresh() => Refresh(Runtime.Screen.Width, Runtime.Screen.Height);
@@ -129,7 +154,7 @@ public sealed class UiSystem
     }
 
     private static int CompareDrawOrder(Canvas a, Canvas b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : HierarchyOrder.Compare(a.GameObject, b.GameObject);
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : UiHierarchy.Compare(a.Transform, b.Transform);
 
     private static void FitToScreen(Canvas canvas, int width, int height)
     {

@@ -16,8 +16,9 @@ internal static class EventDispatch
         }
 
         var handlers = new List<Behaviour>();
-        foreach (var c in target.Components)
+        for (var cIndex = 0; cIndex < target.Components.Count; cIndex++)
         {
+            var c = target.Components[cIndex];
             if (c is T && c is Behaviour { IsActiveAndEnabled: true } b)
             {
                 handlers.Add(b);
@@ -42,8 +43,9 @@ internal static class EventDispatch
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            for (var cIndex = 0; cIndex < t.GameObject.Components.Count; cIndex++)
             {
+                var c = t.GameObject.Components[cIndex];
                 if (c is T && c is Behaviour { IsActiveAndEnabled: true })
                 {
                     return t.GameObject;

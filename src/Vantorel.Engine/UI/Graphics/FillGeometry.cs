@@ -117,33 +117,13 @@ public static class FillGeometry
     {
         if (axis == 0)
         {
-            var w = rect.Z - rect.X;
-            var u = uv.Z - uv.X;
-            if (fromFarEnd)
-            {
-                rect.X = rect.Z - (w * amount);
-                uv.X = uv.Z - (u * amount);
-            }
-            else
-            {
-                rect.Z = rect.X + (w * amount);
-                uv.Z = uv.X + (u * amount);
-            }
+            (rect.X, rect.Z) = Cut(rect.X, rect.Z, fromFarEnd, amount);
+            (uv.X, uv.Z) = Cut(uv.X, uv.Z, fromFarEnd, amount);
         }
         else
         {
-            var h = rect.W - rect.Y;
-            var v = uv.W - uv.Y;
-            if (fromFarEnd)
-            {
-                rect.Y = rect.W - (h * amount);
-                uv.Y = uv.W - (v * amount);
-            }
-            else
-            {
-                rect.W = rect.Y + (h * amount);
-                uv.W = uv.Y + (v * amount);
-            }
+            (rect.Y, rect.W) = Cut(rect.Y, rect.W, fromFarEnd, amount);
+            (uv.Y, uv.W) = Cut(uv.Y, uv.W, fromFarEnd, amount);
         }
 
         Span<Vector2> p = stackalloc Vector2[4];
@@ -152,6 +132,10 @@ public static class FillGeometry
         Corners(uv, t);
         AddQuad(mesh, p, t, color);
     }
+
+    /// <summary>The part of an interval a linear fill keeps, from its near or far end.</summary>
+    private static (float Low, float High) Cut(float low, float high, bool fromFarEnd, float amount) =>
+        fromFarEnd ? (high - ((high - low) * amount), high) : (low, low + ((high - low) * amount));
 
     private static void AddRadialPart(MeshBuilder mesh, Vector4 rect, Vector4 uv, Color color, float amount, bool clockwise, int corner)
     {

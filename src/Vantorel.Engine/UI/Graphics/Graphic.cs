@@ -156,7 +156,7 @@ public abstract class Graphic : UiBehaviour, IRectChangeListener
 
     void IRectChangeListener.OnRectTransformDimensionsChange() => SetVerticesDirty();
 
-    internal bool CheckDrawable()
+    private bool CheckDrawable()
     {
         if (HasRectTransform)
         {
@@ -185,7 +185,11 @@ public abstract class Graphic : UiBehaviour, IRectChangeListener
     protected virtual void OnPopulateMesh(MeshBuilder builder) =>
         builder.AddRect(RectTransform.Rect, new Rect(0f, 0f, 1f, 1f), color);
 
-    protected internal override void OnEnable() => SetAllDirty();
+    protected internal override void OnEnable()
+    {
+        CheckDrawable();
+        SetAllDirty();
+    }
 
     protected internal override void OnDisable() => SetLayoutDirty();
 

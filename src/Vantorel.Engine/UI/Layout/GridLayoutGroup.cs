@@ -102,8 +102,9 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <summary>Widths are set first so the cells' own contents can lay out their heights.</summary>
     public override void SetLayoutHorizontal()
     {
-        foreach (var child in RectChildren)
+        for (var childIndex = 0; childIndex < RectChildren.Count; childIndex++)
         {
+            var child = RectChildren[childIndex];
             SetChildAlongAxis(child, 0, 0f, cellSize.X);
         }
     }

@@ -76,8 +76,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var totalFlexible = 0f;
         var acrossAxis = isVertical ^ (axis == 1);
         var children = RectChildren;
-        foreach (var child in children)
+        for (var childIndex = 0; childIndex < children.Count; childIndex++)
         {
+            var child = children[childIndex];
             GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
             if (acrossAxis)
             {
@@ -113,8 +114,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (acrossAxis)
         {
             var innerSize = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
-            foreach (var child in children)
+            for (var childIndex = 0; childIndex < children.Count; childIndex++)
             {
+                var child = children[childIndex];
                 GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
                 var required = Math.Clamp(innerSize, min, MathF.Max(min, flexible > 0f ? size : preferred));
                 var start = GetStartOffset(axis, required);
@@ -174,9 +176,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     {
         if (controlSize)
         {
-            min = LayoutUtility.GetMinSize(child, axis);
-            preferred = LayoutUtility.GetPreferredSize(child, axis);
-            flexible = LayoutUtility.GetFlexibleSize(child, axis);
+            LayoutUtility.GetSizes(child, axis, out min, out preferred, out flexible);
         }
         else
         {

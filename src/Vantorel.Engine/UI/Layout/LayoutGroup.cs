@@ -53,8 +53,9 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup, I
     public virtual void CalculateLayoutInputHorizontal()
     {
         rectChildren.Clear();
-        foreach (var child in Transform.Children)
+        for (var childIndex = 0; childIndex < Transform.Children.Count; childIndex++)
         {
+            var child = Transform.Children[childIndex];
             if (child is RectTransform r && r.GameObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(r))
             {
                 rectChildren.Add(r);
@@ -74,8 +75,9 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup, I
     internal bool ChildrenChanged()
     {
         var hash = new HashCode();
-        foreach (var child in Transform.Children)
+        for (var childIndex = 0; childIndex < Transform.Children.Count; childIndex++)
         {
+            var child = Transform.Children[childIndex];
             hash.Add(child.InstanceId);
             hash.Add(child.GameObject.ActiveInHierarchy);
         }

@@ -14,8 +14,6 @@ internal sealed class LayoutScheduler(UiSystem system)
     private readonly HashSet<RectTransform> dirty = new(ReferenceEqualityComparer.Instance);
     private readonly List<RectTransform> batch = [];
     private readonly List<LayoutGroup> groups = [];
-    private readonly Stack<List<ILayoutElement>> elementLists = new();
-    private readonly Stack<List<ILayoutController>> controllerLists = new();
     private RectTransform? currentRoot;
 
     public bool IsRebuilding { get; private set; }
@@ -68,7 +66,7 @@ internal sealed class LayoutScheduler(UiSystem system)
         {
             batch.AddRange(dirty);
             dirty.Clear();
-            batch.Sort(static (a, b) => Depth(a).CompareTo(Depth(b)));
+            batch.Sort(static (a, b) => UiHierarchy.Depth(a).CompareTo(UiHierarchy.Depth(b)));
             foreach (var root in batch)
             {
                 if (!root.IsDestroyed && root.GameObject.ActiveInHierarchy)
@@ -104,17 +102,6 @@ internal sealed class LayoutScheduler(UiSystem system)
         }
     }
 
-    private static int Depth(Transform t)
-    {
-        var depth = 0;
-        for (var p = t.Parent; p is not null; p = p.Parent)
-        {
-            depth++;
-        }
-
-        return depth;
-    }
-
     /// <summary>True when the rebuild under way still visits <paramref name="rect"/>'s controllers: every rectangle
     /// between it and the root has a controller, so the top-down pass reaches it.</summary>
     private bool IsCoveredByCurrentRebuild(RectTransform rect)
@@ -135,118 +122,90 @@ internal sealed class LayoutScheduler(UiSystem system)
         return false;
     }
 
-    private static bool HasController(RectTransform rect)
-    {
-        foreach (var c in rect.GameObject.Components)
-        {
-            if (c is ILayoutController && c is Behaviour { IsActiveAndEnabled: true })
-            {
-                return true;
-            }
-        }
+    private static bool HasController(RectTransform rect) => rect.UiComponents.HasEnabledController;
 
-        return false;
-    }
-
-    private void CalculateInputs(RectTransform rect, bool horizontal)
+    private static void CalculateInputs(RectTransform rect, bool horizontal)
     {
         if (!rect.GameObject.ActiveInHierarchy)
         {
             return;
         }
 
-        var elements = elementLists.Count > 0 ? elementLists.Pop() : [];
-        try
+        var ui = rect.UiComponents;
+        var elements = ui.Elements;
+        var hosts = ui.ElementHosts;
+        if (elements.Length == 0 && !ui.HasEnabledLayoutGroup)
         {
-            LayoutUtility.CollectElements(rect.GameObject, elements);
-            if (elements.Count == 0 && !LayoutUtility.HasLayoutGroup(rect))
-            {
-                return;
-            }
+            return;
+        }
 
-            foreach (var child in rect.Children)
+        for (var i = 0; i < rect.ChildCount; i++)
+        {
+            if (rect.GetChild(i) is RectTransform child)
             {
-                if (child is RectTransform r)
-                {
-                    CalculateInputs(r, horizontal);
-                }
-            }
-
-            foreach (var e in elements)
-            {
-                if (horizontal)
-                {
-                    e.CalculateLayoutInputHorizontal();
-                }
-                else
-                {
-                    e.CalculateLayoutInputVertical();
-                }
+                CalculateInputs(child, horizontal);
             }
         }
-        finally
+
+        for (var i = 0; i < elements.Length; i++)
         {
-            elements.Clear();
-            elementLists.Push(elements);
+            if (!hosts[i].IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (horizontal)
+            {
+                elements[i].CalculateLayoutInputHorizontal();
+            }
+            else
+            {
+                elements[i].CalculateLayoutInputVertical();
+            }
         }
     }
 
-    private void Control(RectTransform rect, bool horizontal)
+    private static void Control(RectTransform rect, bool horizontal)
     {
         if (!rect.GameObject.ActiveInHierarchy)
         {
             return;
         }
 
-        var controllers = controllerLists.Count > 0 ? controllerLists.Pop() : [];
-        try
+        // Self controllers come first: they size the object before its group places the children.
+        var ui = rect.UiComponents;
+        var controllers = ui.Controllers;
+        var hosts = ui.ControllerHosts;
+        var any = false;
+        for (var i = 0; i < controllers.Length; i++)
         {
-            // Self controllers size the object before its group places the children.
-            foreach (var c in rect.GameObject.Components)
+            if (!hosts[i].IsActiveAndEnabled)
             {
-                if (c is ILayoutSelfController s && c is Behaviour { IsActiveAndEnabled: true })
-                {
-                    controllers.Add(s);
-                }
+                continue;
             }
 
-            foreach (var c in rect.GameObject.Components)
+            any = true;
+            if (horizontal)
             {
-                if (c is ILayoutController lc and not ILayoutSelfController && c is Behaviour { IsActiveAndEnabled: true })
-                {
-                    controllers.Add(lc);
-                }
+                controllers[i].SetLayoutHorizontal();
             }
-
-            if (controllers.Count == 0)
+            else
             {
-                return;
-            }
-
-            foreach (var c in controllers)
-            {
-                if (horizontal)
-                {
-                    c.SetLayoutHorizontal();
-                }
-                else
-                {
-                    c.SetLayoutVertical();
-                }
-            }
-
-            foreach (var child in rect.Children)
-            {
-                if (child is RectTransform r)
-                {
-                    Control(r, horizontal);
-                }
+                controllers[i].SetLayoutVertical();
             }
         }
-        finally
+
+        if (!any)
         {
-            controllers.Clear();
-            controllerLists.Push(controllers);
+            return;
+        }
+
+        for (var i = 0; i < rect.ChildCount; i++)
+        {
+            if (rect.GetChild(i) is RectTransform child)
+            {
+                Control(child, horizontal);
+            }
         }
     }
 }

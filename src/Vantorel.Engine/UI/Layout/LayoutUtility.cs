@@ -1,95 +1,65 @@
-using Vantorel.Engine.Objects;
-
 namespace Vantorel.Engine.UI.Layout;
 
-/// <summary>The sizes a UI object asks for, combined over its layout elements by priority.</summary>
+/// <summary>The sizes a UI object asks for, combined over its enabled layout elements: the highest priority with an
+/// opinion wins, the largest value among equals; no opinion counts as 0, and preferred is at least minimum.</summary>
 public static class LayoutUtility
 {
-    [ThreadStatic]
-    private static List<ILayoutElement>? scratch;
+    public static float GetMinSize(RectTransform rect, int axis) => Sizes(rect, axis).Min;
 
-    public static float GetMinSize(RectTransform rect, int axis) => axis == 0 ? GetMinWidth(rect) : GetMinHeight(rect);
+    public static float GetPreferredSize(RectTransform rect, int axis) => Sizes(rect, axis).Preferred;
 
-    public static float GetPreferredSize(RectTransform rect, int axis) => axis == 0 ? GetPreferredWidth(rect) : GetPreferredHeight(rect);
+    public static float GetFlexibleSize(RectTransform rect, int axis) => Sizes(rect, axis).Flexible;
 
-    public static float GetFlexibleSize(RectTransform rect, int axis) => axis == 0 ? GetFlexibleWidth(rect) : GetFlexibleHeight(rect);
+    public static float GetMinWidth(RectTransform rect) => GetMinSize(rect, 0);
 
-    public static float GetMinWidth(RectTransform rect) => Get(rect, static e => e.MinWidth, 0f);
+    public static float GetPreferredWidth(RectTransform rect) => GetPreferredSize(rect, 0);
 
-    public static float GetPreferredWidth(RectTransform rect) =>
-        MathF.Max(GetMinWidth(rect), Get(rect, static e => e.PreferredWidth, 0f));
+    public static float GetFlexibleWidth(RectTransform rect) => GetFlexibleSize(rect, 0);
 
-    public static float GetFlexibleWidth(RectTransform rect) => Get(rect, static e => e.FlexibleWidth, 0f);
+    public static float GetMinHeight(RectTransform rect) => GetMinSize(rect, 1);
 
-    public static float GetMinHeight(RectTransform rect) => Get(rect, static e => e.MinHeight, 0f);
+    public static float GetPreferredHeight(RectTransform rect) => GetPreferredSize(rect, 1);
 
-    public static float GetPreferredHeight(RectTransform rect) =>
-        MathF.Max(GetMinHeight(rect), Get(rect, static e => e.PreferredHeight, 0f));
+    public static float GetFlexibleHeight(RectTransform rect) => GetFlexibleSize(rect, 1);
 
-    public static float GetFlexibleHeight(RectTransform rect) => Get(rect, static e => e.FlexibleHeight, 0f);
+    /// <summary>Minimum, preferred and flexible size on one axis (0 horizontal, 1 vertical) in one pass.</summary>
+    public static void GetSizes(RectTransform rect, int axis, out float min, out float preferred, out float flexible) =>
+        (min, preferred, flexible) = Sizes(rect, axis);
 
-    internal static bool HasLayoutGroup(RectTransform rect)
+    internal static bool HasLayoutGroup(RectTransform rect) => rect.UiComponents.HasEnabledLayoutGroup;
+
+    internal static bool IgnoresLayout(RectTransform rect) => rect.UiComponents.IgnoresLayout;
+
+    private static (float Min, float Preferred, float Flexible) Sizes(RectTransform rect, int axis)
     {
-        foreach (var c in rect.GameObject.Components)
+        float min = 0f, preferred = 0f, flexible = 0f;
+        int minPriority = int.MinValue, preferredPriority = int.MinValue, flexiblePriority = int.MinValue;
+        var ui = rect.UiComponents;
+        var elements = ui.Elements;
+        var hosts = ui.ElementHosts;
+        for (var i = 0; i < elements.Length; i++)
         {
-            if (c is ILayoutGroup && c is Behaviour { IsActiveAndEnabled: true })
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    internal static bool IgnoresLayout(RectTransform rect)
-    {
-        foreach (var c in rect.GameObject.Components)
-        {
-            if (c is ILayoutIgnorer { IgnoreLayout: true } && c is Behaviour { IsActiveAndEnabled: true })
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Enabled layout elements of an object, in component order.</summary>
-    internal static void CollectElements(GameObject go, List<ILayoutElement> into)
-    {
-        into.Clear();
-        foreach (var c in go.Components)
-        {
-            if (c is ILayoutElement e && c is Behaviour { IsActiveAndEnabled: true })
-            {
-                into.Add(e);
-            }
-        }
-    }
-
-    private static float Get(RectTransform rect, Func<ILayoutElement, float> property, float fallback)
-    {
-        var elements = scratch ??= [];
-        CollectElements(rect.GameObject, elements);
-        var best = fallback;
-        var bestPriority = int.MinValue;
-        foreach (var e in elements)
-        {
-            var value = property(e);
-            if (value < 0f)
+            if (!hosts[i].IsActiveAndEnabled)
             {
                 continue;
             }
 
+            var e = elements[i];
             var priority = e.LayoutPriority;
-            if (priority > bestPriority || (priority == bestPriority && value > best))
-            {
-                best = value;
-                bestPriority = priority;
-            }
+            Take(axis == 0 ? e.MinWidth : e.MinHeight, priority, ref min, ref minPriority);
+            Take(axis == 0 ? e.PreferredWidth : e.PreferredHeight, priority, ref preferred, ref preferredPriority);
+            Take(axis == 0 ? e.FlexibleWidth : e.FlexibleHeight, priority, ref flexible, ref flexiblePriority);
         }
 
-        elements.Clear();
-        return best;
+        return (min, MathF.Max(min, preferred), flexible);
+    }
+
+    private static void Take(float value, int priority, ref float best, ref int bestPriority)
+    {
+        if (value >= 0f && (priority > bestPriority || (priority == bestPriority && value > best)))
+        {
+            best = value;
+            bestPriority = priority;
+        }
     }
 }
