@@ -1,3 +1,4 @@
+using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
 
 namespace Vantorel.Engine.Text;
@@ -30,7 +31,7 @@ public static class FixedMetricFont
         var advance = pixelSize * AdvancePerPixel;
         for (var c = 32; c < 127; c++)
         {
-            var rect = c == ' ' ? default : new Mathematics.Rect(0, 0, boxWidth, boxHeight);
+            var rect = c == ' ' ? default : new Rect(0, 0, boxWidth, boxHeight);
             glyphs[c] = new Glyph(c, rect, new Vector2(pixelSize * 0.05f, -boxHeight), advance);
         }
 

@@ -219,7 +219,7 @@ public sealed class TextGenerator
 
     private readonly record struct Line(int Start, int End, float Width);
 
-    private sealed record FaceSet(FontFace Regular, FontFace? Bold, float UnitsPerPixel, float FauxBoldOffset)
+    private readonly record struct FaceSet(FontFace Regular, FontFace? Bold, float UnitsPerPixel, float FauxBoldOffset)
     {
         public static FaceSet For(in TextSettings s)
         {

@@ -53,7 +53,9 @@ public sealed class UiSystem
     /// <summary>Bumped whenever UI parents or canvases change, so cached canvas lookups refresh.</summary>
     internal int HierarchyVersion { get; set; }
 
-    /// <summary>Hooks the UI into a run and makes it the renderer's UI source; calling again returns the same system.</summary>
+    /// <summary>Hooks the UI into a run and makes it the renderer's UI source; calling again returns the same system.
+    /// Install it after the input backend attached, so that the backend's input hook runs first each frame (hooks run
+    /// in the order added; installed earlier, pointer events trail the device by a frame).</summary>
     public static UiSystem Install(EngineRuntime runtime)
     {
         if (Systems.TryGetValue(runtime, out var existing))

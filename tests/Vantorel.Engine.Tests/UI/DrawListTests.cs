@@ -14,6 +14,7 @@ public sealed class DrawListTests
     public void The_ui_registers_as_the_renderers_source_and_lists_world_canvases_then_screen_canvases_by_sort_order()
     {
         using var bed = new UiTestbed();
+        Assert.Same(bed.Ui, UiSystem.Install(bed.Rt.Runtime));
         Assert.Same(RenderServices.Ui, bed.Ui.DrawSource);
         bed.Add<Image>("low", null, 0, 0, 10, 10);
         var top = UiObjects.CreateCanvas("top", sortingOrder: 3);
@@ -87,6 +88,22 @@ public sealed class DrawListTests
         Assert.Null(list.Commands[1].Material);
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.4f), list.Vertices[0].Color);
         Assert.Equal(0.5f, list.Vertices[4].Color.A);
+    }
+
+    [Theory]
+    [InlineData(false, 0.25f)]
+    [InlineData(true, 0.5f)]
+    public void Nested_groups_multiply_their_alpha_unless_the_inner_one_ignores_the_outer(bool ignoreParent, float alpha)
+    {
+        using var bed = new UiTestbed();
+        var panel = bed.Add<CanvasGroup>("panel", null, 0, 0, 100, 100);
+        panel.Alpha = 0.5f;
+        var inner = bed.Add<CanvasGroup>("inner", panel.RectTransform, 0, 0, 100, 100);
+        inner.Alpha = 0.5f;
+        inner.IgnoreParentGroups = ignoreParent;
+        bed.Add<Image>("image", inner.RectTransform, 0, 0, 10, 10);
+        var list = Assert.Single(bed.Ui.DrawSource.CollectDrawLists(1080, 1920));
+        Assert.Equal(alpha, list.Vertices[0].Color.A);
     }
 
     [Fact]
