@@ -147,7 +147,7 @@ public sealed class DrawListTests
     {
         public int Builds { get; private set; }
 
-        protected override void OnPopulateMesh(MeshBuilder builder)
+        protected override void OnPopulateMesh(UiMeshBuilder builder)
         {
             Builds++;
             var r = RectTransform.Rect;

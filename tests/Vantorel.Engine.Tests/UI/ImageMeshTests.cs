@@ -139,7 +139,7 @@ public sealed class ImageMeshTests
     }
 
     /// <summary>Total area and area-weighted centroid of a mesh's triangles (either winding).</summary>
-    internal static (float Area, Vector2 Centroid) Measure(MeshBuilder mesh)
+    internal static (float Area, Vector2 Centroid) Measure(UiMeshBuilder mesh)
     {
         var v = mesh.Vertices;
         var idx = mesh.Indices;

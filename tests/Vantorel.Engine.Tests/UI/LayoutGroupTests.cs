@@ -148,9 +148,9 @@ public sealed class LayoutGroupTests
     public void An_image_asks_for_its_sprites_size_and_a_layout_element_of_higher_priority_overrides_it()
     {
         using var bed = new UiTestbed();
-        var texture = new Rendering.Texture("t", 64, 32);
+        var texture = new Vantorel.Engine.Rendering.Texture("t", 64, 32);
         var image = bed.Add<Image>("icon", null, 0, 0, 1, 1);
-        image.Sprite = new Rendering.Sprite("s", texture, new Rect(0, 0, 64, 32));
+        image.Sprite = new Vantorel.Engine.Rendering.Sprite("s", texture, new Rect(0, 0, 64, 32));
         Assert.Equal(64f, LayoutUtility.GetPreferredWidth(image.RectTransform));
         image.GameObject.AddComponent<LayoutElement>().PreferredWidth = 10;
         Assert.Equal(10f, LayoutUtility.GetPreferredWidth(image.RectTransform));

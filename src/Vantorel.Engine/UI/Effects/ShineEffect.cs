@@ -115,7 +115,7 @@ public sealed class ShineEffect : UiBehaviour, IMeshModifier
         Dirty();
     }
 
-    public void ModifyMesh(Graphic graphic, MeshBuilder mesh)
+    public void ModifyMesh(Graphic graphic, UiMeshBuilder mesh)
     {
         if (progress < 0f || !IsActiveAndEnabled)
         {

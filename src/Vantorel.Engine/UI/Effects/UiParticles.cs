@@ -162,7 +162,7 @@ public sealed class UiParticles : Graphic
         SetVerticesDirty();
     }
 
-    protected override void OnPopulateMesh(MeshBuilder builder)
+    protected override void OnPopulateMesh(UiMeshBuilder builder)
     {
         var uv = sprite?.UvRect ?? new Rect(0f, 0f, 1f, 1f);
         foreach (var p in particles)

@@ -65,7 +65,7 @@ public static class FillGeometry
     }
 
     /// <summary>Adds a filled image's mesh for a drawing rectangle and its texture rectangle.</summary>
-    public static void AddFilled(MeshBuilder mesh, Vector4 rect, Vector4 uv, Color color, FillMethod method, int origin, bool clockwise, float amount)
+    public static void AddFilled(UiMeshBuilder mesh, Vector4 rect, Vector4 uv, Color color, FillMethod method, int origin, bool clockwise, float amount)
     {
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount < MinimumFill)
@@ -94,7 +94,7 @@ public static class FillGeometry
     }
 
     /// <summary>Adds a quad whose positions and texture coordinates come from the corner arrays.</summary>
-    public static void AddQuad(MeshBuilder mesh, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Color color) =>
+    public static void AddQuad(UiMeshBuilder mesh, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Color color) =>
         mesh.AddQuad(
             new UiVertex(new Vector3(positions[0], 0f), uvs[0], color),
             new UiVertex(new Vector3(positions[1], 0f), uvs[1], color),
@@ -113,7 +113,7 @@ public static class FillGeometry
     private static Vector2 Bilinear(ReadOnlySpan<Vector2> q, Vector2 st) =>
         q[0] + (st.X * (q[1] - q[0])) + (st.Y * (q[2] - q[0])) + (st.X * st.Y * (q[3] - q[1] - q[2] + q[0]));
 
-    private static void AddLinear(MeshBuilder mesh, Vector4 rect, Vector4 uv, Color color, int axis, bool fromFarEnd, float amount)
+    private static void AddLinear(UiMeshBuilder mesh, Vector4 rect, Vector4 uv, Color color, int axis, bool fromFarEnd, float amount)
     {
         if (axis == 0)
         {
@@ -137,7 +137,7 @@ public static class FillGeometry
     private static (float Low, float High) Cut(float low, float high, bool fromFarEnd, float amount) =>
         fromFarEnd ? (high - ((high - low) * amount), high) : (low, low + ((high - low) * amount));
 
-    private static void AddRadialPart(MeshBuilder mesh, Vector4 rect, Vector4 uv, Color color, float amount, bool clockwise, int corner)
+    private static void AddRadialPart(UiMeshBuilder mesh, Vector4 rect, Vector4 uv, Color color, float amount, bool clockwise, int corner)
     {
         Span<Vector2> p = stackalloc Vector2[4];
         Span<Vector2> t = stackalloc Vector2[4];
@@ -150,7 +150,7 @@ public static class FillGeometry
     }
 
     /// <summary>Fills the parts in clockwise order (reversed for counter-clockwise), each a quarter turn of the whole.</summary>
-    private static void AddRadialParts(MeshBuilder mesh, Vector4 rect, Vector4 uv, Color color, float amount, bool clockwise, ReadOnlySpan<(Vector4 Part, int Corner)> parts)
+    private static void AddRadialParts(UiMeshBuilder mesh, Vector4 rect, Vector4 uv, Color color, float amount, bool clockwise, ReadOnlySpan<(Vector4 Part, int Corner)> parts)
     {
         var n = parts.Length;
         for (var k = 0; k < n; k++)

@@ -23,7 +23,7 @@ public abstract class Graphic : UiBehaviour, IRectChangeListener
     [SerializeField]
     private bool raycastTarget = true;
 
-    private readonly MeshBuilder mesh = new();
+    private readonly UiMeshBuilder mesh = new();
     private readonly List<IMeshModifier> modifiers = [];
     private bool verticesDirty = true;
     private Color tint = Color.White;
@@ -131,7 +131,7 @@ public abstract class Graphic : UiBehaviour, IRectChangeListener
     public virtual bool IsRaycastLocationValid(Vector2 localPoint) => true;
 
     /// <summary>The mesh, rebuilt first if something changed.</summary>
-    public MeshBuilder GetMesh()
+    public UiMeshBuilder GetMesh()
     {
         var scale = Canvas?.PixelsPerUnit ?? 1f;
         if (DependsOnPixelScale && MathF.Abs(scale - builtPixelScale) > 1e-4f)
@@ -182,7 +182,7 @@ public abstract class Graphic : UiBehaviour, IRectChangeListener
     }
 
     /// <summary>Builds the mesh; the default is the rectangle in the graphic's colour.</summary>
-    protected virtual void OnPopulateMesh(MeshBuilder builder) =>
+    protected virtual void OnPopulateMesh(UiMeshBuilder builder) =>
         builder.AddRect(RectTransform.Rect, new Rect(0f, 0f, 1f, 1f), color);
 
     protected internal override void OnEnable()

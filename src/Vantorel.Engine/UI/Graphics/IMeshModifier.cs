@@ -4,5 +4,5 @@ namespace Vantorel.Engine.UI.Graphics;
 /// Call the graphic's <see cref="Graphic.SetVerticesDirty"/> when the modification changes.</summary>
 public interface IMeshModifier
 {
-    void ModifyMesh(Graphic graphic, MeshBuilder mesh);
+    void ModifyMesh(Graphic graphic, UiMeshBuilder mesh);
 }

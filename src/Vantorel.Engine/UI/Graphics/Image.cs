@@ -238,7 +238,7 @@ public class Image : Graphic, ILayoutElement
         return d;
     }
 
-    protected override void OnPopulateMesh(MeshBuilder builder)
+    protected override void OnPopulateMesh(UiMeshBuilder builder)
     {
         var s = ActiveSprite;
         switch (type)

@@ -34,7 +34,7 @@ public static class SlicedGeometry
         return border;
     }
 
-    public static void AddSliced(MeshBuilder mesh, Vector4 rect, Vector4 outerUv, Vector4 innerUv, Vector4 border, Color color, bool fillCenter)
+    public static void AddSliced(UiMeshBuilder mesh, Vector4 rect, Vector4 outerUv, Vector4 innerUv, Vector4 border, Color color, bool fillCenter)
     {
         border = FitBorders(border, new Vector2(rect.Z - rect.X, rect.W - rect.Y));
         Span<float> xs = [rect.X, rect.X + border.X, rect.Z - border.Z, rect.Z];
@@ -57,7 +57,7 @@ public static class SlicedGeometry
 
     /// <summary>The border parts as in a nine-slice; the centre (and the edges along their length) repeated at
     /// <paramref name="tileSize"/>, the last tile cut short.</summary>
-    public static void AddTiled(MeshBuilder mesh, Vector4 rect, Vector4 outerUv, Vector4 innerUv, Vector4 border, Vector2 tileSize, Color color, bool fillCenter)
+    public static void AddTiled(UiMeshBuilder mesh, Vector4 rect, Vector4 outerUv, Vector4 innerUv, Vector4 border, Vector2 tileSize, Color color, bool fillCenter)
     {
         border = FitBorders(border, new Vector2(rect.Z - rect.X, rect.W - rect.Y));
         float x0 = rect.X, x1 = rect.X + border.X, x2 = rect.Z - border.Z, x3 = rect.Z;
@@ -80,7 +80,7 @@ public static class SlicedGeometry
         AddCell(mesh, x2, y2, x3, y3, innerUv.Z, innerUv.W, outerUv.Z, outerUv.W, color);
     }
 
-    private static void AddTiles(MeshBuilder mesh, float x0, float y0, float x1, float y1, Vector4 uv, Vector2 tile, Color color)
+    private static void AddTiles(UiMeshBuilder mesh, float x0, float y0, float x1, float y1, Vector4 uv, Vector2 tile, Color color)
     {
         var w = x1 - x0;
         var h = y1 - y0;
@@ -104,7 +104,7 @@ public static class SlicedGeometry
         }
     }
 
-    private static void AddCell(MeshBuilder mesh, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color color)
+    private static void AddCell(UiMeshBuilder mesh, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color color)
     {
         if (x1 - x0 <= 0f || y1 - y0 <= 0f)
         {

@@ -199,7 +199,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
     }
 
-    protected override void OnPopulateMesh(MeshBuilder builder)
+    protected override void OnPopulateMesh(UiMeshBuilder builder)
     {
         var rect = RectTransform.Rect;
         quads.Clear();

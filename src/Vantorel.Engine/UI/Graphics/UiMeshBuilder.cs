@@ -8,7 +8,7 @@ namespace Vantorel.Engine.UI.Graphics;
 /// fill it in <see cref="Graphic.OnPopulateMesh"/>. Triangles index the vertices added since the last
 /// <see cref="UseTexture"/>, which starts a run drawn with another texture.
 /// </summary>
-public sealed class MeshBuilder
+public sealed class UiMeshBuilder
 {
     private readonly List<MeshSection> sections = [];
     private UiVertex[] vertices = new UiVertex[16];
