@@ -27,6 +27,7 @@ public static class FontLibrary
         directory ??= DefaultDirectory;
         Regular = LoadFont("DejaVuSans", Path.Combine(directory, RegularFile), rasterizer, fallback);
         Bold = LoadFont("DejaVuSans-Bold", Path.Combine(directory, BoldFile), rasterizer, fallback);
+        Regular.Bold = Bold;
         Font.Default = Regular;
         return Regular;
     }

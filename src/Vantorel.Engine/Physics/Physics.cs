@@ -1,3 +1,4 @@
+using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Runtime;
 
 namespace Vantorel.Engine.Physics;

@@ -1,3 +1,4 @@
+using Vantorel.Engine.Mathematics;
 using System.Runtime.InteropServices;
 using Vantorel.Engine.Runtime;
 

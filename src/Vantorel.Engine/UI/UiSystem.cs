@@ -64,6 +64,7 @@ public sealed class UiSystem
         }
 
         var system = new UiSystem(runtime);
+        system.EventSystem.WorldRaycaster ??= new Events.CameraRaycaster();
         Systems.Add(runtime, system);
         runtime.AddHook(FramePhase.Input, system.OnInputPhase);
         runtime.AddHook(FramePhase.AfterTasks, system.OnAfterTasks);

@@ -7,6 +7,7 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
+using Vantorel.Engine.UI;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
 
@@ -67,6 +68,8 @@ public static class GameLauncher
                 host = new GameHost(runtime, backend) { MaxFrames = options.Frames };
             }
 
+            // After the backend attached, so its input hook runs before the event system reads the pointer.
+            UiSystem.Install(runtime);
             ScheduleScreenshot(options, runtime, backend);
             runtime.Scenes.SceneLoaded += TraceSceneLoad;
             PublisherSdk.Initialize(SdkOptionsFrom(options, dataDirectory.Path), runtime);

@@ -1,3 +1,4 @@
+using Vantorel.Engine.Mathematics;
 using System.Numerics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;

@@ -1,4 +1,4 @@
-namespace Vantorel.Engine.Physics;
+namespace Vantorel.Engine.Mathematics;
 
 /// <summary>A half-line from an origin along a unit direction (a zero direction stays zero and hits nothing).</summary>
 public readonly struct Ray
