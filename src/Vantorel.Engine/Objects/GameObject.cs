@@ -16,21 +16,25 @@ public sealed class GameObject : EngineObject
     {
     }
 
-    /// <summary>Creates an active root object in the scene being built, or in the active scene.</summary>
+    /// <summary>Creates an active root object in the scene being built, or in the active scene. A transform type
+    /// among <paramref name="componentTypes"/> (a UI rect transform) becomes the object's transform.</summary>
     public GameObject(string name, params Type[] componentTypes)
-        : this(name, EngineRuntime.Require().Scenes.CreationScene)
+        : this(name, EngineRuntime.Require().Scenes.CreationScene, true, CreateTransform(componentTypes))
     {
         foreach (var type in componentTypes)
         {
-            AddComponent(type);
+            if (!typeof(Transform).IsAssignableFrom(type))
+            {
+                AddComponent(type);
+            }
         }
     }
 
-    internal GameObject(string name, Scene? scene, bool active = true)
+    internal GameObject(string name, Scene? scene, bool active = true, Transform? transform = null)
     {
         Name = name;
         activeSelf = active;
-        Transform = new Transform();
+        Transform = transform ?? new Transform();
         Transform.Attach(this);
         components.Add(Transform);
         Scene = scene;
@@ -55,6 +59,9 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Changes whenever a component is attached or removed, so systems can cache what an object carries.</summary>
+    internal int ComponentVersion { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Finds a live, active object by name in the loaded scenes. A path ("root/child/leaf", optionally with a
@@ -77,7 +84,7 @@ public sealed class GameObject : EngineObject
 
     public Component AddComponent(Type type)
     {
-        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
+        if (!typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type))
         {
             throw new ArgumentException($"{type.Name} cannot be added as a component");
         }
@@ -91,6 +98,11 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed)
         {
             throw new InvalidOperationException($"cannot add {component.GetType().Name} to destroyed object {Name}");
+        }
+
+        if (component is Transform)
+        {
+            throw new ArgumentException($"{Name} has its transform already; pass the transform type when creating the object");
         }
 
         AttachRaw(component);
@@ -203,13 +215,31 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    private static Transform? CreateTransform(Type[] componentTypes)
+    {
+        foreach (var type in componentTypes)
+        {
+            if (typeof(Transform).IsAssignableFrom(type))
+            {
+                return (Transform)Activator.CreateInstance(type, nonPublic: true)!;
+            }
+        }
+
+        return null;
+    }
+
     internal void AttachRaw(Component component)
     {
         component.Attach(this);
         components.Add(component);
+        ComponentVersion++;
     }
 
-    internal void RemoveComponentRaw(Component component) => components.Remove(component);
+    internal void RemoveComponentRaw(Component component)
+    {
+        components.Remove(component);
+        ComponentVersion++;
+    }
 
     internal void SetActiveSelfRaw(bool value) => activeSelf = value;
 

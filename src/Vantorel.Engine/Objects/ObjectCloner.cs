@@ -105,7 +105,8 @@ internal static class ObjectCloner
     private static GameObject CreateShells(GameObject source, Transform? parent, Scenes.Scene? scene, Dictionary<EngineObject, EngineObject> map)
     {
         // Build inactive-in-hierarchy shells; activity is computed once the copy is placed.
-        var copy = new GameObject(source.Name, parent is null ? scene : null, source.ActiveSelf)
+        var transform = (Transform)Activator.CreateInstance(source.Transform.GetType(), nonPublic: true)!;
+        var copy = new GameObject(source.Name, parent is null ? scene : null, source.ActiveSelf, transform)
         {
             Tag = source.Tag,
             Layer = source.Layer,

@@ -216,7 +216,7 @@ public class Transform : Component
         return false;
     }
 
-    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    public virtual void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(newParent, parent))
         {
@@ -333,7 +333,7 @@ public class Transform : Component
 
     public IEnumerator<Transform> GetEnumerator() => children.GetEnumerator();
 
-    internal void CopyPlacementFrom(Transform source)
+    internal virtual void CopyPlacementFrom(Transform source)
     {
         localPosition = source.localPosition;
         localRotation = source.localRotation;

@@ -1,9 +1,104 @@
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Runtime;
 
 namespace Vantorel.Engine.Physics;
 
-/// <summary>Base of the colliders. Trigger colliders report overlaps to both objects' components.</summary>
-public abstract class Collider : Behaviour
+/// <summary>
+/// Base of the colliders. A collider takes part in physics while it is enabled on an active object; its size
+/// follows the object's world scale. A pair of colliders reports trigger enter, stay and exit to every
+/// component of both objects (disabled components too, so they can react by enabling themselves) when at
+/// least one of them is a trigger and their layers collide. A collider under a <see cref="Rigidbody"/> on a
+/// parent object also reports to that body's object. Colliders on one object, or under one body, ignore each other.
+/// </summary>
+public abstract class Collider : Behaviour, IPhysicsSlot
 {
-    public bool IsTrigger { get; set; }
+    [SerializeField]
+    private bool isTrigger;
+
+    [SerializeField]
+    private Vector3 center;
+
+    private PhysicsWorld? world;
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set => isTrigger = value;
+    }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set => center = value;
+    }
+
+    /// <summary>The world-space box around the shape as it is now.</summary>
+    public Bounds Bounds => ComputeShape().Bounds;
+
+    /// <summary>The body on this object or the nearest parent that has one.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                // Indexed: a foreach over the read-only list would allocate an enumerator every step.
+                var components = t.GameObject.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is Rigidbody { IsDestroyed: false } body)
+                    {
+                        return body;
+                    }
+                }
+            }
+
+            return null;
+        }
+    }
+
+    int IPhysicsSlot.Slot { get; set; } = -1;
+
+    /// <summary>Counts registrations, so a pair seen before a disable is not mistaken for one after it.</summary>
+    internal int Epoch { get; private set; }
+
+    /// <summary>World shape, layer and body as of the current step.</summary>
+    internal WorldShape Shape;
+
+    internal int StepLayer;
+
+    internal Rigidbody? StepBody;
+
+    internal bool IsRegistered => ((IPhysicsSlot)this).Slot >= 0;
+
+    internal abstract WorldShape ComputeShape();
+
+    internal void RefreshForStep()
+    {
+        Shape = ComputeShape();
+        StepLayer = Layers.Sanitize(GameObject.Layer);
+        StepBody = AttachedRigidbody;
+    }
+
+    /// <summary>The centre in world space.</summary>
+    private protected Vector3 WorldCenter => Transform.TransformPoint(center);
+
+    private protected Vector3 WorldScale => Vector3.Abs(Transform.LossyScale);
+
+    protected internal sealed override void OnEnable()
+    {
+        world = EngineRuntime.Current?.Physics;
+        if (world is not null)
+        {
+            Epoch++;
+            world.Add(this);
+        }
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        world?.Remove(this);
+        world = null;
+    }
 }

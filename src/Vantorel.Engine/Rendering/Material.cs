@@ -27,6 +27,7 @@ public class Material : EngineObject
         Name = source.Name;
         Shader = source.Shader;
         MainTexture = source.MainTexture;
+        Transparent = source.Transparent;
         foreach (var (k, v) in source.colors)
         {
             colors[k] = v;
@@ -42,6 +43,11 @@ public class Material : EngineObject
     public string Shader { get; set; }
 
     public Texture? MainTexture { get; set; }
+
+    /// <summary>Blend by alpha: drawn after opaque surfaces, back to front. Any alpha below 1 implies it.</summary>
+    public bool Transparent { get; set; }
+
+    public bool IsTransparent => Transparent || Color.A < 0.999f;
 
     /// <summary>The main colour: "_BaseColor", which "_Color" mirrors.</summary>
     public Color Color

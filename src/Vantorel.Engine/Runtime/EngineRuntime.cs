@@ -183,31 +183,22 @@ public sealed class EngineRuntime : IDisposable
     }
 
     /// <summary>Calls a component's callback, logging (or, in tests, rethrowing) what it throws.</summary>
-    internal void Call(Behaviour behaviour, Action<Behaviour> callback)
+    internal void Call(Behaviour behaviour, Action<Behaviour> callback) =>
+        Call(behaviour, callback, static (b, cb) => cb(b));
+
+    internal void Call(Behaviour host, Action action) =>
+        Call(host, action, static (_, a) => a());
+
+    /// <summary>Calls a callback that takes an argument, without a closure (trigger callbacks pass the other collider).</summary>
+    internal void Call<TState>(Behaviour behaviour, TState state, Action<Behaviour, TState> callback)
     {
         try
         {
-            callback(behaviour);
+            callback(behaviour, state);
         }
         catch (Exception e)
         {
             Lifecycle.LogCallbackFailure(behaviour, e);
-            if (Options.RethrowCallbackExceptions)
-            {
-                throw;
-            }
-        }
-    }
-
-    internal void Call(Behaviour host, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Lifecycle.LogCallbackFailure(host, e);
             if (Options.RethrowCallbackExceptions)
             {
                 throw;

@@ -18,6 +18,9 @@ public sealed class Font : EngineObject
     /// <summary>The font the UI uses when a text names none; set at start-up.</summary>
     public static Font? Default { get; set; }
 
+    /// <summary>The bold cut of this font, used for bold text; without one, bold text is drawn twice, a pixel apart.</summary>
+    public Font? Bold { get; set; }
+
     public FontFace GetFace(int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, 4, 512);

@@ -1,6 +1,8 @@
+using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform;
 using Vantorel.Engine.Platform.Headless;
+using Vantorel.Engine.Storage;
 
 namespace Vantorel.Launch;
 
@@ -17,7 +19,7 @@ public static class BackendFactory
                 return window;
             }
 
-            Log.Info("this build has no window backend; running headless");
+            Log.Info("no window backend; running headless");
         }
 
         if (options.ScreenshotPath is not null)
@@ -25,10 +27,13 @@ public static class BackendFactory
             Log.Warning("--screenshot needs the window; a headless run takes no screenshot");
         }
 
-        return new HeadlessBackend(options.StepSeconds);
+        return CreateHeadless(options);
     }
 
-    // The one place the window backend is wired in; until it exists every run is headless.
-    // When it lands: return new RaylibBackend(options.ScreenshotPath, options.Frames);
-    private static IPlatformBackend? CreateWindow(LaunchOptions options) => null;
+    /// <summary>The headless backend a run falls back to when the window cannot be opened.</summary>
+    public static IPlatformBackend CreateHeadless(LaunchOptions options) => new HeadlessBackend(options.StepSeconds);
+
+    // The one place the window backend is wired in. F12 screenshots go to the data directory.
+    private static IPlatformBackend? CreateWindow(LaunchOptions options) =>
+        new RaylibBackend(new RaylibBackendOptions { ScreenshotDirectory = () => DataDirectory.Resolve(options.DataDirectory).Path });
 }

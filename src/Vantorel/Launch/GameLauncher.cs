@@ -1,4 +1,5 @@
 using Vantorel.Core.Events;
+using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Diagnostics;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform;
@@ -6,6 +7,7 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
+using Vantorel.Engine.UI;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
 
@@ -51,8 +53,24 @@ public static class GameLauncher
             }
 
             runtime = new EngineRuntime(new EngineOptions { Seed = options.Seed, WallClock = clock });
+            RaylibContent.LoadDefaults();
             backend = createBackend(options);
-            var host = new GameHost(runtime, backend) { MaxFrames = options.Frames };
+            GameHost host;
+            try
+            {
+                host = new GameHost(runtime, backend) { MaxFrames = options.Frames };
+            }
+            catch (Exception e) when (!backend.IsHeadless)
+            {
+                Log.Warning($"the window could not be opened ({e.Message}); running headless");
+                Guard("closing the window", backend.Dispose);
+                backend = BackendFactory.CreateHeadless(options);
+                host = new GameHost(runtime, backend) { MaxFrames = options.Frames };
+            }
+
+            // After the backend attached, so its input hook runs before the event system reads the pointer.
+            UiSystem.Install(runtime);
+            ScheduleScreenshot(options, runtime, backend);
             runtime.Scenes.SceneLoaded += TraceSceneLoad;
             PublisherSdk.Initialize(SdkOptionsFrom(options, dataDirectory.Path), runtime);
             registerScenes(runtime.Scenes);
@@ -75,6 +93,29 @@ public static class GameLauncher
                 file.Dispose();
             }
         }
+    }
+
+    // --screenshot captures the last frame of a --frames run (F12 takes one at any time in the window).
+    private static void ScheduleScreenshot(LaunchOptions options, EngineRuntime runtime, IPlatformBackend backend)
+    {
+        if (options.ScreenshotPath is not { } path || backend is not RaylibBackend window)
+        {
+            return;
+        }
+
+        if (options.Frames is not { } last || last <= 0)
+        {
+            Log.Warning("--screenshot needs --frames N to know which frame is the last; no screenshot will be written");
+            return;
+        }
+
+        runtime.AddHook(FramePhase.Input, () =>
+        {
+            if (runtime.Clock.FrameCount == last)
+            {
+                window.RequestScreenshot(path);
+            }
+        });
     }
 
     private static void TraceSceneLoad(Scene scene) => Trace.Write("scene", scene.Name);

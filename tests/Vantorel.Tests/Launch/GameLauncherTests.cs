@@ -82,15 +82,42 @@ public sealed class GameLauncherTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_window_backend_a_windowed_run_falls_back_to_headless()
+    public void A_windowed_run_that_cannot_open_its_window_falls_back_to_headless()
     {
         using var log = new CapturingLogSink();
 
-        using var backend = BackendFactory.Create(new LaunchOptions { StepSeconds = 0.05f, ScreenshotPath = "shot.png" });
+        var exit = GameLauncher.Run(Options("--frames", "3"), RecorderScene, _ => new UnopenableWindow());
+
+        Assert.Equal(GameLauncher.ExitOk, exit);
+        Assert.True(log.Contains("running headless"));
+    }
+
+    [Fact]
+    public void A_headless_run_warns_that_it_takes_no_screenshot()
+    {
+        using var log = new CapturingLogSink();
+
+        using var backend = BackendFactory.Create(new LaunchOptions { Headless = true, StepSeconds = 0.05f, ScreenshotPath = "shot.png" });
 
         Assert.Equal(0.05f, Assert.IsType<HeadlessBackend>(backend).StepSeconds);
-        Assert.True(log.Contains("running headless"));
         Assert.True(log.Contains("a headless run takes no screenshot"));
+    }
+
+    private sealed class UnopenableWindow : IPlatformBackend
+    {
+        public bool IsHeadless => false;
+
+        public bool CloseRequested => false;
+
+        public bool HasFocus => true;
+
+        public void Attach(EngineRuntime runtime) => throw new InvalidOperationException("no display");
+
+        public float NextFrameDelta() => 0.02f;
+
+        public void Dispose()
+        {
+        }
     }
 
     private static void RecorderScene(SceneManager scenes) =>

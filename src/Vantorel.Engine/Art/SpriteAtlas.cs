@@ -1,0 +1,33 @@
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Rendering;
+
+namespace Vantorel.Engine.Art;
+
+/// <summary>The generated sprite set: painted once into one atlas texture and registered by name.</summary>
+public static class SpriteAtlas
+{
+    public const string TextureName = "generated-sprites";
+
+    /// <summary>The atlas of the last <see cref="Generate"/>, or null before it.</summary>
+    public static Texture? Texture { get; private set; }
+
+    /// <summary>Paints every sprite of <see cref="SpriteNames.All"/> and registers it in <see cref="SpriteRegistry"/>.</summary>
+    public static Texture Generate()
+    {
+        var started = DateTime.UtcNow;
+        var builder = new SpriteAtlasBuilder();
+        UiSprites.AddTo(builder);
+        IconSprites.AddTo(builder);
+        CardIconSprites.AddTo(builder);
+        EnemyIconSprites.AddTo(builder);
+        var (atlas, sprites) = builder.Build(TextureName);
+        foreach (var sprite in sprites)
+        {
+            SpriteRegistry.Register(sprite);
+        }
+
+        Texture = atlas;
+        Log.Info($"generated {sprites.Count} sprites into a {atlas.Width}x{atlas.Height} atlas in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms");
+        return atlas;
+    }
+}

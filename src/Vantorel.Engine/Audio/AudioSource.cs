@@ -1,0 +1,119 @@
+using Vantorel.Engine.Objects;
+
+namespace Vantorel.Engine.Audio;
+
+/// <summary>Plays clips through a mixer group. Keeps its own time in real seconds, so it works the same with or without a device.</summary>
+public sealed class AudioSource : Behaviour
+{
+    private readonly List<AudioVoice> oneShots = [];
+    private AudioVoice? main;
+
+    public AudioClip? Clip;
+
+    public float Volume = 1f;
+
+    public bool Loop;
+
+    public bool PlayOnAwake;
+
+    public bool Mute;
+
+    /// <summary>The mixer group it plays through; null is the main mixer's master.</summary>
+    public AudioMixerGroup? OutputGroup;
+
+    /// <summary>True while the clip (or a one-shot) is sounding.</summary>
+    public bool IsPlaying => main is not null || oneShots.Count > 0;
+
+    /// <summary>Seconds into the current clip.</summary>
+    public float Time => main?.Position ?? 0f;
+
+    private float Gain => Mute ? 0f : Math.Clamp(Volume, 0f, 1f) * (OutputGroup ?? AudioMixer.Main.Master).EffectiveGain;
+
+    /// <summary>Plays <see cref="Clip"/> from the start (restarting it if playing).</summary>
+    public void Play()
+    {
+        StopMain();
+        if (Clip is null)
+        {
+            return;
+        }
+
+        main = new AudioVoice(Clip, 1f, Loop);
+        main.Start(Gain);
+    }
+
+    /// <summary>Plays a clip once over whatever is playing.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null)
+        {
+            return;
+        }
+
+        var voice = new AudioVoice(clip, Math.Clamp(volumeScale, 0f, 1f), false);
+        voice.Start(Gain * voice.VolumeScale);
+        oneShots.Add(voice);
+    }
+
+    public void Stop()
+    {
+        StopMain();
+        foreach (var v in oneShots)
+        {
+            v.Stop();
+        }
+
+        oneShots.Clear();
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnAwake && Clip is not null && main is null)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    protected internal override void Update() => Advance(Timing.Time.RealDeltaTime);
+
+    /// <summary>Moves every voice on by real seconds, ends finished ones and follows volume changes.</summary>
+    internal void Advance(float seconds)
+    {
+        var gain = Gain;
+        if (main is not null)
+        {
+            main.Advance(seconds);
+            if (main.Finished)
+            {
+                StopMain();
+            }
+            else
+            {
+                main.SetGain(gain);
+            }
+        }
+
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            var v = oneShots[i];
+            v.Advance(seconds);
+            if (v.Finished)
+            {
+                v.Stop();
+                oneShots.RemoveAt(i);
+            }
+            else
+            {
+                v.SetGain(gain * v.VolumeScale);
+            }
+        }
+    }
+
+    private void StopMain()
+    {
+        main?.Stop();
+        main = null;
+    }
+}

@@ -1,0 +1,23 @@
+using Vantorel.Engine.Art;
+using Vantorel.Engine.Audio;
+using Rl = Raylib_cs.Raylib;
+
+namespace Vantorel.Engine.Backends.Raylib;
+
+/// <summary>Start-up assets, headless or windowed: the sprite set (with PNG replacements), the fonts and the sounds.</summary>
+public static class RaylibContent
+{
+    /// <summary>content/ beside the executable.</summary>
+    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static void LoadDefaults(string? contentRoot = null)
+    {
+        contentRoot ??= DefaultRoot;
+        SpriteAtlas.Generate();
+        SpriteOverrides.Apply(Path.Combine(contentRoot, "sprites"), new RaylibImageLoader());
+        // Raylib's own font needs a window; headless runs fall back to boxes.
+        var fallback = Rl.IsWindowReady() ? RaylibDefaultFont.CreateFace : (Func<int, Text.FontFace>?)null;
+        FontLibrary.Load(new RaylibFontRasterizer(), Path.Combine(contentRoot, "fonts"), fallback);
+        AudioLibrary.LoadSynthesized();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Vantorel.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Box,
+    Capsule,
+}

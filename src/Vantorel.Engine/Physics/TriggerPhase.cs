@@ -1,0 +1,8 @@
+namespace Vantorel.Engine.Physics;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

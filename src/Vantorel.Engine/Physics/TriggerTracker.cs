@@ -1,0 +1,187 @@
+using System.Runtime.InteropServices;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Runtime;
+
+namespace Vantorel.Engine.Physics;
+
+/// <summary>
+/// Turns each step's overlapping pairs into enter (first step), stay (every later step) and exit (the first
+/// step apart). A pair whose collider was disabled or destroyed is forgotten without an exit, and a callback
+/// is dropped once either collider or the receiving object stopped being active during the step.
+/// </summary>
+internal sealed class TriggerTracker(EngineRuntime runtime)
+{
+    private static readonly Action<Behaviour, Collider> EnterCall = static (b, other) => b.OnTriggerEnter(other);
+    private static readonly Action<Behaviour, Collider> StayCall = static (b, other) => b.OnTriggerStay(other);
+    private static readonly Action<Behaviour, Collider> ExitCall = static (b, other) => b.OnTriggerExit(other);
+
+    private const int MinimumCapacity = 256;
+
+    private readonly List<TriggerEvent> events = [];
+
+    // Pairs live densely in an array (so a step walks only the current pairs, however many there once
+    // were); the dictionary finds a pair's slot by its key.
+    private Dictionary<long, int> slots = new(MinimumCapacity);
+    private TriggerPair[] pairs = new TriggerPair[MinimumCapacity];
+    private int pairCount;
+    private int step;
+
+    public int PairCount => pairCount;
+
+    public void BeginStep()
+    {
+        step++;
+        events.Clear();
+    }
+
+    /// <summary>Records that two colliders overlap this step.</summary>
+    public void Touch(Collider a, Collider b)
+    {
+        if (a.InstanceId > b.InstanceId)
+        {
+            (a, b) = (b, a);
+        }
+
+        var key = KeyOf(a, b);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(slots, key, out var known);
+        if (!known)
+        {
+            if (pairCount == pairs.Length)
+            {
+                Array.Resize(ref pairs, pairs.Length * 2);
+            }
+
+            slot = pairCount++;
+            pairs[slot] = new TriggerPair { Key = key };
+        }
+
+        ref var pair = ref pairs[slot];
+        var phase = known && pair.EpochA == a.Epoch && pair.EpochB == b.Epoch ? TriggerPhase.Stay : TriggerPhase.Enter;
+        pair.A = a;
+        pair.B = b;
+        pair.EpochA = a.Epoch;
+        pair.EpochB = b.Epoch;
+        pair.LastSeen = step;
+        events.Add(new TriggerEvent(a, a.Epoch, b, b.Epoch, phase));
+    }
+
+    /// <summary>Sends the step's callbacks: exits first, then enters and stays in the order found.</summary>
+    public void Dispatch()
+    {
+        var touched = events.Count;
+
+        // Backwards, so the pair moved into a freed slot has been looked at already.
+        for (var i = pairCount - 1; i >= 0; i--)
+        {
+            ref var pair = ref pairs[i];
+            if (pair.LastSeen == step)
+            {
+                continue;
+            }
+
+            if (IsLive(pair.A, pair.EpochA) && IsLive(pair.B, pair.EpochB))
+            {
+                events.Add(new TriggerEvent(pair.A, pair.EpochA, pair.B, pair.EpochB, TriggerPhase.Exit));
+            }
+
+            slots.Remove(pair.Key);
+            var last = --pairCount;
+            if (i != last)
+            {
+                pair = pairs[last];
+                slots[pair.Key] = i;
+            }
+
+            pairs[last] = default;
+        }
+
+        ShrinkAfterCrowd();
+        for (var i = touched; i < events.Count; i++)
+        {
+            Deliver(events[i]);
+        }
+
+        for (var i = 0; i < touched; i++)
+        {
+            Deliver(events[i]);
+        }
+
+        events.Clear();
+    }
+
+    /// <summary>
+    /// After a crowd (say a wave spawned on one spot) has gone, gives the memory back: a table sized for the
+    /// crowd would make every later lookup a cache miss.
+    /// </summary>
+    private void ShrinkAfterCrowd()
+    {
+        if (pairs.Length <= MinimumCapacity || pairCount >= pairs.Length / 8)
+        {
+            return;
+        }
+
+        var size = Math.Max(MinimumCapacity, (int)BitOperations.RoundUpToPowerOf2((uint)pairCount * 2));
+        Array.Resize(ref pairs, size);
+        var compact = new Dictionary<long, int>(size);
+        for (var i = 0; i < pairCount; i++)
+        {
+            compact[pairs[i].Key] = i;
+        }
+
+        slots = compact;
+    }
+
+    /// <summary>A unique key per pair of ids, scrambled one-to-one so the dictionary's hash of it spreads well.</summary>
+    private static long KeyOf(Collider a, Collider b)
+    {
+        var x = ((ulong)(uint)a.InstanceId << 32) | (uint)b.InstanceId;
+        x *= 0x9E3779B97F4A7C15UL;
+        x ^= x >> 32;
+        return (long)x;
+    }
+
+    private static bool IsLive(Collider c, int epoch) => c.IsRegistered && c.Epoch == epoch && !c.IsDestroyed;
+
+    private static bool IsLive(in TriggerEvent e) => IsLive(e.A, e.EpochA) && IsLive(e.B, e.EpochB);
+
+    private void Deliver(in TriggerEvent e)
+    {
+        var call = e.Phase switch
+        {
+            TriggerPhase.Enter => EnterCall,
+            TriggerPhase.Stay => StayCall,
+            _ => ExitCall,
+        };
+        SendFrom(e.A, e.B, e, call);
+        SendFrom(e.B, e.A, e, call);
+    }
+
+    /// <summary>Tells the components of a collider's object (and of its body's object) about the other collider.</summary>
+    private void SendFrom(Collider self, Collider other, in TriggerEvent e, Action<Behaviour, Collider> call)
+    {
+        Notify(self.GameObject, other, e, call);
+        var body = self.StepBody;
+        if (body is not null && !ReferenceEquals(body.GameObject, self.GameObject))
+        {
+            Notify(body.GameObject, other, e, call);
+        }
+    }
+
+    private void Notify(GameObject receiver, Collider other, in TriggerEvent e, Action<Behaviour, Collider> call)
+    {
+        var components = receiver.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            // A callback may deactivate the receiver or either collider: nothing more reaches them this step.
+            if (!receiver.ActiveInHierarchy || receiver.IsDestroyed || !IsLive(e))
+            {
+                return;
+            }
+
+            if (components[i] is Behaviour { Awoken: true, IsDestroyed: false } behaviour)
+            {
+                runtime.Call(behaviour, other, call);
+            }
+        }
+    }
+}

@@ -1,0 +1,5 @@
+using Vantorel.Engine.Mathematics;
+
+namespace Vantorel.Engine.Rendering;
+
+public readonly record struct GradientKey(float Time, Color Color);

@@ -1,0 +1,4 @@
+namespace Vantorel.Engine.Rendering;
+
+/// <summary>A run of a mesh's indices drawn with one material slot.</summary>
+public readonly record struct SubMesh(int IndexStart, int IndexCount);

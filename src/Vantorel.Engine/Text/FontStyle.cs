@@ -1,0 +1,7 @@
+namespace Vantorel.Engine.Text;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

@@ -1,0 +1,7 @@
+namespace Vantorel.Engine.UI;
+
+public enum Axis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,7 @@
+namespace Vantorel.Engine.UI.Events;
+
+/// <summary>The scroll wheel turned over this object.</summary>
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

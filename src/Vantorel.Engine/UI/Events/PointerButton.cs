@@ -1,0 +1,6 @@
+namespace Vantorel.Engine.UI.Events;
+
+public enum PointerButton
+{
+    Left,
+}

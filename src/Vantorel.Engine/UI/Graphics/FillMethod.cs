@@ -1,0 +1,10 @@
+namespace Vantorel.Engine.UI.Graphics;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial90,
+    Radial180,
+    Radial360,
+}

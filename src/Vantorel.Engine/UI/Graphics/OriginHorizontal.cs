@@ -1,0 +1,8 @@
+namespace Vantorel.Engine.UI.Graphics;
+
+/// <summary>Fill origins of <see cref="FillMethod.Horizontal"/>.</summary>
+public enum OriginHorizontal
+{
+    Left,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace Vantorel.Engine.UI.Graphics;
+
+/// <summary>Fill origins of <see cref="FillMethod.Vertical"/>.</summary>
+public enum OriginVertical
+{
+    Bottom,
+    Top,
+}

@@ -1,0 +1,256 @@
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Mathematics;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Text;
+using Vantorel.Engine.UI.Layout;
+
+namespace Vantorel.Engine.UI.Graphics;
+
+/// <summary>
+/// A text in its rectangle: font, size in canvas units, style, alignment, wrapping, overflow, line spacing and
+/// rich-text tags (&lt;color&gt;, &lt;b&gt;). The face is rasterised at the size on screen, so text is crisp at
+/// every window size. Its preferred width is the unwrapped text; its preferred height is the text wrapped at the
+/// width it has. Without a font it falls back to the default font, then to box glyphs (with one log line).
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private static bool reportedNoFont;
+
+    [SerializeField]
+    private string text = string.Empty;
+
+    [SerializeField]
+    private Font? font;
+
+    [SerializeField]
+    private float fontSize = 40f;
+
+    [SerializeField]
+    private FontStyle fontStyle;
+
+    [SerializeField]
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+
+    [SerializeField]
+    private bool richText = true;
+
+    [SerializeField]
+    private HorizontalWrapMode horizontalOverflow;
+
+    [SerializeField]
+    private VerticalWrapMode verticalOverflow;
+
+    [SerializeField]
+    private float lineSpacing = 1f;
+
+    private readonly TextGenerator generator = new();
+    private readonly List<GlyphQuad> quads = [];
+    private readonly List<Texture> atlases = [];
+    private int version;
+    private (int Version, int PixelSize) widthKey = (-1, 0);
+    private (int Version, int PixelSize, float Width) heightKey = (-1, 0, 0f);
+    private Vector2 unwrappedSize;
+    private float wrappedHeight;
+
+    public string Value
+    {
+        get => text;
+        set => Set(ref text, value ?? string.Empty);
+    }
+
+    public Font? Font
+    {
+        get => font;
+        set => Set(ref font, value);
+    }
+
+    /// <summary>In canvas units.</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set => Set(ref fontSize, MathF.Max(1f, value));
+    }
+
+    public FontStyle FontStyle
+    {
+        get => fontStyle;
+        set => Set(ref fontStyle, value);
+    }
+
+    public TextAnchor Alignment
+    {
+        get => alignment;
+        set => Set(ref alignment, value);
+    }
+
+    public bool RichText
+    {
+        get => richText;
+        set => Set(ref richText, value);
+    }
+
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => horizontalOverflow;
+        set => Set(ref horizontalOverflow, value);
+    }
+
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => verticalOverflow;
+        set => Set(ref verticalOverflow, value);
+    }
+
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set => Set(ref lineSpacing, value);
+    }
+
+    /// <summary>The font drawn with: this text's, else the default font, else box glyphs.</summary>
+    public Font ActiveFont
+    {
+        get
+        {
+            if (font is { IsDestroyed: false })
+            {
+                return font;
+            }
+
+            if (Font.Default is { } d)
+            {
+                return d;
+            }
+
+            if (!reportedNoFont)
+            {
+                reportedNoFont = true;
+                Log.Warning("no UI font loaded; texts are drawn as boxes");
+            }
+
+            return FixedMetricFont.Shared;
+        }
+    }
+
+    public override Texture MainTexture => ActiveFont.GetFace(Settings.PixelSize).Atlas;
+
+    public float MinWidth => 0f;
+
+    public float PreferredWidth
+    {
+        get
+        {
+            Measure();
+            return unwrappedSize.X;
+        }
+    }
+
+    public float FlexibleWidth => -1f;
+
+    public float MinHeight => 0f;
+
+    /// <summary>The height of the text wrapped at the current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var s = Settings;
+            var width = RectTransform.Rect.Width;
+            var key = (version, s.PixelSize, width);
+            if (heightKey != key)
+            {
+                heightKey = key;
+                wrappedHeight = generator.Measure(text, s, width).Y;
+            }
+
+            return wrappedHeight;
+        }
+    }
+
+    public float FlexibleHeight => -1f;
+
+    public int LayoutPriority => 0;
+
+    /// <summary>Lines shown after the last mesh build.</summary>
+    public int LineCount => generator.LineCount;
+
+    protected override bool DependsOnPixelScale => true;
+
+    internal override bool SnapQuadsToPixels => true;
+
+    private TextSettings Settings => new(ActiveFont, fontSize)
+    {
+        PixelsPerUnit = Canvas?.PixelsPerUnit ?? 1f,
+        Style = fontStyle,
+        RichText = richText,
+        Color = Color,
+        Alignment = alignment,
+        HorizontalOverflow = horizontalOverflow,
+        VerticalOverflow = verticalOverflow,
+        LineSpacing = lineSpacing,
+    };
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    protected override void OnPopulateMesh(UiMeshBuilder builder)
+    {
+        var rect = RectTransform.Rect;
+        quads.Clear();
+        generator.Generate(text, Settings, rect.Size, quads);
+        atlases.Clear();
+        foreach (var q in quads)
+        {
+            if (!atlases.Contains(q.Atlas))
+            {
+                atlases.Add(q.Atlas);
+            }
+        }
+
+        // Regular and bold faces have their own atlases: one run per atlas.
+        var topLeft = new Vector2(rect.XMin, rect.YMax);
+        foreach (var atlas in atlases)
+        {
+            builder.UseTexture(atlas);
+            foreach (var q in quads)
+            {
+                if (ReferenceEquals(q.Atlas, atlas))
+                {
+                    var p = q.Position;
+                    builder.AddRect(new Rect(p.X + topLeft.X, p.Y + topLeft.Y, p.Width, p.Height), q.Uv, q.Color);
+                }
+            }
+        }
+
+        quads.Clear();
+    }
+
+    private void Measure()
+    {
+        var s = Settings;
+        var key = (version, s.PixelSize);
+        if (widthKey != key)
+        {
+            widthKey = key;
+            unwrappedSize = generator.MeasureUnwrapped(text, s);
+        }
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        version++;
+        SetAllDirty();
+    }
+}

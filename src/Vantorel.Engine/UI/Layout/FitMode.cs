@@ -1,0 +1,8 @@
+namespace Vantorel.Engine.UI.Layout;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,10 @@
+namespace Vantorel.Engine.UI.Layout;
+
+/// <summary>The corner where a grid's first cell sits.</summary>
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

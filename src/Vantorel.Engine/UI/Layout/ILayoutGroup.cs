@@ -1,0 +1,6 @@
+namespace Vantorel.Engine.UI.Layout;
+
+/// <summary>A controller that places and sizes its children.</summary>
+public interface ILayoutGroup : ILayoutController
+{
+}

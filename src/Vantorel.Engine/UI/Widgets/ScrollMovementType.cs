@@ -1,0 +1,14 @@
+namespace Vantorel.Engine.UI.Widgets;
+
+/// <summary>What a scroll view does at the ends of its content.</summary>
+public enum ScrollMovementType
+{
+    /// <summary>No ends.</summary>
+    Unrestricted,
+
+    /// <summary>The content can be pulled past an end and springs back.</summary>
+    Elastic,
+
+    /// <summary>The content stops at the ends.</summary>
+    Clamped,
+}

@@ -1,0 +1,9 @@
+namespace Vantorel.Engine.UI.Widgets;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,24 @@
+namespace Vantorel.Engine.Tests.Art;
+
+/// <summary>The repository's content folder, found by walking up from the test binaries.</summary>
+internal static class RepositoryContent
+{
+    public static string Fonts => Path.Combine(Root, "fonts");
+
+    private static string Root
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, "fonts", "DejaVuSans.ttf")))
+                {
+                    return candidate;
+                }
+            }
+
+            throw new DirectoryNotFoundException("no content/fonts above the test binaries");
+        }
+    }
+}
