@@ -1,3 +1,4 @@
+using Vantorel.Core.Events;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Game.Model.Players;
@@ -11,6 +12,9 @@ namespace Vantorel.Game.FrontEnd;
 /// </summary>
 public sealed class UI : Behaviour
 {
+    /// <summary>Raised by every button handler; the hub plays the click.</summary>
+    public static readonly GameEvent ButtonClicked = new(typeof(UI));
+
     private Action? buy;
 
     public Game? Game => GetComponentInParent<Game>(includeInactive: true);

@@ -1,0 +1,94 @@
+using Vantorel.Core.Events;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Paths;
+using Vantorel.Engine.Physics;
+
+namespace Vantorel.Game.Battle.Aiming;
+
+/// <summary>
+/// A tower's trigger volume: the objects inside it, furthest along their path first. The order is fixed only when
+/// something arrives, so it goes stale as enemies overtake each other; weapons live with that.
+/// </summary>
+public sealed class Targeting : Behaviour
+{
+    /// <summary>{"Target"}: an object arrived (after the re-sort).</summary>
+    public readonly GameEvent TargetAdded = new(typeof(Targeting), nameof(TargetAdded));
+
+    /// <summary>{"Target"}: a listed object left, or the volume was disabled.</summary>
+    public readonly GameEvent TargetRemoved = new(typeof(Targeting), nameof(TargetRemoved));
+
+    private static readonly Comparison<GameObject> FurthestFirst = CompareProgress;
+
+    // May hold destroyed objects until the next sort or until the volume is disabled.
+    private readonly List<GameObject> targets = [];
+
+    /// <summary>The stored entries that still exist, in stored order, as a new list the caller owns.</summary>
+    public List<GameObject> Targets
+    {
+        get
+        {
+            var alive = new List<GameObject>(targets.Count);
+            foreach (var target in targets)
+            {
+                if (target.IsAlive())
+                {
+                    alive.Add(target);
+                }
+            }
+
+            return alive;
+        }
+    }
+
+    // The engine reports the first step inside as an enter and later ones as stays; both count as "inside".
+    protected override void OnTriggerEnter(Collider other) => Arrive(other);
+
+    protected override void OnTriggerStay(Collider other) => Arrive(other);
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var target = other.GameObject;
+        if (targets.Remove(target))
+        {
+            TargetRemoved.Raise(Payload(target));
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var target in targets.ToArray())
+        {
+            TargetRemoved.Raise(Payload(target));
+        }
+
+        targets.Clear();
+    }
+
+    private static Dictionary<string, object> Payload(GameObject target) => new() { ["Target"] = target };
+
+    private static int CompareProgress(GameObject x, GameObject y)
+    {
+        var a = x.GetComponent<PathFollower>();
+        var b = y.GetComponent<PathFollower>();
+        if (a is null || b is null)
+        {
+            return 0;
+        }
+
+        return b.Fraction.CompareTo(a.Fraction);
+    }
+
+    private void Arrive(Collider other)
+    {
+        var target = other.GameObject;
+        if (!target.IsAlive() || targets.Contains(target))
+        {
+            return;
+        }
+
+        targets.Add(target);
+        targets.RemoveAll(static t => !t.IsAlive());
+        targets.Sort(FurthestFirst);
+        TargetAdded.Raise(Payload(target));
+    }
+}

@@ -1,0 +1,28 @@
+using Vantorel.Engine.Physics;
+
+namespace Vantorel.Game.Battle;
+
+/// <summary>
+/// The battle's physics layers. Enemies are triggers; they need to meet the border and the towers' volumes, not
+/// each other or the ground, so those pairs are switched off.
+/// </summary>
+public static class BattleLayers
+{
+    public const int Enemy = 8;
+    public const int Ground = 9;
+    public const int Border = 10;
+
+    public const string EnemyName = "Enemy";
+    public const string GroundName = "Ground";
+    public const string BorderName = "Border";
+
+    /// <summary>Names the layers (once per process) and sets this run's collision matrix.</summary>
+    public static void Install()
+    {
+        Layers.Define(Enemy, EnemyName);
+        Layers.Define(Ground, GroundName);
+        Layers.Define(Border, BorderName);
+        Physics.IgnoreLayerCollision(Enemy, Enemy);
+        Physics.IgnoreLayerCollision(Enemy, Ground);
+    }
+}

@@ -1,0 +1,449 @@
+using Vantorel.Core.Events;
+using Vantorel.Core.Registry;
+using Vantorel.Core.Tweening;
+using Vantorel.Engine.Animation;
+using Vantorel.Engine.Mathematics;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Paths;
+using Vantorel.Engine.Physics;
+using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Timing;
+using Vantorel.Engine.UI.Graphics;
+using Vantorel.Game.Battle.Pausing;
+
+namespace Vantorel.Game.Battle.Enemies;
+
+/// <summary>
+/// A vehicle or soldier driving its path to the border. Towers slow it through speed modifiers and hurt it
+/// through its health; it pays its reward when killed and tells the wave spawner when it dies or reaches the
+/// border. Death, the border's late end and a wave restart each test and set <see cref="isDead"/>, so whichever
+/// comes first is the only one that runs.
+/// </summary>
+public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
+{
+    public const string BorderTag = "Border";
+    public const string HitPointName = "hit";
+    public const string FreezeShatterName = "freezeShatter";
+    public const float HealthBarSeconds = 2f;
+    public const float BorderGraceSeconds = 3f;
+    public const float RemoveAfterSeconds = 1.33f;
+    public const float ShrinkSeconds = 0.75f;
+    public const float FadeSeconds = 1f;
+
+    /// <summary>{"enemy"}: raised at the end of every death.</summary>
+    public static readonly GameEvent DeathEvent = new(typeof(EnemyController));
+
+    public EnemyType enemyType;
+
+    public int reward;
+
+    public int health;
+
+    /// <summary>The group (health bar, look-at point) that leaves the body when the enemy wakes, so it does not turn with it.</summary>
+    public Transform? extras;
+
+    public Transform? lookAt;
+
+    public PathFollower? pathFollower;
+
+    public Transform? enemyCanvas;
+
+    public Image? healthbarFiller;
+
+    /// <summary>An animated body turns away at death; a still one vanishes at once.</summary>
+    public bool animator;
+
+    public VertexAnimation? meshAnimationPlayer;
+
+    public GameObject? explosion;
+
+    public Action<Component>? onDeathCallback;
+
+    public Action<EnemyController>? onReachingBorder;
+
+    public Collider? bodyCollider;
+
+    public HealthController? healthController;
+
+    public bool isDead;
+
+    /// <summary>Touched the border; towers ignore it when it enters their range.</summary>
+    public bool reachedBorder;
+
+    public float enemyCanvasYOffset;
+
+    public float timeSinceLastDamage;
+
+    public bool gotDamage;
+
+    /// <summary>This copy's extra health factor, set by the wave spawner.</summary>
+    public float HealthFactorDelta;
+
+    public float speed;
+
+    public float currentSpeed;
+
+    public float speedInterpolationSpeed = 10f;
+
+    public Renderer? SoldierRenderer;
+
+    public List<Material> deathMaterials = [];
+
+    // Modifiers are told apart by reference: two slowing effects built alike still count twice.
+    private readonly HashSet<Func<float, float>> speedModifiers = new(ReferenceEqualityComparer.Instance);
+
+    private MaterialSwapper? materialSwapper;
+
+    private Transform? hitPoint;
+
+    /// <summary>The base speed, or less: every modifier is applied to the base speed and the smallest result wins.</summary>
+    public float Speed
+    {
+        get
+        {
+            var result = speed;
+            foreach (var modifier in speedModifiers)
+            {
+                result = MathF.Min(result, modifier(speed));
+            }
+
+            return result;
+        }
+    }
+
+    public EnemyType EnemyType => enemyType;
+
+    public int SerializedHealth => health;
+
+    public float Health => healthController?.Health ?? health;
+
+    public Transform HitPoint => hitPoint ??= Transform.Find(HitPointName) ?? Transform;
+
+    /// <summary>Burn effects come with the flame weapons; until then nothing burns.</summary>
+    public bool IsBurning => false;
+
+    public int SpeedModifierCount => speedModifiers.Count;
+
+    public void Init(SplinePath? path, float s)
+    {
+        var follower = Follower;
+        if (follower is not null)
+        {
+            follower.Path = path;
+            follower.Speed = s;
+        }
+
+        speed = s;
+        currentSpeed = s;
+    }
+
+    /// <summary>Puts a waiting copy at its path's start before it shows, so it never appears anywhere else.</summary>
+    public void PlaceAtPathStart()
+    {
+        if (Follower is { Path: not null } follower)
+        {
+            follower.Warp(0f);
+        }
+    }
+
+    public void StopEnemy(bool state)
+    {
+        if (Follower is { } follower)
+        {
+            follower.Enabled = !state;
+        }
+
+        if (meshAnimationPlayer is not null)
+        {
+            meshAnimationPlayer.Enabled = !state;
+        }
+    }
+
+    public void AddSpeedModifier(Func<float, float> modifier) => speedModifiers.Add(modifier);
+
+    public void RemoveSpeedModifier(Func<float, float> modifier) => speedModifiers.Remove(modifier);
+
+    public double GetPathPercentage() => Follower?.Fraction ?? 0d;
+
+    public void TakeDamage(float damage)
+    {
+        var controller = EnsureHealth();
+        if (isDead || controller.Health <= 0f)
+        {
+            return;
+        }
+
+        gotDamage = true;
+        timeSinceLastDamage = 0f;
+        enemyCanvas?.GameObject.SetActive(true);
+        FollowWithExtras();
+        controller.TakeDamage(damage);
+    }
+
+    public void OnDeath()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        isDead = true;
+        if (Speed != 0f)
+        {
+            speedModifiers.Clear();
+            if (meshAnimationPlayer is not null)
+            {
+                meshAnimationPlayer.Enabled = true;
+                meshAnimationPlayer.Play(1);
+            }
+
+            Release(explosion);
+            if (!animator)
+            {
+                Transform.LocalScale = Vector3.Zero;
+            }
+            else
+            {
+                Transform.Rotate(new Vector3(0f, GameRandom.Range(0, 360), 0f));
+            }
+
+            FadeSoldier();
+            this.InvokeUnpaused(nameof(DestroyEnemy), RemoveAfterSeconds);
+        }
+        else
+        {
+            Release(Transform.Find(FreezeShatterName)?.GameObject);
+            Destroy(GameObject);
+        }
+
+        LevelManager.instance?.AddCoins(reward);
+        onDeathCallback?.Invoke(this);
+        DropExtras();
+        DisableMovement();
+        DeathEvent.Raise(new Dictionary<string, object> { ["enemy"] = this });
+    }
+
+    public void OnDeathCallback(Action<Component> callback) => onDeathCallback += callback;
+
+    public void RemoveListener(Action<Component> callback) => onDeathCallback -= callback;
+
+    /// <summary>Removal by a wave restart: no reward and no callbacks.</summary>
+    public void DestroyInmediate()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        isDead = true;
+        DropExtras();
+        DisableMovement();
+        Transform.ScaleTo(Vector3.Zero, ShrinkSeconds);
+        Destroy(GameObject);
+    }
+
+    /// <summary>The end of the border's grace: the enemy stops counting and shrinks away.</summary>
+    public void OnReachingBorder()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        isDead = true;
+        DropExtras();
+        if (Follower is { } follower)
+        {
+            follower.Speed = 0f;
+        }
+
+        if (bodyCollider is not null)
+        {
+            bodyCollider.Enabled = false;
+        }
+
+        Transform.ScaleTo(Vector3.Zero, ShrinkSeconds);
+        this.InvokeUnpaused(nameof(DestroyEnemy), RemoveAfterSeconds);
+    }
+
+    public void DestroyEnemy() => Destroy(GameObject);
+
+    public abstract void DeathEffect();
+
+    protected override void Awake()
+    {
+        if (extras is not null)
+        {
+            lookAt?.SetParent(extras, worldPositionStays: true);
+            extras.SetParent(null, worldPositionStays: true);
+            if (enemyCanvas is not null)
+            {
+                enemyCanvasYOffset = Transform.Position.Y - enemyCanvas.Position.Y;
+                enemyCanvas.SetParent(extras, worldPositionStays: true);
+            }
+
+            extras.Name = Name + "----Extra";
+            extras.LocalRotation = Quaternion.Identity;
+        }
+
+        bodyCollider = GetComponent<Collider>();
+        pathFollower = GetComponent<PathFollower>();
+        materialSwapper = GetComponent<MaterialSwapper>();
+        enemyCanvas?.GameObject.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        EnsureHealth();
+        StopEnemy(LevelManager.instance?.isGamePaused ?? false);
+    }
+
+    protected override void Update()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        var target = Speed;
+        currentSpeed += (target - currentSpeed) * Math.Clamp(Time.DeltaTime * speedInterpolationSpeed, 0f, 1f);
+        if (materialSwapper is not null)
+        {
+            materialSwapper.Enabled = target == 0f;
+        }
+
+        if (pathFollower is not null)
+        {
+            pathFollower.Speed = currentSpeed;
+            if (pathFollower.Enabled && meshAnimationPlayer is not null)
+            {
+                meshAnimationPlayer.Enabled = target > 0f;
+            }
+        }
+
+        if (gotDamage)
+        {
+            timeSinceLastDamage += Time.DeltaTime;
+            if (timeSinceLastDamage >= HealthBarSeconds)
+            {
+                gotDamage = false;
+                enemyCanvas?.GameObject.SetActive(false);
+            }
+        }
+
+        FollowWithExtras();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(BorderTag) || reachedBorder || isDead)
+        {
+            return;
+        }
+
+        reachedBorder = true;
+        onReachingBorder?.Invoke(this);
+        this.InvokeUnpaused(nameof(OnReachingBorder), BorderGraceSeconds);
+    }
+
+    protected override void OnDestroy() => DropExtras();
+
+    private PathFollower? Follower => pathFollower ??= GetComponent<PathFollower>();
+
+    private static void Release(GameObject? effect)
+    {
+        if (effect is null)
+        {
+            return;
+        }
+
+        effect.Transform.SetParent(null, worldPositionStays: true);
+        effect.SetActive(true);
+    }
+
+    private HealthController EnsureHealth()
+    {
+        if (healthController is null)
+        {
+            var levelFactor = Singleton.Get<Game>()?.ActiveLevel?.EnemyHealthFactorDelta ?? 0f;
+            healthController = new HealthController(MaxHealthFor(health, HealthFactorDelta, levelFactor), healthbarFiller, OnDeath, enemy: true);
+        }
+
+        return healthController;
+    }
+
+    /// <summary>ceil((1 + own factor + level factor) x base health), at least 1 so that no factor makes an enemy immortal.</summary>
+    public static int MaxHealthFor(int baseHealth, float factorDelta, float levelFactorDelta)
+    {
+        var scaled = Math.Ceiling((1d + factorDelta + levelFactorDelta) * baseHealth);
+        return scaled >= 1d ? (int)Math.Min(scaled, int.MaxValue) : 1;
+    }
+
+    // The health bar stays upright above the body and faces the camera, whatever the body does.
+    private void FollowWithExtras()
+    {
+        if (extras is null || enemyCanvas is null || !gotDamage)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        extras.Position = position;
+        enemyCanvas.Position = position - new Vector3(0f, enemyCanvasYOffset, 0f);
+        if (Camera.Main is { } camera)
+        {
+            enemyCanvas.Rotation = camera.Transform.Rotation;
+        }
+    }
+
+    private void DropExtras()
+    {
+        if (extras.IsAlive())
+        {
+            Destroy(extras!.GameObject);
+        }
+
+        foreach (var particles in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        {
+            particles.Stop();
+        }
+    }
+
+    private void DisableMovement()
+    {
+        if (Follower is { } follower)
+        {
+            follower.Enabled = false;
+        }
+
+        if (bodyCollider is not null)
+        {
+            bodyCollider.Enabled = false;
+        }
+    }
+
+    private void FadeSoldier()
+    {
+        if (SoldierRenderer is null)
+        {
+            return;
+        }
+
+        if (deathMaterials.Count == SoldierRenderer.MaterialCount)
+        {
+            SoldierRenderer.SharedMaterials = [.. deathMaterials];
+        }
+
+        var materials = SoldierRenderer.Materials;
+        new Tween(1f, 0f, FadeSeconds).QuadIn().OnUpdate(alpha =>
+        {
+            foreach (var material in materials)
+            {
+                if (material is not null)
+                {
+                    material.Color = material.Color.WithAlpha(alpha);
+                }
+            }
+        }).Start(this);
+    }
+}

@@ -1,0 +1,41 @@
+using Vantorel.Engine.Input;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.UI.Events;
+
+namespace Vantorel.Game.Battle.Hud;
+
+/// <summary>The HUD's full-screen touch layer: whether it is pressed and how far the pointer moved in the last frame.</summary>
+public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public Vector2 TouchDist;
+
+    public Vector2 PointerOld;
+
+    public int PointerId;
+
+    public bool Pressed;
+
+    public GameObject? selectedToggleIconController;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        Pressed = true;
+        PointerId = eventData.PointerId;
+        PointerOld = eventData.Position;
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Pressed = false;
+
+    protected override void Update()
+    {
+        if (!Pressed)
+        {
+            TouchDist = Vector2.Zero;
+            return;
+        }
+
+        var position = Input.TouchCount > 0 && Input.GetTouch(0).FingerId == PointerId ? Input.GetTouch(0).Position : Input.MousePosition;
+        TouchDist = position - PointerOld;
+        PointerOld = position;
+    }
+}
