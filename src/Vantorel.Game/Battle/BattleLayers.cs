@@ -24,5 +24,6 @@ public static class BattleLayers
         Layers.Define(Border, BorderName);
         Physics.IgnoreLayerCollision(Enemy, Enemy);
         Physics.IgnoreLayerCollision(Enemy, Ground);
+        Physics.IgnoreLayerCollision(Border, Ground);
     }
 }

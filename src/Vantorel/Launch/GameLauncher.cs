@@ -74,6 +74,11 @@ public static class GameLauncher
             runtime.Scenes.SceneLoaded += TraceSceneLoad;
             PublisherSdk.Initialize(SdkOptionsFrom(options, dataDirectory.Path), runtime);
             registerScenes(runtime.Scenes);
+            if (options.Level is { } level)
+            {
+                LevelJump.Install(runtime, level);
+            }
+
             runtime.Scenes.LoadSceneNow(0);
             host.Run();
             return ExitOk;

@@ -1,9 +1,11 @@
 using Vantorel.Engine.Scenes;
 using Vantorel.Game.Startup;
+using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Scenes;
 
-/// <summary>The build list: the order here is the build index, and scene 0 is the one the game starts with.</summary>
+/// <summary>The build list: the order here is the build index, and scene 0 is the one the game starts with. The battle
+/// scenes come after the menus.</summary>
 public static class SceneCatalog
 {
     public static void Register(SceneManager scenes)
@@ -11,5 +13,6 @@ public static class SceneCatalog
         scenes.Register(GameScenes.Splash, "Scenes/" + GameScenes.Splash, SplashScene.Build);
         scenes.Register(GameScenes.Loading, "Scenes/" + GameScenes.Loading, LoadingScene.Build);
         scenes.Register(GameScenes.MainMenu, "Scenes/" + GameScenes.MainMenu, MainMenuScene.Build);
+        BattleScenes.Register(scenes);
     }
 }

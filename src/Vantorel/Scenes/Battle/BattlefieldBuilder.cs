@@ -1,0 +1,195 @@
+using Newtonsoft.Json.Linq;
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Mathematics;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Paths;
+using Vantorel.Engine.Physics;
+using Vantorel.Engine.Rendering;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Battle.Enemies;
+
+namespace Vantorel.Scenes.Battle;
+
+/// <summary>
+/// The battlefield of a level file: the ground with its "Ground" collider, the paths (under the battle controller)
+/// with their roads, the border triggers, the defence slots, the mine-placement markers and the two dressings.
+/// </summary>
+public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary props)
+{
+    public const float RoadHeight = 0.03f;
+    public const float RoadEdge = 0.5f;
+    public const float SlotDiameter = 2.2f;
+
+    private static readonly Color Grass = Color.FromHex("6F9A4C");
+    private static readonly Color Sand = Color.FromHex("C8B68C");
+    private static readonly Color Verge = Color.FromHex("8E7B55");
+    private static readonly Color SlotRim = Color.FromHex("4C4A40");
+    private static readonly Color SlotFace = Color.FromHex("B9B08A");
+    private static readonly Color SlotMark = Color.FromHex("8F8763");
+    private static readonly Color Danger = Color.FromHex("C8372D");
+    private static readonly Color Stripe = Color.FromHex("F2EFE6");
+    private static readonly Color Marker = new(1f, 0.84f, 0.2f, 0.55f);
+
+    private JObject Terrain => level["terrain"] as JObject ?? [];
+
+    /// <summary>The ground, its collider and its edge.</summary>
+    public void Ground(GameObject parent)
+    {
+        var box = Terrain["Ground"] as JObject ?? [];
+        var centre = BattleJson.Vec3(box["center"], new Vector3(0f, -0.5f, 10f));
+        var size = BattleJson.Vec3(box["size"], new Vector3(30f, 1f, 50f));
+        var ground = PrimitiveFactory.Create(PrimitiveType.Cube, "Ground", ColorMaterials.For(BattleJson.Colour(Terrain["color"], Grass)), parent.Transform);
+        ground.Transform.LocalPosition = centre;
+        ground.Transform.LocalScale = size;
+        ground.Layer = BattleLayers.Ground;
+        ground.AddComponent<BoxCollider>();
+
+        // A darker rim so the field's edge reads against the sky.
+        var rim = PrimitiveFactory.Create(PrimitiveType.Cube, "edge", ColorMaterials.For(Color.FromHex("4E6E36")), parent.Transform);
+        rim.Transform.LocalPosition = centre - new Vector3(0f, 0.3f, 0f);
+        rim.Transform.LocalScale = size + new Vector3(1.2f, 0f, 1.2f);
+    }
+
+    /// <summary>The enemy paths, in file order (path i of the wave table), each with its road.</summary>
+    public List<SplinePath> Paths(GameObject pathsParent, GameObject roadsParent)
+    {
+        var road = Terrain["road"] as JObject ?? [];
+        var width = BattleJson.Float(road["width"], 3f);
+        var sand = ColorMaterials.For(BattleJson.Colour(road["color"], Sand));
+        var verge = ColorMaterials.For(Verge);
+        var paths = new List<SplinePath>();
+        var index = 0;
+        foreach (var entry in BattleJson.Objects(level["paths"]))
+        {
+            var name = BattleJson.Text(entry["name"], "path" + index);
+            var points = BattleJson.Points(entry["points"]).ToList();
+            if (points.Count < 2)
+            {
+                Log.Error($"{owner}: path \"{name}\" has {points.Count} points; a path needs at least 2");
+            }
+
+            var pathObject = new GameObject(name);
+            pathObject.Transform.SetParent(pathsParent.Transform, worldPositionStays: false);
+            var path = pathObject.AddComponent<SplinePath>();
+            path.SetPoints(points);
+            paths.Add(path);
+            if (points.Count >= 2)
+            {
+                Ribbon(roadsParent, name + " verge", path, width + RoadEdge, RoadHeight * 0.5f, verge);
+                Ribbon(roadsParent, name, path, width, RoadHeight, sand);
+            }
+
+            index++;
+        }
+
+        return paths;
+    }
+
+    /// <summary>Border triggers: an enemy touching one costs a life. Each is marked by a striped line.</summary>
+    public void Borders(GameObject parent)
+    {
+        var index = 0;
+        foreach (var entry in BattleJson.Objects(level["borders"]))
+        {
+            var border = new GameObject("Border" + (index == 0 ? string.Empty : index.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            border.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            border.Transform.LocalPosition = BattleJson.Vec3(entry["center"], Vector3.Zero);
+            border.Tag = EnemyController.BorderTag;
+            border.Layer = BattleLayers.Border;
+            var size = BattleJson.Vec3(entry["size"], new Vector3(6f, 2f, 1f));
+            var trigger = border.AddComponent<BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Size = size;
+            Stripes(border.Transform, size);
+            index++;
+        }
+
+        if (index == 0)
+        {
+            Log.Error($"{owner}: no border; enemies will never cost a life");
+        }
+    }
+
+    /// <summary>The defence slots, as discs (the slots themselves come with the defences).</summary>
+    public void Slots(GameObject parent)
+    {
+        var index = 0;
+        foreach (var position in BattleJson.Points(level["slots"]))
+        {
+            var slot = new GameObject("slot" + index++);
+            slot.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            slot.Transform.LocalPosition = position;
+            Disc(slot.Transform, "rim", SlotDiameter, 0.08f, SlotRim);
+            Disc(slot.Transform, "face", SlotDiameter - 0.35f, 0.12f, SlotFace);
+            Disc(slot.Transform, "mark", 0.5f, 0.14f, SlotMark);
+        }
+    }
+
+    /// <summary>Mine-placement markers on the roads, hidden until mine placement shows them.</summary>
+    public List<GameObject> MinePlacers(GameObject parent)
+    {
+        var markers = new List<GameObject>();
+        var index = 0;
+        foreach (var position in BattleJson.Points(level["landminePlacers"]))
+        {
+            var marker = new GameObject("landminePlacer" + index++);
+            marker.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            marker.Transform.LocalPosition = position;
+            Disc(marker.Transform, "target", 2f, 0.1f, Marker);
+            marker.SetActive(false);
+            markers.Add(marker);
+        }
+
+        return markers;
+    }
+
+    /// <summary>One dressing ("easy" or "hard") with the level's trees and rocks as plain scenery.</summary>
+    public GameObject Dressing(GameObject parent, string variant)
+    {
+        var dressing = new GameObject(variant);
+        dressing.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        foreach (var entry in BattleJson.Objects(level["dressing"]?[variant]))
+        {
+            props.Place(dressing.Transform, entry, owner);
+        }
+
+        return dressing;
+    }
+
+    /// <summary>The trees and rocks that the scenery rules will make destructible; for now they stand as props.</summary>
+    public void Destructibles(GameObject parent)
+    {
+        foreach (var entry in BattleJson.Objects(level["destructibles"]))
+        {
+            props.Place(parent.Transform, entry, owner);
+        }
+    }
+
+    private static void Ribbon(GameObject parent, string name, SplinePath path, float width, float height, Material material)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = RoadMesh.Build(name, path, width, height);
+        renderer.SharedMaterial = material;
+    }
+
+    private static void Disc(Transform parent, string name, float diameter, float height, Color color) =>
+        PrimitiveFactory.Part(parent, PrimitiveType.Cylinder, ColorMaterials.For(color), new Vector3(0f, height / 2f, 0f), new Vector3(diameter, height / 2f, diameter), default, name);
+
+    // Red and white blocks across the border, low enough to read as a line on the road.
+    private static void Stripes(Transform border, Vector3 size)
+    {
+        const int count = 8;
+        var width = size.X / count;
+        var groundY = -border.LocalPosition.Y;
+        for (var i = 0; i < count; i++)
+        {
+            var x = (-size.X / 2f) + (width * (i + 0.5f));
+            PrimitiveFactory.Part(border, PrimitiveType.Cube, ColorMaterials.For(i % 2 == 0 ? Danger : Stripe), new Vector3(x, groundY + 0.08f, 0f), new Vector3(width, 0.1f, 0.7f), default, "stripe" + i);
+        }
+
+        PrimitiveFactory.Part(border, PrimitiveType.Cube, ColorMaterials.For(Danger), new Vector3(-size.X / 2f, groundY + 0.6f, 0f), new Vector3(0.3f, 1.2f, 0.3f), default, "postL");
+        PrimitiveFactory.Part(border, PrimitiveType.Cube, ColorMaterials.For(Danger), new Vector3(size.X / 2f, groundY + 0.6f, 0f), new Vector3(0.3f, 1.2f, 0.3f), default, "postR");
+    }
+}

@@ -1,0 +1,48 @@
+using Vantorel.Engine.Mathematics;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Paths;
+using Vantorel.Engine.Rendering;
+using Vantorel.Game.Battle.Helpers;
+using Vantorel.Game.Battle.Templates;
+
+namespace Vantorel.Scenes.Battle;
+
+/// <summary>
+/// The shared battle templates. Only the path trail exists so far; the card fans, tokens and strike aircraft are
+/// added with the defences and power-ups.
+/// </summary>
+public static class PrefabsBuilder
+{
+    public const float TrailSpeed = 18f;
+    public const float TrailSeconds = 6f;
+
+    public static PrefabsContainer Build()
+    {
+        var root = new GameObject(nameof(PrefabsContainer));
+        var container = root.AddComponent<PrefabsContainer>();
+        container.levelTrailRenderer = Trail(root.Transform);
+        return container;
+    }
+
+    // A glowing streak that runs each path once at the start, showing the way the enemies will come.
+    private static GameObject Trail(Transform parent)
+    {
+        var trail = new GameObject("levelTrailRenderer");
+        trail.Transform.SetParent(parent, worldPositionStays: false);
+        trail.SetActive(false);
+        var follower = trail.AddComponent<PathFollower>();
+        follower.Speed = TrailSpeed;
+        trail.AddComponent<SelfDestruct>().time = TrailSeconds;
+        var streak = new GameObject("streak");
+        streak.Transform.SetParent(trail.Transform, worldPositionStays: false);
+        streak.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        var renderer = streak.AddComponent<TrailRenderer>();
+        renderer.Time = 0.6f;
+        renderer.StartWidth = 1.4f;
+        renderer.EndWidth = 0.1f;
+        renderer.StartColor = new Color(1f, 0.95f, 0.6f, 0.9f);
+        renderer.EndColor = new Color(1f, 0.6f, 0.2f, 0f);
+        renderer.SharedMaterial = ColorMaterials.For(Color.White, "unlit");
+        return trail;
+    }
+}
