@@ -120,7 +120,7 @@ public sealed class LevelManager : Behaviour
     /// <summary>A win or a loss is in force (until a revive).</summary>
     public bool HasEnded => ended;
 
-    private static int CurrentLevel => GameManager.instance?.CurrentLevel ?? 0;
+    private static int CurrentLevel => GameManager.instance.OrNull()?.CurrentLevel ?? 0;
 
     /// <summary>1 star below 5 lives, 2 below 10, else 3.</summary>
     public static int StarsFor(int lives) => lives < 5 ? 1 : lives < 10 ? 2 : 3;
@@ -276,7 +276,7 @@ public sealed class LevelManager : Behaviour
 
         hud?.UpdateLife(maxLives);
         hud?.UpdateMoneyText(coinsLeft);
-        var prefs = GameManager.instance?.playerPrefController ?? new PlayerPrefController();
+        var prefs = GameManager.instance.OrNull()?.playerPrefController ?? new PlayerPrefController();
         isTutorial1 = playTutorials && CurrentLevel == 0 && !prefs.IsTutorial1Done();
         isTutorial2 = playTutorials && CurrentLevel == 1 && !prefs.IsTutorial2Done();
         if (FindObjectOfType<CameraMovement>() is { } camera)
@@ -296,7 +296,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void Start()
     {
-        LoadingManager.Instance?.CalculateTime("Level Manager");
+        LoadingManager.Instance.OrNull()?.CalculateTime("Level Manager");
         StartEvent.Raise(LivesPayload());
     }
 
@@ -339,7 +339,7 @@ public sealed class LevelManager : Behaviour
         currentTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         starsGot = stars;
-        GameManager.instance?.UpdateCurrentLevel();
+        GameManager.instance.OrNull()?.UpdateCurrentLevel();
         WinEvent.Raise(new Dictionary<string, object> { ["Level"] = CurrentLevel, ["Stars"] = starsGot });
     }
 

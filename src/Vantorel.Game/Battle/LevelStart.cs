@@ -1,4 +1,5 @@
 using Vantorel.Engine.Logging;
+using Vantorel.Engine.Objects;
 using Vantorel.Game.FirstGeneration;
 using Vantorel.Game.FrontEnd;
 using Vantorel.Game.Startup;
@@ -28,7 +29,7 @@ public static class LevelStart
         }
 
         LevelMapManager.SelectLevelEvent.Raise(new Dictionary<string, object> { ["Level"] = levelIndex });
-        if (GameManager.instance is { } manager)
+        if (GameManager.instance.OrNull() is { } manager)
         {
             manager.CurrentLevel = levelIndex;
         }

@@ -434,7 +434,7 @@ public sealed class GameplayUIController : Behaviour
 
     protected override void Start()
     {
-        LoadingManager.Instance?.CalculateTime("Gameplay UI");
+        LoadingManager.Instance.OrNull()?.CalculateTime("Gameplay UI");
         if (consumableUIPrefab is null || consumablesContainer is null)
         {
             return;

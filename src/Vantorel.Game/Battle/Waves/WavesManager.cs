@@ -98,7 +98,7 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
 
     private static GameplayUIController? Hud => GameplayUIController.instance;
 
-    private static int CurrentLevel => GameManager.instance?.CurrentLevel ?? 0;
+    private static int CurrentLevel => GameManager.instance.OrNull()?.CurrentLevel ?? 0;
 
     /// <summary>Whether the wave about to start is preceded by the countdown and the interstitial.</summary>
     public static bool ShowsAdBefore(int levelIndex, bool gateOpen, bool anyWave, bool isAdWave) =>
