@@ -29,6 +29,7 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
     public const float RemoveAfterSeconds = 1.33f;
     public const float ShrinkSeconds = 0.75f;
     public const float FadeSeconds = 1f;
+    private const double FactorTolerance = 1e-4;
 
     /// <summary>{"enemy"}: raised at the end of every death.</summary>
     public static readonly GameEvent DeathEvent = new(typeof(EnemyController));
@@ -375,7 +376,8 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
     /// <summary>ceil((1 + own factor + level factor) x base health), at least 1 so that no factor makes an enemy immortal.</summary>
     public static int MaxHealthFor(int baseHealth, float factorDelta, float levelFactorDelta)
     {
-        var scaled = Math.Ceiling((1d + factorDelta + levelFactorDelta) * baseHealth);
+        // Factors arrive as floats: 0.15 is a hair above 0.15, and 1.15 x 100 must still give 115, not 116.
+        var scaled = Math.Ceiling(((1d + factorDelta + levelFactorDelta) * baseHealth) - FactorTolerance);
         return scaled >= 1d ? (int)Math.Min(scaled, int.MaxValue) : 1;
     }
 

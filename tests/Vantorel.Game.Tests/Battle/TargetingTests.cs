@@ -1,0 +1,115 @@
+using System.Numerics;
+using Vantorel.Core.Events;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Paths;
+using Vantorel.Engine.Physics;
+using Vantorel.Game.Battle.Aiming;
+
+namespace Vantorel.Game.Tests.Battle;
+
+public sealed class TargetingTests : BattleTest
+{
+    private TestBattle battle = null!;
+
+    [Fact]
+    public void Targets_are_furthest_first_as_of_the_last_arrival_and_go_stale_as_enemies_overtake()
+    {
+        var volume = Volume();
+        var a = Walker("A", 0.2f);
+        StepPhysics();
+        var b = Walker("B", 0.3f);
+        StepPhysics();
+        Assert.Equal([b, a], Objects(volume.Targets));
+
+        a.GetComponent<PathFollower>()!.Warp(0.4f);
+        Step(3);
+        Assert.Equal([b, a], Objects(volume.Targets));
+
+        var c = Walker("C", 0.25f);
+        StepPhysics();
+        Assert.Equal([a, b, c], Objects(volume.Targets));
+    }
+
+    [Fact]
+    public void An_object_destroyed_inside_leaves_no_departure_and_vanishes_from_the_targets_at_once()
+    {
+        var volume = Volume();
+        var removed = Listen(volume.TargetRemoved);
+        var a = Walker("A", 0.25f);
+        var b = Walker("B", 0.3f);
+        StepPhysics();
+
+        EngineObject.Destroy(a);
+        StepPhysics();
+
+        Assert.Equal([b], Objects(volume.Targets));
+        Assert.Empty(removed);
+    }
+
+    [Fact]
+    public void Disabling_the_volume_reports_every_target_gone_and_enabling_it_finds_them_again()
+    {
+        var volume = Volume();
+        var added = Listen(volume.TargetAdded);
+        var removed = Listen(volume.TargetRemoved);
+        var walkers = new[] { Walker("A", 0.25f), Walker("B", 0.3f), Walker("C", 0.35f) };
+        StepPhysics();
+        Assert.Equal(3, added.Count);
+
+        volume.GameObject.SetActive(false);
+        Assert.Equal(3, removed.Count);
+        Assert.Empty(volume.Targets);
+
+        volume.GameObject.SetActive(true);
+        StepPhysics();
+        Assert.Equal(6, added.Count);
+        Assert.Equal(walkers.Reverse(), Objects(volume.Targets));
+    }
+
+    [Fact]
+    public void An_object_leaving_is_reported_once()
+    {
+        var volume = Volume();
+        var removed = Listen(volume.TargetRemoved);
+        var a = Walker("A", 0.25f);
+        StepPhysics();
+
+        a.Transform.Position = new Vector3(500f, 0f, 0f);
+        a.GetComponent<PathFollower>()!.Enabled = false;
+        Step(2);
+
+        Assert.Same(a, Assert.Single(removed)["Target"]);
+        Assert.Empty(volume.Targets);
+    }
+
+    // Frames of 10 ms run a physics step every other frame.
+    private void StepPhysics() => Step(3);
+
+    private static GameObject[] Objects(List<GameObject> targets) => [.. targets];
+
+    private Targeting Volume()
+    {
+        battle = Play(new TestBattle { InitialDelay = 1000f }.Wave(StreamSpec.Of(0f)));
+        var go = new GameObject("targeting");
+        // Clear of the border at z 30.
+        go.Transform.Position = new Vector3(0f, 0f, 15f);
+        var trigger = go.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 12f;
+        return go.AddComponent<Targeting>();
+    }
+
+    // A target on the test path, standing still at a fraction of it.
+    private GameObject Walker(string name, float fraction)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<BoxCollider>();
+        var follower = go.AddComponent<PathFollower>();
+        follower.Path = battle.PathList[0];
+        follower.Speed = 0f;
+        follower.Warp(fraction);
+        return go;
+    }
+
+    private new List<Dictionary<string, object>> Listen(GameEvent gameEvent) => base.Listen(gameEvent);
+}
