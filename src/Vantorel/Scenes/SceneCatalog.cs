@@ -1,4 +1,5 @@
 using Vantorel.Engine.Scenes;
+using Vantorel.Game.Startup;
 
 namespace Vantorel.Scenes;
 
@@ -7,6 +8,8 @@ public static class SceneCatalog
 {
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(PlaceholderScene.Name, "Scenes/" + PlaceholderScene.Name, PlaceholderScene.Build);
+        scenes.Register(GameScenes.Splash, "Scenes/" + GameScenes.Splash, SplashScene.Build);
+        scenes.Register(GameScenes.Loading, "Scenes/" + GameScenes.Loading, LoadingScene.Build);
+        scenes.Register(GameScenes.MainMenu, "Scenes/" + GameScenes.MainMenu, MainMenuScene.Build);
     }
 }

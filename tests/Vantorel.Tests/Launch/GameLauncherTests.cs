@@ -8,8 +8,8 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
+using Vantorel.Game.Startup;
 using Vantorel.Launch;
-using Vantorel.Scenes;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Launch;
@@ -31,7 +31,7 @@ public sealed class GameLauncherTests : IDisposable
         var first = JObject.Parse(File.ReadLines(trace).First());
         Assert.Equal(0, (int)first["frame"]!);
         Assert.Equal("scene", (string?)first["kind"]);
-        Assert.Equal(PlaceholderScene.Name, (string?)first["name"]);
+        Assert.Equal(GameScenes.Splash, (string?)first["name"]);
         var log = File.ReadAllText(dataDir.Combine(GameLauncher.LogFileName));
         Assert.Contains("frame loop ended after 600 frames (frame limit reached)", log, StringComparison.Ordinal);
         Assert.Null(EngineRuntime.Current);

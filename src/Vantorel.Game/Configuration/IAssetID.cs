@@ -1,0 +1,6 @@
+namespace Vantorel.Game.Configuration;
+
+public interface IAssetID
+{
+    string ID { get; }
+}

@@ -1,0 +1,15 @@
+using Newtonsoft.Json;
+using Vantorel.Engine.Objects;
+
+namespace Vantorel.Game.Dailies;
+
+/// <summary>The daily login calendar; for now only its saved members.</summary>
+public sealed class DailyLogin : Behaviour
+{
+    /// <summary>The built days as JSON text, written just before each save.</summary>
+    [JsonProperty("serializedDailyLoginRewards", Order = 1)]
+    public string? serializedDailyLoginRewards;
+
+    [JsonProperty("claimedTs", Order = 2)]
+    public DateTime claimedTs = DateTime.MinValue;
+}

@@ -1,0 +1,12 @@
+using Newtonsoft.Json;
+
+namespace Vantorel.Game.Dailies;
+
+public sealed partial class DailyTasks
+{
+    public sealed class DynamicData
+    {
+        [JsonProperty("levelCompletedToUnlock")]
+        public int levelCompletedToUnlock;
+    }
+}

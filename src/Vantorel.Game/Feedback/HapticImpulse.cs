@@ -1,0 +1,8 @@
+namespace Vantorel.Game.Feedback;
+
+public enum HapticImpulse
+{
+    Light = 0,
+    Medium = 1,
+    Heavy = 2,
+}

@@ -1,0 +1,7 @@
+namespace Vantorel.Game.Feedback;
+
+/// <summary>The platform's vibration facility.</summary>
+public interface IHapticDevice
+{
+    void Play(HapticImpulse impulse);
+}

@@ -1,0 +1,389 @@
+using Newtonsoft.Json;
+using Vantorel.Core.Objects;
+using Vantorel.Core.Registry;
+using Vantorel.Core.Serialization;
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Mathematics;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Storage;
+using Vantorel.Engine.Timing;
+using Vantorel.Game.Advertising;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Configuration;
+using Vantorel.Game.Dailies;
+using Vantorel.Game.Diagnostics;
+using Vantorel.Game.FrontEnd;
+using Vantorel.Game.Model.Campaigns;
+using Vantorel.Game.Model.Drops;
+using Vantorel.Game.Model.Players;
+using Vantorel.Game.Model.Tiers;
+using Vantorel.Game.Platform;
+using Vantorel.Game.RemoteConfig;
+using Vantorel.Game.Saving;
+using Vantorel.Game.Shopping;
+using Vantorel.Game.Startup;
+
+namespace Vantorel.Game;
+
+/// <summary>
+/// The persistent root of the meta game, made with the "Loading" scene: it owns the save, finds its services as
+/// children by fixed names, keeps the star totals and the unlocked indices, and switches the active campaign and
+/// level. Its first frame runs before every other first frame, so nothing reads the model before the save is in.
+/// </summary>
+[ExecutionOrder(-1000)]
+public sealed partial class Game : Singleton
+{
+    public List<ConsumableRarityProbability> destructibleProbabilities = [];
+
+    public float hardCurrencyProbability;
+
+    public List<CurrencySprite> currencySprites = [];
+
+    public bool ProgressionActive;
+
+    public int starsToUnlockCampaigns;
+
+    public int PreviousTotalStars;
+
+    public int TotalStars;
+
+    public int NewStars;
+
+    private bool previousDailyTasksActive;
+
+    private float totalGameTime;
+
+    private readonly List<Level> cachedLevels = [];
+
+    private int? levelUnlockedIndex;
+
+    private readonly List<Campaign> cachedCampaigns = [];
+
+    // The save is written only once it has been read: until then the objects hold scene values, not progress.
+    private bool loaded;
+
+    public string PlayerPrefsKey { get; } = SaveDocument.Key;
+
+    /// <summary>Every level under the root, inactive ones included, in hierarchy order: the global index.
+    /// Collected on first use, so whoever asks first (the save included) sees them all.</summary>
+    [JsonProperty("cachedLevels", Order = 1)]
+    [JsonConverter(typeof(PopulateConverter<List<Level>>))]
+    public List<Level> Levels => Collected(cachedLevels);
+
+    /// <summary>Every campaign under the root, in hierarchy order.</summary>
+    [JsonProperty("cachedCampaigns", Order = 2)]
+    [JsonConverter(typeof(PopulateConverter<List<Campaign>>))]
+    public List<Campaign> Campaigns => Collected(cachedCampaigns);
+
+    [JsonProperty("Player", Order = 3)]
+    [JsonConverter(typeof(PopulateConverter<Player>))]
+    public Player? Player => Child<Player>("player");
+
+    public ISceneLoader? Loader => Child<ISceneLoader>("loader");
+
+    public UI? UI => Child<UI>("ui");
+
+    [JsonProperty("Onboarding", Order = 4)]
+    [JsonConverter(typeof(PopulateConverter<Onboarding.Manager>))]
+    public Onboarding.Manager? Onboarding => Child<Onboarding.Manager>("onboarding");
+
+    [JsonProperty("Shop", Order = 5)]
+    [JsonConverter(typeof(PopulateConverter<Shop>))]
+    public Shop? Shop => Child<Shop>("shop");
+
+    [JsonProperty("DailyDeals", Order = 6)]
+    [JsonConverter(typeof(PopulateConverter<DailyDeals>))]
+    public DailyDeals? DailyDeals => Child<DailyDeals>("shop");
+
+    [JsonProperty("Progression", Order = 7)]
+    [JsonConverter(typeof(PopulateConverter<Progression>))]
+    public Progression? Progression => Child<Progression>("progression");
+
+    [JsonProperty("DailyTasks", Order = 8)]
+    [JsonConverter(typeof(PopulateConverter<DailyTasks>))]
+    public DailyTasks? DailyTasks => Child<DailyTasks>("dailyTasks");
+
+    /// <summary>Play time: what the save stored plus the scaled game time of this run.</summary>
+    [JsonProperty("TotalGameTime", Order = 9)]
+    public float TotalGameTime
+    {
+        get => totalGameTime + Time.ScaledTime;
+        set => totalGameTime = value;
+    }
+
+    public Ads? Ads => GetComponentInChildren<Ads>(includeInactive: true);
+
+    public RVManager? RVManager => GetComponentInChildren<RVManager>(includeInactive: true);
+
+    public GameBalance? GameBalance => GetComponent<GameBalance>();
+
+    /// <summary>The level selected on the map: the first active level.</summary>
+    public Level? ActiveLevel => GetComponentInChildren<Level>();
+
+    /// <summary>The one active campaign; setting it hides the current one and shows the given one.</summary>
+    public Campaign? ActiveCampaign
+    {
+        get => GetComponentInChildren<Campaign>();
+        set
+        {
+            var current = ActiveCampaign;
+            if (ReferenceEquals(current, value))
+            {
+                return;
+            }
+
+            current?.GameObject.SetActive(false);
+            value?.GameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>The highest global index of an unlocked level, or 0; cached until stars, the save or a campaign change it.</summary>
+    public int LevelUnlockedIndex => levelUnlockedIndex ??= Levels.FindLastIndex(static l => l.Unlocked) is var i and >= 0 ? i : 0;
+
+    public int CampaignUnlockedIndex => Campaigns.FindLastIndex(static c => c.Unlocked) is var i and >= 0 ? i : 0;
+
+    public bool DailyTasksActive => DailyTasks is { } tasks && LevelUnlockedIndex > tasks.LevelCompletedToUnlock;
+
+    public float EnemyHealthIncreasePerLevel => GameBalance?.Data.enemyHealthIncreasePerLevel ?? 0f;
+
+    public bool HasLoaded => loaded;
+
+    public int GetStarsToUnlockCampaign(int campaignIndex) => campaignIndex * starsToUnlockCampaigns;
+
+    /// <summary>(campaign index, index within the campaign) of a global level index.</summary>
+    public (int Campaign, int Level) GetCampaignLevel(int levelIndex)
+    {
+        if (levelIndex < 0 || levelIndex >= Levels.Count)
+        {
+            Log.Error($"there is no level {levelIndex} ({Levels.Count} levels)");
+            return (0, 0);
+        }
+
+        var level = Levels[levelIndex];
+        return (level.Campaign?.Index ?? 0, level.IndexInCampaign);
+    }
+
+    public void ClearLevelUnlockedCache() => levelUnlockedIndex = null;
+
+    /// <summary>Recounts the stars of the unlocked levels; <see cref="NewStars"/> is what changed since the last count.</summary>
+    public void RefreshTotalStars()
+    {
+        PreviousTotalStars = TotalStars;
+        ClearLevelUnlockedCache();
+        var levels = Levels;
+        var upTo = Math.Min(LevelUnlockedIndex, levels.Count - 1);
+        TotalStars = 0;
+        for (var i = 0; i <= upTo; i++)
+        {
+            TotalStars += levels[i].Stars;
+        }
+
+        NewStars = TotalStars - PreviousTotalStars;
+        var dailyTasksActive = DailyTasksActive;
+        if (!previousDailyTasksActive && dailyTasksActive)
+        {
+            DailyTasks?.DailyMissions?.Initialise();
+        }
+
+        previousDailyTasksActive = dailyTasksActive;
+    }
+
+    /// <summary>Claiming a campaign tier: opens the next campaign, if there is one, and saves.</summary>
+    public void UnlockNextCampaign()
+    {
+        var campaigns = Campaigns;
+        var next = CampaignUnlockedIndex + 1;
+        if (next < campaigns.Count)
+        {
+            campaigns[next].Unlocked = true;
+        }
+        else
+        {
+            Log.Warning($"no campaign after campaign {next - 1} to unlock");
+        }
+
+        ShowUnlockedCampaign();
+        ClearLevelUnlockedCache();
+        Save();
+        FindObjectOfType<LevelMapManager>()?.OnLevelsUnlocked();
+    }
+
+    /// <summary>What a destroyed tree or rock drops: "hardCurrency", a deck consumable's kind name, or null.</summary>
+    public string? GetDestructibleContent() => DestructibleDrop.Choose(DropEntries(), GameRandom.Value);
+
+    /// <summary>The drop table: one gold, then each found consumable of the deck at its rarity's weight.</summary>
+    public List<(string Content, float Weight)> DropEntries()
+    {
+        var entries = new List<(string, float)> { (DestructibleDrop.HardCurrency, hardCurrencyProbability) };
+        foreach (var card in Player?.ConsumableDeck ?? [])
+        {
+            if (card is { Found: true } && destructibleProbabilities.FirstOrDefault(p => p.Rarity == card.Rarity) is { } weight)
+            {
+                entries.Add((card.ItemType.ToString(), weight.Probability));
+            }
+        }
+
+        return entries;
+    }
+
+    /// <summary>Writes the root into the save and flushes the store; nothing before the save has been read.</summary>
+    public void Save()
+    {
+        if (!loaded)
+        {
+            Log.Warning("not saving: the save has not been read yet");
+            return;
+        }
+
+        string text;
+        try
+        {
+            text = SaveDocument.Write(this);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"cannot write the save ({e.Message}); the stored one stays");
+            return;
+        }
+
+        DebugLog.Write("save: " + text);
+        KeyValueStore.Current.SetString(PlayerPrefsKey, text);
+        KeyValueStore.Current.Save();
+    }
+
+    /// <summary>Reads the save into the live objects; whatever it holds, the start-up steps after it all run.</summary>
+    public void Load()
+    {
+        try
+        {
+            ClearLevelUnlockedCache();
+            var store = KeyValueStore.Current;
+            var text = store.HasKey(PlayerPrefsKey) ? store.GetString(PlayerPrefsKey) : null;
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                Log.Info(text is null ? "no save: a new game" : "the save is empty: a new game");
+                return;
+            }
+
+            DebugLog.Write("load: " + text);
+            if (SaveDocument.Read(this, text, store))
+            {
+                AfterRead();
+            }
+        }
+        finally
+        {
+            Player?.EndLoading();
+            ShowUnlockedCampaign();
+            ClearLevelUnlockedCache();
+            loaded = true;
+        }
+    }
+
+    /// <summary>Makes the campaign at <see cref="CampaignUnlockedIndex"/> the active one.</summary>
+    public void ShowUnlockedCampaign()
+    {
+        var campaigns = Campaigns;
+        if (campaigns.Count > 0)
+        {
+            ActiveCampaign = campaigns[Math.Min(CampaignUnlockedIndex, campaigns.Count - 1)];
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        DontDestroyOnLoad(GameObject);
+        Transform.Find("loader")?.GameObject.SetActive(true);
+        NewProgression.Init();
+        SdkReady.Subscribe(ReadProgressionSwitch);
+        GameObject.AddGameEventListener(LevelMapManager.SelectLevelEvent, OnSelectLevel, 0);
+        GameObject.AddGameEventListener(LevelManager.StartEvent, _ => RefreshTotalStars(), 0);
+        GameObject.AddGameEventListener(LevelManager.WinEvent, _ => RefreshTotalStars(), 2);
+        GameObject.AddGameEventListener(LevelManager.LoseEvent, _ => RefreshTotalStars(), 2);
+    }
+
+    protected override void Start()
+    {
+        try
+        {
+            SceneDataCheck.Run(this);
+            NewProgression.Init();
+            SdkReady.Subscribe(() =>
+            {
+                ReadProgressionSwitch();
+                ClearLevelUnlockedCache();
+                Player?.FixDecks();
+            });
+            Load();
+        }
+        finally
+        {
+            previousDailyTasksActive = DailyTasksActive;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Save();
+        }
+    }
+
+    private void ReadProgressionSwitch() => ProgressionActive = NewProgression.GetConfig()?.Enabled ?? false;
+
+    /// <summary>Campaigns whose first level was played are open; the star totals start from the save.</summary>
+    private void AfterRead()
+    {
+        foreach (var campaign in Campaigns)
+        {
+            if (campaign.Levels.FirstOrDefault() is { Attempts: > 0 })
+            {
+                campaign.Unlocked = true;
+            }
+        }
+
+        RefreshTotalStars();
+        NewStars = 0;
+        PreviousTotalStars = TotalStars;
+    }
+
+    // The selected level's campaign is shown first, so the active level is always active in the hierarchy.
+    private void OnSelectLevel(Dictionary<string, object>? payload)
+    {
+        var index = Payload.Int(payload, "Level");
+        var levels = Levels;
+        if (index < 0 || index >= levels.Count)
+        {
+            Log.Error($"cannot select level {index}: there are {levels.Count} levels");
+            return;
+        }
+
+        foreach (var level in levels)
+        {
+            if (level.GameObject.ActiveSelf)
+            {
+                level.GameObject.SetActive(false);
+            }
+        }
+
+        var selected = levels[index];
+        ActiveCampaign = selected.Campaign;
+        selected.GameObject.SetActive(true);
+    }
+
+    private List<T> Collected<T>(List<T> cache)
+        where T : class
+    {
+        if (cache.Count == 0)
+        {
+            cache.AddRange(GetComponentsInChildren<T>(includeInactive: true));
+        }
+
+        return cache;
+    }
+
+    private T? Child<T>(string name)
+        where T : class => Transform.Find(name)?.GameObject.GetComponent<T>();
+}

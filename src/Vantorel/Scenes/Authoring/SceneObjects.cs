@@ -1,0 +1,28 @@
+using Vantorel.Engine.Objects;
+
+namespace Vantorel.Scenes.Authoring;
+
+/// <summary>Small steps of laying out a scene.</summary>
+public static class SceneObjects
+{
+    /// <summary>A new child, last among its siblings.</summary>
+    public static GameObject Child(GameObject parent, string name, bool active = true)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.SetActive(active);
+        return child;
+    }
+
+    /// <summary>The object at a slash-separated path below the parent, made where missing.</summary>
+    public static GameObject Path(GameObject parent, string path)
+    {
+        var current = parent;
+        foreach (var name in path.Split('/'))
+        {
+            current = current.Transform.Find(name)?.GameObject ?? Child(current, name);
+        }
+
+        return current;
+    }
+}

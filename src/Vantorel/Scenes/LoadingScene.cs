@@ -1,0 +1,62 @@
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Scenes;
+using Vantorel.Game.Advertising;
+using Vantorel.Game.Configuration;
+using Vantorel.Game.Dailies;
+using Vantorel.Game.Feedback;
+using Vantorel.Game.FirstGeneration;
+using Vantorel.Game.FrontEnd;
+using Vantorel.Game.Model.Players;
+using Vantorel.Game.Shopping;
+using Vantorel.Game.Startup;
+using Vantorel.Scenes.Authoring;
+using GameRoot = Vantorel.Game.Game;
+
+namespace Vantorel.Scenes;
+
+/// <summary>
+/// The scene that holds the game root, laid out from the content files: the campaigns first, then the services
+/// by their fixed names. Saved lists follow this layout by position, so its order is part of the save format.
+/// </summary>
+public static class LoadingScene
+{
+    public const string RootName = "game";
+
+    public static void Build(Scene scene)
+    {
+        var balance = ContentFiles.Read(RootAuthoring.File);
+        var cards = ContentFiles.Read(CardAuthoring.CardsFile);
+        var templates = CardAuthoring.BuildTemplates(cards);
+
+        var root = new GameObject(RootName);
+        var game = root.AddComponent<GameRoot>();
+        RootAuthoring.Game(game, balance);
+        RootAuthoring.Tunable(root.AddComponent<Ads>(), balance, nameof(Ads));
+        RootAuthoring.RVManager(root.AddComponent<RVManager>(), balance);
+        RootAuthoring.Tunable(root.AddComponent<GameBalance>(), balance, nameof(GameBalance));
+        root.AddComponent<Haptic>();
+
+        CampaignAuthoring.Build(root, ContentFiles.Read(CampaignAuthoring.File), templates);
+
+        var playerObject = SceneObjects.Child(root, "player");
+        var player = playerObject.AddComponent<Player>();
+        RootAuthoring.Player(player, balance);
+        RootAuthoring.CheckDropWeights(game, player);
+        CardAuthoring.BuildCollection(SceneObjects.Child(playerObject, "collection"), ContentFiles.Read(CardAuthoring.TablesFile), cards);
+
+        // The root switches its loader on when it wakes.
+        SceneObjects.Child(root, "loader", active: false).AddComponent<DirectSceneLoader>();
+        SceneObjects.Child(root, "ui").AddComponent<UI>();
+        var shop = SceneObjects.Child(root, "shop");
+        shop.AddComponent<Shop>();
+        shop.AddComponent<DailyDeals>();
+        ProgressionAuthoring.Build(SceneObjects.Child(root, "progression"), ContentFiles.Read(ProgressionAuthoring.File), templates);
+        SceneObjects.Child(root, "onboarding").AddComponent<Game.Onboarding.Manager>();
+        var dailyTasks = SceneObjects.Child(root, "dailyTasks");
+        RootAuthoring.Tunable(dailyTasks.AddComponent<DailyTasks>(), balance, nameof(DailyTasks));
+        SceneObjects.Child(dailyTasks, "dailyLogin").AddComponent<DailyLogin>();
+        SceneObjects.Child(dailyTasks, "dailyMissions").AddComponent<DailyMissions>();
+
+        new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+    }
+}

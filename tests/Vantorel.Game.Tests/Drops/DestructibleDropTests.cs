@@ -1,0 +1,58 @@
+using Vantorel.Game.Model.Cards;
+using Vantorel.Game.Model.Drops;
+using Vantorel.Game.Tests.Support;
+
+namespace Vantorel.Game.Tests.Drops;
+
+public sealed class DestructibleDropTests : GameTest
+{
+    [Theory]
+    [InlineData(0f, "b")]
+    [InlineData(0.049f, "b")]
+    [InlineData(0.05f, "a")]
+    [InlineData(0.149f, "a")]
+    [InlineData(0.15f, null)]
+    [InlineData(1f, null)]
+    public void Weights_are_absolute_chances_walked_lightest_first(float roll, string? content)
+    {
+        Assert.Equal(content, DestructibleDrop.Choose([("a", 0.1f), ("b", 0.05f)], roll));
+    }
+
+    [Fact]
+    public void With_an_empty_consumable_deck_only_gold_drops_at_its_weight()
+    {
+        var game = Start();
+        game.Player!.ConsumableDeck = [];
+        game.hardCurrencyProbability = 0.2f;
+
+        var drops = Enumerable.Range(0, 4000).Select(_ => game.GetDestructibleContent()).ToList();
+
+        Assert.Equal([DestructibleDrop.HardCurrency, null], drops.Distinct().OrderBy(static d => d is null));
+        Assert.InRange(drops.Count(static d => d is not null) / 4000f, 0.17f, 0.23f);
+    }
+
+    [Fact]
+    public void The_found_consumables_of_the_deck_drop_at_their_raritys_weight_holes_and_cards_not_owned_skipped()
+    {
+        var game = Start();
+        var collection = game.Player!.Collection!;
+        game.hardCurrencyProbability = 0.1f;
+        game.destructibleProbabilities =
+        [
+            new() { Rarity = Rarity.Common, Probability = 0.2f },
+            new() { Rarity = Rarity.Common, Probability = 0.9f },
+            new() { Rarity = Rarity.Rare, Probability = 0.12f },
+        ];
+        game.Player.ConsumableDeck = [collection.GetItem(DefenceType.Airstrike), null, collection.GetItem(DefenceType.Spikes), collection.GetItem(DefenceType.LandMine)];
+
+        Assert.Equal([("hardCurrency", 0.1f), ("Airstrike", 0.12f), ("LandMine", 0.2f)], game.DropEntries());
+    }
+
+    private Game Start()
+    {
+        StartSdk();
+        var game = new TestRoot().Load();
+        Step();
+        return game;
+    }
+}

@@ -1,0 +1,106 @@
+using Vantorel.Engine.Logging;
+using Vantorel.Game.Model.Cards;
+using Vantorel.Game.Model.Players;
+using Vantorel.Game.Saving;
+using Vantorel.Game.Tests.Support;
+
+namespace Vantorel.Game.Tests.Players;
+
+public sealed class DeckTests : GameTest
+{
+    [Fact]
+    public void The_first_start_builds_the_decks_from_the_found_cards_in_collection_order()
+    {
+        var player = StartPlayer();
+
+        Assert.Equal([DefenceType.MachineGun, DefenceType.Cannon], Kinds(player.TowerDeck));
+        Assert.Equal([DefenceType.LandMine, DefenceType.Airstrike], Kinds(player.ConsumableDeck));
+        Assert.Equal((2, 2, false, true), (player.CardsInTowerDeck, player.CardsInConsumableDeck, player.FullSizeDeck, player.CompleteDeck));
+    }
+
+    [Fact]
+    public void A_deck_with_a_hole_is_incomplete_at_full_length_and_the_top_up_leaves_the_hole()
+    {
+        var player = StartPlayer();
+        player.RemoveFromDeck(Card(player, DefenceType.Cannon));
+        Card(player, DefenceType.Mortar).Found = true;
+
+        player.OnRewardsReceived();
+
+        // The removed card is a candidate again, first in collection order; the hole stays a hole.
+        Assert.Equal([DefenceType.MachineGun, null, DefenceType.Cannon], Kinds(player.TowerDeck));
+        Assert.True(player.IncompleteTowerDeck);
+    }
+
+    [Fact]
+    public void Adding_appends_while_the_deck_is_short_then_fills_the_first_hole_then_refuses()
+    {
+        var player = StartPlayer();
+        var added = Listen(Player.AddedToDeckEvent);
+        var removed = Listen(Player.RemovedFromDeckEvent);
+        var mortar = Card(player, DefenceType.Mortar);
+        mortar.Found = true;
+
+        player.AddToDeck(mortar);
+        player.RemoveFromDeck(Card(player, DefenceType.MachineGun));
+        player.AddToDeck(Card(player, DefenceType.MachineGun));
+        player.AddToDeck(Card(player, DefenceType.Cannon));
+
+        Assert.Equal([DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Mortar], Kinds(player.TowerDeck));
+        Assert.Equal([2, 0], added.Select(static p => (int)p["index"]));
+        Assert.Equal([Card(player, DefenceType.MachineGun)], removed.Select(static p => p["item"]));
+        Assert.Contains("toast: Your deck is full!", Logged.Messages(LogLevel.Info));
+    }
+
+    [Fact]
+    public void Removing_a_card_that_is_not_in_its_deck_changes_nothing()
+    {
+        var player = StartPlayer();
+
+        player.RemoveFromDeck(Card(player, DefenceType.Laser));
+
+        Assert.Equal([DefenceType.MachineGun, DefenceType.Cannon], Kinds(player.TowerDeck));
+        Assert.Contains("Trying to remove an item that's not in the deck.", Logged.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_repair_drops_cards_not_owned_or_locked_keeps_holes_and_trims_to_the_size()
+    {
+        var player = StartPlayer();
+        var laser = Card(player, DefenceType.Laser);
+        laser.Found = true;
+        player.TowerDeck = [laser, null, Card(player, DefenceType.Cannon), Card(player, DefenceType.MachineGun), Card(player, DefenceType.Cannon)];
+        player.ConsumableDeck = [Card(player, DefenceType.Spikes)];
+
+        player.FixDecks();
+
+        Assert.Equal([null, null, DefenceType.Cannon, DefenceType.MachineGun], Kinds(player.TowerDeck));
+        Assert.Equal([null, DefenceType.LandMine], Kinds(player.ConsumableDeck));
+    }
+
+    [Fact]
+    public void A_saved_deck_name_that_matches_no_card_becomes_a_hole_that_stays()
+    {
+        var player = StartPlayer();
+        player.Collection!.Game!.Save();
+        var document = Store.GetString(SaveDocument.Key).Replace("[\"MachineGun\",\"Cannon\"]", "[\"MachineGun\",\"Railgun\"]", StringComparison.Ordinal);
+        Restart();
+        Store.SetString(SaveDocument.Key, document);
+
+        var restarted = StartPlayer();
+
+        Assert.Equal([DefenceType.MachineGun, null], Kinds(restarted.TowerDeck));
+    }
+
+    private Player StartPlayer()
+    {
+        StartSdk();
+        var game = new TestRoot().Load();
+        Step();
+        return game.Player!;
+    }
+
+    private static CollectionItem Card(Player player, DefenceType kind) => player.Collection!.GetItem(kind)!;
+
+    private static DefenceType?[] Kinds(List<CollectionItem?>? deck) => [.. deck!.Select(static c => c?.ItemType)];
+}

@@ -1,0 +1,139 @@
+using Newtonsoft.Json.Linq;
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Runtime;
+using Vantorel.Engine.Storage;
+using Vantorel.Engine.Timing;
+using Vantorel.Game.Advertising;
+using Vantorel.Game.Configuration;
+using Vantorel.Game.Feedback;
+using Vantorel.Game.Model.Cards;
+using Vantorel.Game.Model.Rewards;
+using Vantorel.Game.Startup;
+using Vantorel.Scenes;
+using Vantorel.Scenes.Authoring;
+using GameRoot = Vantorel.Game.Game;
+
+namespace Vantorel.Tests.Scenes;
+
+/// <summary>The "Loading" scene as the builder makes it from the content files, before it has run a frame.</summary>
+public sealed class LoadingSceneTests : IDisposable
+{
+    private readonly CapturingLogSink log = new();
+    private readonly EngineRuntime runtime;
+    private readonly GameRoot game;
+
+    public LoadingSceneTests()
+    {
+        KeyValueStore.Current = KeyValueStore.InMemory();
+        runtime = new EngineRuntime(new EngineOptions { Seed = 1, WallClock = new ManualWallClock(), RethrowCallbackExceptions = true });
+        SceneCatalog.Register(runtime.Scenes);
+        runtime.Scenes.LoadSceneNow(GameScenes.Loading);
+        game = EngineObject.FindObjectOfType<GameRoot>()!;
+    }
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        log.Dispose();
+    }
+
+    [Fact]
+    public void The_root_holds_its_components_and_the_campaigns_come_first_among_its_children()
+    {
+        Assert.Equal(
+            [typeof(GameRoot), typeof(Ads), typeof(RVManager), typeof(GameBalance), typeof(Haptic)],
+            game.GameObject.Components.OfType<Behaviour>().Select(static c => c.GetType()).Where(static t => t != typeof(Vantorel.Core.Events.GameEventListener)));
+        Assert.Equal(
+            ["campaign 1", "campaign 2", "campaign 3", "player", "loader", "ui", "shop", "progression", "onboarding", "dailyTasks"],
+            game.Transform.Children.Select(static c => c.Name));
+        Assert.True(game.Transform.Find("loader")!.GameObject.ActiveSelf, "the root switches its loader on when it wakes");
+        Assert.NotNull(game.Loader);
+        Assert.DoesNotContain(log.Lines, static l => l.Level == LogLevel.Error || (l.Level == LogLevel.Warning && !l.Message.StartsWith("no publisher SDK", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Three_campaigns_of_fifteen_levels_are_authored_inactive_with_the_first_unlocked()
+    {
+        Assert.Equal(3, game.Campaigns.Count);
+        Assert.Equal(45, game.Levels.Count);
+        Assert.All(game.Campaigns, static c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.All(game.Levels, static l => Assert.False(l.GameObject.ActiveSelf));
+        Assert.Equal([true, false, false], game.Campaigns.Select(static c => c.unlocked));
+        Assert.All(game.Campaigns, static c => Assert.Equal(15, c.Levels.Count));
+        Assert.Equal(Enumerable.Range(1, 15).Select(static i => $"Level{i:00}"), game.Levels.Take(15).Select(static l => l.scene));
+        Assert.All(game.Levels.Skip(15), static l => Assert.Empty(l.scene));
+        Assert.Equal(game.Levels[1].scene, game.Levels[31].Scene);
+    }
+
+    [Fact]
+    public void Every_level_has_its_loss_and_three_victory_bundles_the_third_a_crate_with_unique_ids()
+    {
+        foreach (var level in game.Levels)
+        {
+            Assert.IsType<StaticRewards>(level.GetRewards(false, 0));
+            Assert.IsType<StaticRewards>(level.GetRewards(true, 1));
+            Assert.IsType<StaticRewards>(level.GetRewards(true, 2));
+            Assert.IsType<DynamicRewards>(level.GetRewards(true, 3));
+        }
+
+        var ids = game.GetComponentsInChildren<DynamicConfig>(includeInactive: true).Select(static c => c.ID).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.DoesNotContain(string.Empty, ids);
+        Assert.Equal(45 * 4 + 28 + 3, ids.Count);
+    }
+
+    [Fact]
+    public void Every_card_kind_has_a_card_in_kind_order_with_three_tier_templates_that_list_their_stats()
+    {
+        var cards = game.Player!.Collection!.Items;
+        var names = (JObject)ContentFiles.Read(CardAuthoring.CardsFile)["cards"]!.First()!["propertyNames"]!;
+        Assert.NotNull(names);
+
+        Assert.Equal(Enum.GetValues<DefenceType>(), cards.Select(static c => c.ItemType));
+        foreach (var card in cards)
+        {
+            Assert.Equal(3, card.EvoLevels.Count);
+            Assert.Equal([0, 1, 2], card.EvoLevels.Select(static t => t.evoLevel));
+            Assert.All(card.EvoLevels, t => Assert.Equal(card.ItemType, t.itemType));
+            Assert.All(card.Data!.evoLevels, static t => Assert.NotEmpty(t.properties));
+            Assert.Equal(card.IsConsumable, card.EvoLevels[0] is Consumable);
+        }
+    }
+
+    [Fact]
+    public void A_new_player_owns_the_initial_cards_and_can_place_a_machine_gun_with_the_start_coins()
+    {
+        var collection = game.Player!.Collection!;
+
+        Assert.Equal([DefenceType.MachineGun, DefenceType.Cannon, DefenceType.LandMine, DefenceType.Airstrike], collection.Found.Select(static c => c.ItemType));
+        Assert.Equal(1, collection.GetItem(DefenceType.MachineGun)!.EvoLevel);
+        Assert.True(collection.GetItem(DefenceType.MachineGun)!.Data!.GetCost(0) <= 100);
+        Assert.All(Enum.GetValues<Rarity>(), rarity => Assert.NotNull(collection.Data!.RowOf(rarity)));
+    }
+
+    [Fact]
+    public void The_progression_track_starts_with_an_empty_tier_and_opens_the_later_campaigns()
+    {
+        var tiers = game.Progression!.ProgressionRewards;
+
+        Assert.Equal(28, tiers.Count);
+        var first = Assert.IsType<StaticRewards>(tiers[0].Rewards);
+        Assert.Equal((0, 0, 0, 0, -1), (first.SoftCurrency, first.HardCurrency, first.EvoCurrency, first.GetItems().Count, first.CampaignIndex));
+        Assert.Equal([6, 12], tiers.Where(static t => t.Rewards is StaticRewards { CampaignIndex: >= 0 }).Select(static t => t.Index));
+        Assert.Equal(5, game.Progression.starsRequiredPerTier);
+        Assert.Equal(game.GetStarsToUnlockCampaign(1), tiers[6].StarsRequired);
+    }
+
+    [Fact]
+    public void The_balance_values_reach_their_components()
+    {
+        Assert.Equal(("ads", 3), (game.Ads!.id, game.Ads.data.level));
+        Assert.Equal(0.03f, game.GameBalance!.data.enemyHealthIncreasePerLevel);
+        Assert.Equal((2, 2), (game.RVManager!.levelToStartShowingRVsFrom, game.RVManager.maxRVForDefencePlacementUpgrade));
+        Assert.Equal(10, game.RVManager.GetHCCostForRevive());
+        Assert.Equal(3, game.DailyTasks!.LevelCompletedToUnlock);
+        Assert.Equal((4, 2), (game.Player!.MaxCardsInTowerDeck, game.Player.MaxCardsInConsumableDeck));
+        Assert.True(game.hardCurrencyProbability + (2 * game.destructibleProbabilities.Max(static p => p.Probability)) <= 1f);
+    }
+}
