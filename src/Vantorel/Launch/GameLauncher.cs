@@ -74,7 +74,11 @@ public static class GameLauncher
             runtime.Scenes.SceneLoaded += TraceSceneLoad;
             PublisherSdk.Initialize(SdkOptionsFrom(options, dataDirectory.Path), runtime);
             registerScenes(runtime.Scenes);
-            runtime.Scenes.LoadSceneNow(0);
+            if ((options.StartScene is { } start ? runtime.Scenes.LoadSceneNow(start) : runtime.Scenes.LoadSceneNow(0)) is null)
+            {
+                return ExitCrashed;
+            }
+
             host.Run();
             return ExitOk;
         }

@@ -11,5 +11,8 @@ public static class SceneCatalog
         scenes.Register(GameScenes.Splash, "Scenes/" + GameScenes.Splash, SplashScene.Build);
         scenes.Register(GameScenes.Loading, "Scenes/" + GameScenes.Loading, LoadingScene.Build);
         scenes.Register(GameScenes.MainMenu, "Scenes/" + GameScenes.MainMenu, MainMenuScene.Build);
+
+        // Tools, after every game scene so they never shift a game scene's build index.
+        scenes.Register(PlaceholderScene.Name, "Tools/" + PlaceholderScene.Name, PlaceholderScene.Build);
     }
 }
