@@ -21,65 +21,20 @@ public sealed class UiOverlayPresenter : ISdkOverlayPresenter
     private DebugMenuOverlay? debugMenu;
     private int debugPage;
 
-    public void ShowInterstitial(string placement, Action onClosed)
-    {
-        if (Create<InterstitialOverlay>("Interstitial") is { } view)
-        {
-            view.Show(placement, onClosed);
-        }
-        else
-        {
-            onClosed();
-        }
-    }
+    public void ShowInterstitial(string placement, Action onClosed) =>
+        Open<InterstitialOverlay>("Interstitial", view => view.Show(placement, onClosed), onClosed);
 
-    public void ShowRewarded(string placement, Action<bool> onResult)
-    {
-        if (Create<RewardedOverlay>("RewardedVideo") is { } view)
-        {
-            view.Show(placement, onResult);
-        }
-        else
-        {
-            onResult(false);
-        }
-    }
+    public void ShowRewarded(string placement, Action<bool> onResult) =>
+        Open<RewardedOverlay>("RewardedVideo", view => view.Show(placement, onResult), () => onResult(false));
 
-    public void ShowPurchaseConfirm(ProductInfo product, Action onBuy, Action onCancel)
-    {
-        if (Create<PurchaseConfirmOverlay>("PurchaseConfirm") is { } view)
-        {
-            view.Show(product, onBuy, onCancel);
-        }
-        else
-        {
-            onCancel();
-        }
-    }
+    public void ShowPurchaseConfirm(ProductInfo product, Action onBuy, Action onCancel) =>
+        Open<PurchaseConfirmOverlay>("PurchaseConfirm", view => view.Show(product, onBuy, onCancel), onCancel);
 
-    public void ShowPrivacy(bool personalisedAds, Action<bool> onPersonalisedAdsChanged, Action onClosed)
-    {
-        if (Create<PrivacyOverlay>("PrivacySettings") is { } view)
-        {
-            view.Show(personalisedAds, onPersonalisedAdsChanged, onClosed);
-        }
-        else
-        {
-            onClosed();
-        }
-    }
+    public void ShowPrivacy(bool personalisedAds, Action<bool> onPersonalisedAdsChanged, Action onClosed) =>
+        Open<PrivacyOverlay>("PrivacySettings", view => view.Show(personalisedAds, onPersonalisedAdsChanged, onClosed), onClosed);
 
-    public void ShowRatingPrompt(Action onClosed)
-    {
-        if (Create<RatingOverlay>("RatingPrompt") is { } view)
-        {
-            view.Show(onClosed);
-        }
-        else
-        {
-            onClosed();
-        }
-    }
+    public void ShowRatingPrompt(Action onClosed) =>
+        Open<RatingOverlay>("RatingPrompt", view => view.Show(onClosed), onClosed);
 
     public void ShowDebugMenu(DebugMenu menu)
     {
@@ -103,7 +58,22 @@ public sealed class UiOverlayPresenter : ISdkOverlayPresenter
         }
     }
 
-    /// <summary>A new overlay on top of the others, or null once the run is over (nothing can be drawn then).</summary>
+    /// <summary>Shows a new overlay on top of the others; once the run is over nothing can be drawn, so the request
+    /// is answered at once with <paramref name="notShown"/>.</summary>
+    private void Open<T>(string name, Action<T> show, Action notShown)
+        where T : OverlayView, new()
+    {
+        if (Create<T>(name) is { } view)
+        {
+            show(view);
+        }
+        else
+        {
+            notShown();
+        }
+    }
+
+    /// <summary>A new overlay on top of the others, or null once the run is over.</summary>
     private T? Create<T>(string name)
         where T : OverlayView, new()
     {
