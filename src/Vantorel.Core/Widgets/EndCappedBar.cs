@@ -132,7 +132,7 @@ public sealed partial class EndCappedBar : Graphic
         }
     }
 
-    /// <summary>Cuts every cell at a vertical line, clipping the texture with it; cells past it shrink to nothing.</summary>
+    /// <summary>Cuts every cell at a vertical line, clipping the texture with it; cells past it shrink to nothing there.</summary>
     private static void Cut(Span<float> position, Span<float> texture, float at)
     {
         for (var cell = 0; cell < Cells; cell++)
@@ -144,11 +144,10 @@ public sealed partial class EndCappedBar : Graphic
                 continue;
             }
 
-            var end = MathF.Max(a, at);
-            var k = b > a ? (end - a) / (b - a) : 0f;
+            var k = a >= at ? 0f : (at - a) / (b - a);
             texture[i + 1] = texture[i] + ((texture[i + 1] - texture[i]) * k);
-            position[i + 1] = end;
-            position[i] = MathF.Min(a, end);
+            position[i] = MathF.Min(a, at);
+            position[i + 1] = at;
         }
     }
 
