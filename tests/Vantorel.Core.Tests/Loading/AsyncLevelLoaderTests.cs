@@ -67,6 +67,12 @@ public sealed class AsyncLevelLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_events_are_traced_under_the_loaders_name() =>
+        Assert.Equal(
+            ["AsyncLevelLoader.LoadedEvent", "AsyncLevelLoader.FadedInEvent", "AsyncLevelLoader.FadedOutEvent"],
+            [AsyncLevelLoader.LoadedEvent.Name, AsyncLevelLoader.FadedInEvent.Name, AsyncLevelLoader.FadedOutEvent.Name]);
+
+    [Fact]
     public void The_overlay_is_black_when_faded_out_and_the_spinner_shows_while_the_scene_loads()
     {
         var opacityAtFadedOut = -1f;
