@@ -9,7 +9,7 @@ namespace Vantorel.Sdk.Overlays.Widgets;
 internal static class OverlayStyle
 {
     /// <summary>Above every game screen and the loading overlay.</summary>
-    public const int SortingOrder = 30000;
+    public const int SortingOrder = 40000;
 
     public const float TitleSize = 64f;
     public const float BodySize = 44f;
