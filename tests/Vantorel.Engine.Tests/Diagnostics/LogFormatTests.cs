@@ -1,6 +1,6 @@
 using Vantorel.Engine.Logging;
 
-namespace Vantorel.Engine.Tests.Logging;
+namespace Vantorel.Engine.Tests.Diagnostics;
 
 public sealed class LogFormatTests
 {
