@@ -26,6 +26,9 @@ public static class EnemyTemplates
     public const string File = "enemies.json";
     public const float EffectSeconds = 0.6f;
 
+    private const float BarReadability = 2f;
+    private const float MinBarHeight = 0.4f;
+
     // Canvas units across a health bar; the canvas is scaled to the bar's world size.
     private const float BarUnits = 100f;
 
@@ -127,7 +130,9 @@ public static class EnemyTemplates
 
     private static (Transform Canvas, Image Filler) HealthBar(Transform extras, JToken? bar)
     {
-        var size = BattleJson.Vec2(bar?["size"], new Vector2(1.2f, 0.16f));
+        // The battle camera sits far above the field: bars are drawn larger than the file's size so they read.
+        var size = BattleJson.Vec2(bar?["size"], new Vector2(1.2f, 0.16f)) * BarReadability;
+        size.Y = MathF.Max(size.Y, MinBarHeight);
         var canvas = UiObjects.CreateCanvas("healthBar", 0, CanvasRenderMode.WorldSpace, extras);
         var rect = canvas.RectTransform;
         rect.SizeDelta = new Vector2(BarUnits, BarUnits * size.Y / size.X);
