@@ -16,6 +16,7 @@ using Vantorel.Game.FirstGeneration;
 using Vantorel.Game.FrontEnd;
 using Vantorel.Game.Model.Cards;
 using Vantorel.Core.Loading;
+using Vantorel.Core.UI;
 using Vantorel.Game.Startup;
 using Vantorel.Sdk;
 using Text = Vantorel.Engine.UI.Graphics.Text;
@@ -508,10 +509,7 @@ public sealed class GameplayUIController : Behaviour
         }
 
         button.Interactable = state;
-        foreach (var image in button.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
-        {
-            image.Material = state ? null : UiMaterials.Desaturation;
-        }
+        button.GameObject.Desaturate(!state);
     }
 
     private static void SlideCloud(RectTransform? cloud, float x)

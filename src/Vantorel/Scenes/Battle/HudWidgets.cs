@@ -5,6 +5,7 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
+using Vantorel.Scenes.Authoring;
 using TextAnchor = Vantorel.Engine.Text.TextAnchor;
 using UiText = Vantorel.Engine.UI.Graphics.Text;
 
@@ -25,12 +26,8 @@ public static class HudWidgets
     /// <summary>Anchored at one point of the parent (and pivoted there), offset by <paramref name="position"/>.</summary>
     public static RectTransform Place(GameObject go, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rect = (RectTransform)go.Transform;
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
+        var rect = ((RectTransform)go.Transform).Place(anchor, size, position);
         rect.Pivot = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
         return rect;
     }
 
@@ -38,12 +35,7 @@ public static class HudWidgets
     public static T Stretch<T>(T component, float inset)
         where T : Component
     {
-        var rect = (RectTransform)component.Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = Centre;
-        rect.OffsetMin = new Vector2(inset, inset);
-        rect.OffsetMax = new Vector2(-inset, -inset);
+        ((RectTransform)component.Transform).Stretch(inset).Pivot = Centre;
         return component;
     }
 
@@ -57,10 +49,8 @@ public static class HudWidgets
     /// <summary>An image of a generated sprite; sprites with a border are drawn nine-sliced.</summary>
     public static Image Image(string name, Transform parent, string sprite, Color color)
     {
-        var image = UiObjects.Create<Image>(name, parent);
-        image.Sprite = SpriteRegistry.Get(sprite);
+        var image = UiAuthoring.Image(parent, name, sprite, color);
         image.Type = image.HasBorder ? ImageType.Sliced : ImageType.Simple;
-        image.Color = color;
         image.RaycastTarget = false;
         return image;
     }
@@ -74,12 +64,9 @@ public static class HudWidgets
 
     public static UiText Label(string name, Transform parent, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
     {
-        var label = UiObjects.Create<UiText>(name, parent);
-        label.Font = bold ? FontLibrary.Bold ?? FontLibrary.Regular : FontLibrary.Regular;
-        label.FontSize = size;
-        label.Color = color;
+        var label = UiAuthoring.Text(parent, name, text, size, color, bold);
+        label.Font ??= FontLibrary.Regular;
         label.Alignment = alignment;
-        label.Value = text;
         label.RaycastTarget = false;
         return label;
     }
