@@ -22,7 +22,7 @@ BORDER_GRACE = 3.0                 # an enemy keeps driving this long after it t
 START_COINS = 100
 START_LIVES = 10
 
-# Part of the screen the HUD leaves free: fractions of the width (left, right) and of the height (top, bottom).
+# The screen area the HUD leaves free: fractions of the width (left, right) and of the height (top, bottom).
 SAFE_LEFT, SAFE_RIGHT, SAFE_TOP, SAFE_BOTTOM = 0.04, 0.04, 0.12, 0.10
 
 # Layout rules of these files.
