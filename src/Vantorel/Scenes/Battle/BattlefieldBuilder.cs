@@ -42,6 +42,7 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
         ground.Transform.LocalPosition = centre;
         ground.Transform.LocalScale = size;
         ground.Layer = BattleLayers.Ground;
+        ground.Tag = BattleLayers.GroundName;
         ground.AddComponent<BoxCollider>();
 
         // A darker rim so the field's edge reads against the sky.

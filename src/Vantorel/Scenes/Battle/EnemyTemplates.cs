@@ -66,6 +66,7 @@ public static class EnemyTemplates
         var root = EngineRuntime.Require().Scenes.CreateTemplate(name);
         root.SetActive(false);
         root.Layer = BattleLayers.Enemy;
+        root.Tag = BattleLayers.EnemyName;
 
         var body = Child(root.Transform, "body", Vector3.Zero);
         PartsBuilder.Build(body, entry["look"]?["parts"], $"{File} \"{name}\"");

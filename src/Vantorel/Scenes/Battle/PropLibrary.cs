@@ -18,7 +18,7 @@ public sealed class PropLibrary
 
     public static PropLibrary Load() => new(ContentFiles.Read(File));
 
-    /// <summary>A prop at {"prop", "position", "rotation"}; an unknown prop name is logged once and skipped.</summary>
+    /// <summary>A prop at {"prop", "position", "rotation", "scale"}; an unknown prop name is logged once and skipped.</summary>
     public GameObject? Place(Transform parent, JObject entry, string owner)
     {
         var name = BattleJson.Text(entry["prop"], string.Empty);
@@ -36,6 +36,7 @@ public sealed class PropLibrary
         go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.LocalPosition = BattleJson.Vec3(entry["position"]);
         go.Transform.LocalRotation = MathUtil.Euler(BattleJson.Vec3(entry["rotation"]));
+        go.Transform.LocalScale = Vector3.One * BattleJson.Float(entry["scale"], 1f);
         PartsBuilder.Build(go.Transform, prop["parts"], $"{File} \"{name}\"");
         return go;
     }
