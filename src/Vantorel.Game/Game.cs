@@ -1,3 +1,4 @@
+using Vantorel.Core.Loading;
 using Newtonsoft.Json;
 using Vantorel.Core.Objects;
 using Vantorel.Core.Registry;
@@ -79,7 +80,7 @@ public sealed partial class Game : Singleton
     [JsonConverter(typeof(PopulateConverter<Player>))]
     public Player? Player => Child<Player>("player");
 
-    public ISceneLoader? Loader => Child<ISceneLoader>("loader");
+    public AsyncLevelLoader? Loader => Child<AsyncLevelLoader>("loader");
 
     public UI? UI => Child<UI>("ui");
 

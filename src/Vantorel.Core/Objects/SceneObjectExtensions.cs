@@ -1,7 +1,13 @@
 using Vantorel.Core.Events;
 using Vantorel.Core.Tweening;
 using Vantorel.Engine.Logging;
+using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Physics;
+using Vantorel.Engine.Rendering;
+using Vantorel.Engine.UI.Events;
+using Vantorel.Engine.UI.Graphics;
+using PlayerInput = Vantorel.Engine.Input.Input;
 
 namespace Vantorel.Core.Objects;
 
@@ -9,8 +15,10 @@ namespace Vantorel.Core.Objects;
 public static class SceneObjectExtensions
 {
     private const float PulseHalfPeriod = 0.5f;
+    private const float FlashSeconds = 0.2f;
 
     private static readonly Dictionary<GameObject, (Tween Tween, Vector3 Scale)> pulseData = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Graphic, (Tween Tween, Color Color)> flashData = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Listens to an event from a scene object: the callback runs while the object is enabled.</summary>
     public static GameEventListener AddGameEventListener(
@@ -82,6 +90,102 @@ public static class SceneObjectExtensions
 
     /// <summary>Flips the object's own active flag.</summary>
     public static void Toggle(this GameObject gameObject) => gameObject.SetActive(!gameObject.ActiveSelf);
+
+    /// <summary>
+    /// Flashes the graphic white: its colour starts at opaque white and returns to what it was over 0.2 scaled
+    /// seconds. A flash over a running one first puts the remembered colour back. The host defaults to the graphic.
+    /// </summary>
+    public static void Flash(this Graphic graphic, Behaviour? host = null)
+    {
+        if (flashData.Remove(graphic, out var running))
+        {
+            graphic.Color = running.Color;
+            running.Tween.Stop();
+        }
+
+        var original = graphic.Color;
+        var tween = new Tween(1f, 0f, FlashSeconds).Linear().OnUpdate(factor =>
+        {
+            if (graphic.IsAlive())
+            {
+                graphic.Color = Color.Lerp(original, Color.White, factor);
+            }
+        });
+        tween.OnFinished(() => flashData.Remove(graphic));
+        flashData[graphic] = (tween, original);
+        tween.Start(host ?? graphic);
+    }
+
+    /// <summary>Plays every active particle system on the object and below it.</summary>
+    public static void PlayParticleEffects(this GameObject gameObject)
+    {
+        foreach (var particles in gameObject.GetComponentsInChildren<ParticleSystem>())
+        {
+            particles.Play();
+        }
+    }
+
+    /// <summary>Stops every active particle system on the object and below it (live particles finish).</summary>
+    public static void StopParticleEffects(this GameObject gameObject)
+    {
+        foreach (var particles in gameObject.GetComponentsInChildren<ParticleSystem>())
+        {
+            particles.Stop();
+        }
+    }
+
+    /// <summary>The first UI object under the one touch, or null with no touch, several, or nothing hit.</summary>
+    public static GameObject? GetTouchedObject(this EventSystem eventSystem)
+    {
+        if (PlayerInput.TouchCount != 1)
+        {
+            return null;
+        }
+
+        foreach (var hit in eventSystem.RaycastAll(PlayerInput.GetTouch(0).Position))
+        {
+            if (hit.IsUi)
+            {
+                return hit.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Puts the object (and with <paramref name="includeChildren"/> everything below it) on a named layer.</summary>
+    public static void SetLayer(this GameObject gameObject, string layerName, bool includeChildren)
+    {
+        var layer = Layers.NameToLayer(layerName);
+        if (layer < 0)
+        {
+            Log.Error($"no layer named \"{layerName}\"; \"{gameObject.Name}\" stays on its layer");
+            return;
+        }
+
+        SetLayer(gameObject.Transform, layer, includeChildren);
+    }
+
+    /// <summary>Whether the collider's bounds meet the main camera's view volume (false without a camera).</summary>
+    public static bool IsVisible(this Collider collider)
+    {
+        var b = collider.Bounds;
+        return Camera.Main is { } camera && camera.IsVisible(new Engine.Rendering.Bounds(b.Center, b.Extents));
+    }
+
+    private static void SetLayer(Transform transform, int layer, bool includeChildren)
+    {
+        transform.GameObject.Layer = layer;
+        if (!includeChildren)
+        {
+            return;
+        }
+
+        foreach (var child in transform.Children)
+        {
+            SetLayer(child, layer, includeChildren);
+        }
+    }
 
     private static void ForgetDestroyedPulses()
     {

@@ -1,6 +1,7 @@
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Rendering;
 
 namespace Vantorel.Core.Palette;
 
@@ -17,10 +18,10 @@ public sealed partial class Colors : Singleton
 
     private readonly List<NamedColor> objects = [];
 
-    /// <summary>Where the palette's "fog" colour goes (set by whoever owns the scene's fog).</summary>
+    /// <summary>Where the palette's "fog" colour goes instead of the main camera's fog, when set.</summary>
     public static Action<Color>? ApplyFog { get; set; }
 
-    /// <summary>Where the palette's "camera" colour goes (set by whoever owns the main camera).</summary>
+    /// <summary>Where the palette's "camera" colour goes instead of the main camera's background, when set.</summary>
     public static Action<Color>? ApplyCameraBackground { get; set; }
 
     public int Index
@@ -72,12 +73,12 @@ public sealed partial class Colors : Singleton
 
         if (Get("fog") is { } fog)
         {
-            ApplyFog?.Invoke(fog);
+            (ApplyFog ?? SetMainCameraFog)(fog);
         }
 
-        if (Get("camera") is { } camera)
+        if (Get("camera") is { } background)
         {
-            ApplyCameraBackground?.Invoke(camera);
+            (ApplyCameraBackground ?? SetMainCameraBackground)(background);
         }
 
         foreach (var namedColor in objects.ToArray())
@@ -87,6 +88,23 @@ public sealed partial class Colors : Singleton
     }
 
     protected override void Start() => Refresh();
+
+    // The fog is the camera's in this engine.
+    private static void SetMainCameraFog(Color fog)
+    {
+        if (Camera.Main is { } camera)
+        {
+            camera.FogColor = fog;
+        }
+    }
+
+    private static void SetMainCameraBackground(Color background)
+    {
+        if (Camera.Main is { } camera)
+        {
+            camera.BackgroundColor = background;
+        }
+    }
 
     // Any index, negative ones included, picks a list.
     private ColorList? CurrentList() => colors.Count == 0 ? null : colors[((index % colors.Count) + colors.Count) % colors.Count];

@@ -1,12 +1,16 @@
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Rendering;
+using Vantorel.Engine.UI.Graphics;
 
 namespace Vantorel.Core.Palette;
 
 /// <summary>
 /// Takes its colour from the registered <see cref="Colors"/> palette by name, on its first frame and
-/// whenever the palette refreshes. A name the current list lacks leaves the colour as it is.
+/// whenever the palette refreshes, and gives it to the renderers' materials, the particle systems' start
+/// colour (when asked) and the UI graphics of its object (and, when asked, of everything below it, inactive
+/// parts included). A name the current list lacks leaves every colour as it is.
 /// </summary>
 public sealed class NamedColor : Behaviour
 {
@@ -28,9 +32,28 @@ public sealed class NamedColor : Behaviour
 
     public void Refresh()
     {
-        if (palette.OrNull()?.Get(color) is { } found)
+        if (palette.OrNull()?.Get(color) is not { } found)
         {
-            Current = found;
+            return;
+        }
+
+        Current = found;
+        foreach (var renderer in InScope<Renderer>())
+        {
+            ColorMaterials(renderer, found);
+        }
+
+        if (includeParticleEffects)
+        {
+            foreach (var particles in InScope<ParticleSystem>())
+            {
+                particles.StartColor = found;
+            }
+        }
+
+        foreach (var graphic in InScope<Graphic>())
+        {
+            graphic.Color = found;
         }
     }
 
@@ -47,4 +70,32 @@ public sealed class NamedColor : Behaviour
     }
 
     protected override void OnDestroy() => palette.OrNull()?.Remove(this);
+
+    private T[] InScope<T>()
+        where T : class =>
+        includeChildren ? GameObject.GetComponentsInChildren<T>(includeInactive: true) : GameObject.GetComponents<T>();
+
+    /// <summary>The renderer's own material, or each material of the configured name (a renderer's copy included).</summary>
+    private void ColorMaterials(Renderer renderer, Color found)
+    {
+        if (renderer.MaterialCount == 0)
+        {
+            return;
+        }
+
+        if (materialName.Length == 0)
+        {
+            renderer.Material?.SetColor(materialColorName, found);
+            return;
+        }
+
+        var instanceName = materialName + " (Instance)";
+        foreach (var material in renderer.Materials)
+        {
+            if (material is not null && (material.Name == materialName || material.Name == instanceName))
+            {
+                material.SetColor(materialColorName, found);
+            }
+        }
+    }
 }

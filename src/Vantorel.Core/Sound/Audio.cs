@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Vantorel.Core.Registry;
+using Vantorel.Engine.Audio;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Serialization;
@@ -9,7 +10,8 @@ namespace Vantorel.Core.Sound;
 
 /// <summary>
 /// The persistent music and effects volumes (linear 0 to 1, stored as JSON under "audio" and written when
-/// the application is paused), applied to the mixer in decibels, and the named sounds of its children.
+/// the application is paused), applied to the mixer in decibels, and the named sounds of its children
+/// (a sound player, or an engine audio source, on each).
 /// </summary>
 public sealed class Audio : Singleton
 {
@@ -21,6 +23,7 @@ public sealed class Audio : Singleton
     /// <summary>The quietest linear volume: -80 dB.</summary>
     public const float Silent = 0.0001f;
 
+    /// <summary>The engine's main mixer unless set before the manager wakes.</summary>
     public IAudioMixer? masterMixer;
 
     [JsonProperty("musicVolume")]
@@ -105,11 +108,17 @@ public sealed class Audio : Singleton
     {
         base.Awake();
         DontDestroyOnLoad(GameObject);
+        masterMixer ??= new EngineAudioMixer();
         foreach (var child in Transform.Children)
         {
-            if (child.GameObject.GetComponent<ISoundPlayer>() is { } player)
+            var go = child.GameObject;
+            if (go.GetComponent<ISoundPlayer>() is { } player)
             {
-                sounds[child.GameObject.Name] = player;
+                sounds[go.Name] = player;
+            }
+            else if (go.GetComponent<AudioSource>() is { } source)
+            {
+                sounds[go.Name] = new AudioSourcePlayer(source);
             }
         }
     }

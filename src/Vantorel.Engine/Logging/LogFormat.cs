@@ -9,5 +9,31 @@ internal static class LogFormat
         _ => "[info] ",
     };
 
-    public static string Line(LogLevel level, string message) => Prefix(level) + message;
+    public static string Line(LogLevel level, string message) => Prefix(level) + Printable(message);
+
+    // Messages quote outside text (parser errors, file contents); keep control characters out of the log files.
+    private static string Printable(string message)
+    {
+        if (!message.Any(IsUnprintable))
+        {
+            return message;
+        }
+
+        var builder = new System.Text.StringBuilder(message.Length + 8);
+        foreach (var c in message)
+        {
+            if (IsUnprintable(c))
+            {
+                builder.Append($"\\u{(int)c:x4}");
+            }
+            else
+            {
+                builder.Append(c);
+            }
+        }
+
+        return builder.ToString();
+    }
+
+    private static bool IsUnprintable(char c) => char.IsControl(c) && c is not '\n' and not '\t' and not '\r';
 }

@@ -39,7 +39,8 @@ public sealed class TextGenerator
 
         var lineHeight = faces.Regular.LineHeight * faces.UnitsPerPixel * s.LineSpacing;
         var shown = lines.Count;
-        if (s.VerticalOverflow == VerticalWrapMode.Truncate && float.IsFinite(box.Y) && lineHeight > 0f)
+        // Truncation always keeps the first line; an empty text has none to keep.
+        if (s.VerticalOverflow == VerticalWrapMode.Truncate && float.IsFinite(box.Y) && lineHeight > 0f && lines.Count > 0)
         {
             shown = Math.Clamp((int)MathF.Floor((box.Y + 0.001f) / lineHeight), 1, lines.Count);
         }

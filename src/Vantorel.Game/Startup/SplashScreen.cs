@@ -25,7 +25,7 @@ public sealed class SplashScreen : Behaviour
     public Color background = new(0.09f, 0.15f, 0.22f);
 
     /// <summary>Drawn above the loader's overlay.</summary>
-    public int sortingOrder = 1000;
+    public int sortingOrder = 31000;
 
     private float alpha = 1f;
 

@@ -10,6 +10,7 @@ using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
+using Vantorel.Sdk.Overlays;
 
 namespace Vantorel.Launch;
 
@@ -72,14 +73,20 @@ public static class GameLauncher
             UiSystem.Install(runtime);
             ScheduleScreenshot(options, runtime, backend);
             runtime.Scenes.SceneLoaded += TraceSceneLoad;
-            PublisherSdk.Initialize(SdkOptionsFrom(options, dataDirectory.Path), runtime);
+            // In the window the SDK's ads, purchases and menus are drawn; headless they answer at once.
+            var overlays = runtime.IsHeadless ? null : new UiOverlayPresenter();
+            PublisherSdk.Initialize(SdkOptionsFrom(options, dataDirectory.Path), runtime, overlays);
             registerScenes(runtime.Scenes);
             if (options.Level is { } level)
             {
                 LevelJump.Install(runtime, level);
             }
 
-            runtime.Scenes.LoadSceneNow(0);
+            if ((options.StartScene is { } start ? runtime.Scenes.LoadSceneNow(start) : runtime.Scenes.LoadSceneNow(0)) is null)
+            {
+                return ExitCrashed;
+            }
+
             host.Run();
             return ExitOk;
         }

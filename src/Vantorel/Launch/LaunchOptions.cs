@@ -44,4 +44,7 @@ public sealed class LaunchOptions
 
     /// <summary>Start at this level.</summary>
     public int? Level { get; set; }
+
+    /// <summary>A scene to start in instead of scene 0 (a tool for looking at one scene).</summary>
+    public string? StartScene { get; set; }
 }

@@ -1,3 +1,4 @@
+using Vantorel.Core.Loading;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Scenes;
 using Vantorel.Game.Advertising;
@@ -45,7 +46,7 @@ public static class LoadingScene
         CardAuthoring.BuildCollection(SceneObjects.Child(playerObject, "collection"), ContentFiles.Read(CardAuthoring.TablesFile), cards);
 
         // The root switches its loader on when it wakes.
-        SceneObjects.Child(root, "loader", active: false).AddComponent<DirectSceneLoader>();
+        LoadingOverlay.Create(root.Transform).GameObject.SetActive(false);
         SceneObjects.Child(root, "ui").AddComponent<UI>();
         var shop = SceneObjects.Child(root, "shop");
         shop.AddComponent<Shop>();

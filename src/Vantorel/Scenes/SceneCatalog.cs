@@ -14,5 +14,8 @@ public static class SceneCatalog
         scenes.Register(GameScenes.Loading, "Scenes/" + GameScenes.Loading, LoadingScene.Build);
         scenes.Register(GameScenes.MainMenu, "Scenes/" + GameScenes.MainMenu, MainMenuScene.Build);
         BattleScenes.Register(scenes);
+
+        // Tools, after every game scene so they never shift a game scene's build index.
+        scenes.Register(PlaceholderScene.Name, "Tools/" + PlaceholderScene.Name, PlaceholderScene.Build);
     }
 }

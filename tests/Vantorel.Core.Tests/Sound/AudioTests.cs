@@ -1,5 +1,6 @@
 using Vantorel.Core.Sound;
 using Vantorel.Core.Tests.Support;
+using Vantorel.Engine.Audio;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Storage;
@@ -189,5 +190,40 @@ public sealed class AudioTests
         var audio = CreateAudio();
 
         Assert.Same(rt.Runtime.Scenes.Persistent, audio.GameObject.Scene);
+    }
+
+    [Fact]
+    public void Without_a_mixer_set_the_volumes_go_to_the_engines_main_mixer()
+    {
+        using var rt = new TestRuntime();
+        AudioMixer.ResetMain();
+        KeyValueStore.Current.SetString(Audio.StoreKey, "{\"musicVolume\":0.0001,\"effectsVolume\":0.1}");
+        new GameObject("audio").AddComponent<Audio>();
+        rt.Step();
+
+        Assert.True(AudioMixer.Main.GetFloat(Audio.MusicParameter, out var music));
+        Assert.Equal(-80f, music, 3);
+        Assert.True(AudioMixer.Main.GetFloat(Audio.EffectsParameter, out var effects));
+        Assert.Equal(-20f, effects, 3);
+        AudioMixer.ResetMain();
+    }
+
+    [Fact]
+    public void A_child_with_an_engine_audio_source_is_a_named_sound()
+    {
+        using var rt = new TestRuntime();
+        var go = new GameObject("audio");
+        go.SetActive(false);
+        var child = new GameObject("button");
+        child.Transform.SetParent(go.Transform);
+        var source = child.AddComponent<AudioSource>();
+        source.Clip = new AudioClip("click", 8000, new float[800]);
+        var audio = go.AddComponent<Audio>();
+        audio.masterMixer = mixer;
+        go.SetActive(true);
+
+        audio.Play("button");
+
+        Assert.True(source.IsPlaying);
     }
 }

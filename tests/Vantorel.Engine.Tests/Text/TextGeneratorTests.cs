@@ -57,6 +57,10 @@ public sealed class TextGeneratorTests
         Assert.Equal(1, generator.LineCount);
         generator.Generate("a\nb\nc", Settings with { VerticalOverflow = VerticalWrapMode.Overflow }, new Vector2(100f, 5f), quads);
         Assert.Equal(3, generator.LineCount);
+        var none = new List<GlyphQuad>();
+        generator.Generate(string.Empty, Settings, new Vector2(100f, 50f), none);
+        Assert.Equal(0, generator.LineCount);
+        Assert.Empty(none);
     }
 
     [Fact]

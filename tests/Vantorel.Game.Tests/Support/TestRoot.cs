@@ -1,3 +1,4 @@
+using Vantorel.Core.Loading;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Runtime;
@@ -109,7 +110,7 @@ public sealed class TestRoot
         var player = Child(root, "player");
         player.AddComponent<Player>();
         BuildCollection(Child(player, "collection"));
-        Child(root, "loader", active: false).AddComponent<DirectSceneLoader>();
+        Child(root, "loader", active: false).AddComponent<AsyncLevelLoader>();
         if (!ServiceChildFirst)
         {
             Child(root, "ui").AddComponent<UI>();

@@ -11,8 +11,16 @@ public abstract class SdkTest : IDisposable
 
     public void Dispose()
     {
-        Logged.Dispose();
-        Folder.Dispose();
+        Dispose(true);
         GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Logged.Dispose();
+            Folder.Dispose();
+        }
     }
 }

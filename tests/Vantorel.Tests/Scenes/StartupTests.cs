@@ -41,7 +41,7 @@ public sealed class StartupTests : IDisposable
         Assert.NotNull(run.Game);
         Assert.True(run.Game!.HasLoaded);
 
-        Assert.True(run.StepUntil(() => run.Sdk.Session.IsInteractive, 5));
+        Assert.True(run.StepUntil(() => run.Sdk.Session.IsInteractive, 60), "the menu fades in and the SDK hears it");
         Assert.True(run.StepUntil(() => splash.IsDestroyed, 40));
         Assert.InRange(alphas[0], 0.9f, 1f);
         Assert.Equal(alphas.OrderDescending(), alphas);

@@ -15,6 +15,7 @@ using Vantorel.Game.Battle.PowerUps;
 using Vantorel.Game.FirstGeneration;
 using Vantorel.Game.FrontEnd;
 using Vantorel.Game.Model.Cards;
+using Vantorel.Core.Loading;
 using Vantorel.Game.Startup;
 using Vantorel.Sdk;
 using Text = Vantorel.Engine.UI.Graphics.Text;
@@ -533,7 +534,7 @@ public sealed class GameplayUIController : Behaviour
         }
     }
 
-    private static void LeaveBattle(Action<ISceneLoader> throughLoader, Action directly)
+    private static void LeaveBattle(Action<AsyncLevelLoader> throughLoader, Action directly)
     {
         if (Singleton.Get<Game>()?.Loader is { } loader)
         {

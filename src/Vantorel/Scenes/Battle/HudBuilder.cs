@@ -110,7 +110,7 @@ public static class HudBuilder
     private static void Notification(GameplayUIController hud, Transform root)
     {
         var strip = Image("notification", root, SpriteNames.ButtonPill, Bar, Top, new Vector2(0f, -300f), new Vector2(620f, 110f));
-        hud.pupNotImage = Image("icon", strip.Transform, SpriteNames.Pause, Color.White, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(76f, 76f));
+        hud.pupNotImage = Image("icon", strip.Transform, SpriteNames.Clock, Color.White, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(76f, 76f));
         hud.pupNotImage.PreserveAspect = true;
         hud.pupNotText = Label("text", strip.Transform, GameplayUIController.PausedText, 46f, Color.White, TextAnchor.MiddleLeft);
         Place(hud.pupNotText.GameObject, new Vector2(0f, 0.5f), new Vector2(120f, 6f), new Vector2(340f, 70f));
@@ -122,7 +122,7 @@ public static class HudBuilder
         resume.OnClick.AddListener(hud.PauseGame);
         hud.PauseNotificationButton = resume.GameObject;
         hud.pupNotGO = strip.GameObject;
-        hud.pauseIconSprite = SpriteRegistry.Get(SpriteNames.Pause);
+        hud.pauseIconSprite = SpriteRegistry.Get(SpriteNames.Clock);
         strip.GameObject.SetActive(false);
     }
 
@@ -148,13 +148,14 @@ public static class HudBuilder
 
     private static void BottomRow(GameplayUIController hud, Transform root)
     {
-        var tray = Image("consumables", root, SpriteNames.Panel, Bar, BottomLeft, new Vector2(24f, 24f), new Vector2(560f, 180f));
+        var tray = Image("consumables", root, SpriteNames.Panel, Ink.WithAlpha(0.35f), BottomLeft, new Vector2(24f, 24f), new Vector2(560f, 180f));
         var row = tray.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 20f;
         row.Padding = new RectOffset(20, 20, 16, 16);
         hud.consumablesContainer = tray.Transform;
 
-        var toggle = IconButton("battlePause", root, SpriteNames.Pause, Slate, BottomRight, new Vector2(-30f, 24f), new Vector2(180f, 180f));
+        // The battle pause stops the enemies' clock, not the game: a clock face, and play while it holds.
+        var toggle = IconButton("battlePause", root, SpriteNames.Clock, Slate, BottomRight, new Vector2(-30f, 24f), new Vector2(180f, 180f));
         var pauseFace = toggle.Transform.Find("icon")!.GameObject;
         var playFace = Image("play", toggle.Transform, SpriteNames.Play, Color.White, Centre, Vector2.Zero, new Vector2(110f, 110f));
         playFace.GameObject.SetActive(false);

@@ -1,0 +1,57 @@
+using Vantorel.Core.Events;
+using Vantorel.Engine.Art;
+using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Storage;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Startup;
+using Vantorel.Tests.Support;
+
+namespace Vantorel.Tests.Battle;
+
+/// <summary>The real game started on an empty store and taken straight into one level's battle, as --level does.</summary>
+public sealed class BattleRun : IDisposable
+{
+    private readonly List<GameEvent> heard = [];
+
+    public BattleRun(string dataDirectory, int levelIndex)
+    {
+        // The HUD takes its pictures from the generated set, as a launched game has it.
+        if (!SpriteRegistry.TryGet(SpriteNames.Plus, out _))
+        {
+            SpriteAtlas.Generate();
+        }
+
+        Game = new StartedGame(KeyValueStore.InMemory(), dataDirectory);
+        Assert.True(Game.StepUntil(() => Game.Runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu && Game.Sdk.Session.IsInteractive));
+        Assert.True(LevelStart.Play(Game.Game!, levelIndex));
+        Assert.True(Game.StepUntil(() => LevelManager.instance is not null && Game.Runtime.Scenes.ActiveScene.Name.StartsWith("Level", StringComparison.Ordinal)));
+        Game.Step(1);
+    }
+
+    public StartedGame Game { get; }
+
+    public LevelManager Controller => LevelManager.instance!;
+
+    /// <summary>Records every payload of the event until the run ends.</summary>
+    public List<Dictionary<string, object>> Listen(GameEvent gameEvent)
+    {
+        var payloads = new List<Dictionary<string, object>>();
+        gameEvent.RegisterAction(this, p => payloads.Add(p ?? []));
+        heard.Add(gameEvent);
+        return payloads;
+    }
+
+    public T? Find<T>()
+        where T : class => EngineObject.FindObjectOfType<T>();
+
+    public void Dispose()
+    {
+        foreach (var gameEvent in heard)
+        {
+            gameEvent.UnregisterActions(this);
+        }
+
+        Game.Dispose();
+    }
+}
