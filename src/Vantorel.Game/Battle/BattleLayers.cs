@@ -25,5 +25,6 @@ public static class BattleLayers
         Physics.IgnoreLayerCollision(Enemy, Enemy);
         Physics.IgnoreLayerCollision(Enemy, Ground);
         Physics.IgnoreLayerCollision(Border, Ground);
+        Towers.TowerLayers.Install();
     }
 }

@@ -22,6 +22,7 @@ public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUp
         Pressed = true;
         PointerId = eventData.PointerId;
         PointerOld = eventData.Position;
+        Defences.ToggleIconController.CloseAll();
     }
 
     public void OnPointerUp(PointerEventData eventData) => Pressed = false;

@@ -1,0 +1,157 @@
+using Vantorel.Core.Events;
+using Vantorel.Engine.Mathematics;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Rendering;
+using Vantorel.Game.Battle.Defences.Cards;
+using Vantorel.Game.Battle.Hud;
+
+namespace Vantorel.Game.Battle.Defences;
+
+/// <summary>
+/// A tappable battle object with a card fan above it: an empty slot or a placed defence. Opening the fan shows the
+/// touch layer (a press anywhere else closes every fan) and colours the outline.
+/// </summary>
+public abstract class ToggleIconController : Behaviour
+{
+    public const string RuntimeContainerName = "RuntimeContainer";
+    public const float FanRaise = 20f;
+
+    public Color selectedOutlineColor = Color.FromHex("FFD54A");
+
+    public Color regularOutlineColor = Color.FromHex("FFFFFF00");
+
+    public GameObject? highlight;
+
+    public List<ToggleIconController> otherToggleIconControllers = [];
+
+    public ToggleCanvas? toggleCanvas;
+
+    public Transform? defenceIconParent;
+
+    public UIDefenceIconBase? selectionIcon;
+
+    public bool isSelectionUIOn;
+
+    public FixedTouchField? touchField;
+
+    public bool isBlocked;
+
+    /// <summary>{"state"}: this object's fan opened (true) or closed.</summary>
+    public readonly GameEvent ToggleEvent = new(typeof(ToggleIconController), nameof(ToggleEvent));
+
+    private static bool InTutorial => LevelManager.instance is { } level && (level.isTutorial1 || level.isTutorial2);
+
+    /// <summary>Closes the fan of every slot and defence in the scene (a press on the touch layer).</summary>
+    public static void CloseAll()
+    {
+        foreach (var toggle in FindObjectsOfType<ToggleIconController>())
+        {
+            toggle.ToggleUI(false);
+        }
+    }
+
+    public void ToggleUI(bool state)
+    {
+        selectionIcon?.ToggleUI(state);
+        isSelectionUIOn = state;
+        OnToggle(state);
+    }
+
+    public void ToggleUI()
+    {
+        var state = selectionIcon?.ToggleUI() ?? !isSelectionUIOn;
+        isSelectionUIOn = state;
+        OnToggle(state);
+    }
+
+    public void SetOutlineColor(bool selected)
+    {
+        foreach (var outline in GetComponentsInChildren<Outline>(includeInactive: true))
+        {
+            outline.OutlineColor = selected ? selectedOutlineColor : regularOutlineColor;
+        }
+    }
+
+    protected override void Awake()
+    {
+        touchField = FindTouchField();
+        defenceIconParent = GameObject.Find(RuntimeContainerName)?.Transform;
+        if (toggleCanvas is not null)
+        {
+            toggleCanvas.OnDown += OnPress;
+            toggleCanvas.OnUp += OnRelease;
+        }
+    }
+
+    protected override void Start()
+    {
+        CreateSelectionIconController();
+        SetOutlineColor(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!isSelectionUIOn || selectionIcon is null || Camera.Main is not { } camera)
+        {
+            return;
+        }
+
+        var screen = camera.WorldToScreenPoint(Transform.Position);
+        selectionIcon.Transform.Position = new Vector3(screen.X, screen.Y + FanRaise, 0f);
+    }
+
+    protected virtual void OnToggle(bool state)
+    {
+        ToggleEvent.Raise(new Dictionary<string, object> { ["state"] = state });
+        if (!InTutorial)
+        {
+            touchField?.GameObject.SetActive(state);
+            SetOutlineColor(state);
+        }
+    }
+
+    protected abstract void CreateSelectionIconController();
+
+    /// <summary>A copy of a fan template under "RuntimeContainer", initialised before it first wakes.</summary>
+    protected UIDefenceIconBase? CreateFan(GameObject? template, Model.Cards.CollectionItem? item)
+    {
+        if (template is null)
+        {
+            Engine.Logging.Log.Error($"{Name}: no card fan template; the object cannot be tapped");
+            return null;
+        }
+
+        var copy = Instantiate(template, defenceIconParent);
+        copy.SetActive(false);
+        var fan = copy.GetComponent<UIDefenceIconBase>();
+        fan?.Init(item, this);
+        return fan;
+    }
+
+    private static FixedTouchField? FindTouchField() =>
+        GameplayUIController.instance?.fixedTouchField?.GetComponent<FixedTouchField>()
+        ?? FindObjectsOfType<FixedTouchField>(includeInactive: true).FirstOrDefault();
+
+    private void OnPress()
+    {
+        if (!isBlocked && touchField is not null)
+        {
+            touchField.selectedToggleIconController = GameObject;
+        }
+    }
+
+    private void OnRelease()
+    {
+        if (isBlocked || LevelManager.instance?.isMinePowerInUse == true)
+        {
+            return;
+        }
+
+        if (InTutorial)
+        {
+            highlight?.SetActive(false);
+        }
+
+        ToggleUI();
+    }
+}

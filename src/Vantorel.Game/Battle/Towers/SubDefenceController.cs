@@ -1,0 +1,238 @@
+using Vantorel.Engine.Animation;
+using Vantorel.Engine.Audio;
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Mathematics;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Timing;
+using Vantorel.Game.Battle.Defences;
+using Vantorel.Game.Battle.Enemies;
+using Vantorel.Game.Model.Cards;
+
+namespace Vantorel.Game.Battle.Towers;
+
+/// <summary>
+/// A first-generation turret: finds enemies with its own range trigger, keeps shooting the one it chose until it
+/// leaves, dies or reaches the border, and fires pooled bullets from its barrels in turn.
+/// </summary>
+public abstract class SubDefenceController : Behaviour
+{
+    public const float RecoilSeconds = 0.1f;
+
+    public RadarController? radar;
+
+    public Transform? extras;
+
+    public GameObject? shootController;
+
+    public Transform? rotatable;
+
+    public Transform? lookAt;
+
+    public TurretData[] turretData = [];
+
+    public List<EnemyController> targets = [];
+
+    public EnemyController? currentTarget;
+
+    public bool isDead;
+
+    public bool isDestructibleSelected;
+
+    public float firerate;
+
+    public float damage;
+
+    public float range;
+
+    public int currentTurret;
+
+    /// <summary>Scaled game time of the last shot.</summary>
+    public float ts;
+
+    private DefenceController? defence;
+
+    protected abstract float RecoilTo { get; }
+
+    protected abstract float RecoilBack { get; }
+
+    protected virtual bool NextBarrelAfterShot => true;
+
+    public virtual float BulletDamage() => damage;
+
+    /// <summary>Reads a stat of the placed tier, raised by the card's level.</summary>
+    public static float Stat(DefenceController? defence, PropertyType type)
+    {
+        var item = defence?.Item;
+        var tier = defence?.CurrentLevel ?? 0;
+        var tiers = item?.EvoLevels;
+        return tiers is not null && tier < tiers.Count ? tiers[tier].GetProperty(type) : 0f;
+    }
+
+    /// <summary>Logs when a tier above the card's unlocked evolution is placed; it still works.</summary>
+    public static void CheckTier(DefenceController? defence)
+    {
+        if (defence?.Item is { } item && defence.CurrentLevel > item.EvoLevel)
+        {
+            Log.Error(string.Format("Setting {0} to evo {1} when only {2} has been unlocked!", item.DisplayName, defence.CurrentLevel, item.EvoLevel));
+        }
+    }
+
+    protected override void Awake() => defence = GetComponent<DefenceController>();
+
+    protected override void OnEnable() => defence?.ToggleEvent.RegisterAction(this, OnToggle);
+
+    protected override void OnDisable() => defence?.ToggleEvent.UnregisterActions(this);
+
+    protected override void OnDestroy() => isDead = true;
+
+    protected override void Start()
+    {
+        radar?.Init(RadarController.EnemyTag, OnEnemyEnter, OnEnemyExit, null);
+        CheckTier(defence);
+        firerate = Stat(defence, PropertyType.Firerate);
+        range = Stat(defence, PropertyType.Range);
+        damage = Stat(defence, PropertyType.Damage);
+        radar?.UpdateRange(range);
+        foreach (var barrel in turretData)
+        {
+            foreach (var bullet in barrel.bullets)
+            {
+                bullet.Init(barrel, extras, BulletDamage());
+                bullet.onHit += OnBulletReturned;
+                barrel.bulletsQ.Enqueue(bullet);
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        targets.RemoveAll(static e => !e.IsAlive());
+        if (LevelManager.instance?.isGamePaused == true)
+        {
+            return;
+        }
+
+        var target = currentTarget.IsAlive() ? currentTarget : targets.FirstOrDefault();
+        currentTarget = target;
+        if (target is null)
+        {
+            return;
+        }
+
+        Aim(target.HitPoint.Position);
+        var now = Time.ScaledTime;
+        if (firerate <= 0f || now - ts < 1f / firerate || turretData.Length == 0)
+        {
+            return;
+        }
+
+        var barrel = turretData[Math.Min(currentTurret, turretData.Length - 1)];
+
+        // An empty queue skips the shot until a bullet returns: no recoil, no sound, the clock unchanged.
+        if (!barrel.bulletsQ.TryDequeue(out var bullet))
+        {
+            return;
+        }
+
+        Recoil(barrel);
+        bullet.Shoot();
+        GetComponent<AudioSource>()?.PlayOneShot(GetComponent<AudioSource>()?.Clip);
+        if (NextBarrelAfterShot)
+        {
+            currentTurret = (currentTurret + 1) % turretData.Length;
+        }
+
+        ts = now - ts < 2f / firerate ? ts + (1f / firerate) : now;
+    }
+
+    private void Aim(Vector3 point)
+    {
+        if (lookAt is not null)
+        {
+            lookAt.LookAt(point);
+            if (rotatable is not null)
+            {
+                rotatable.LocalRotation = MathUtil.Euler(0f, lookAt.EulerAngles.Y, 0f);
+            }
+        }
+        else if (rotatable is not null)
+        {
+            var flat = point - rotatable.Position;
+            flat.Y = 0f;
+            if (flat.LengthSquared() > 1e-6f)
+            {
+                rotatable.Rotation = MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY) ?? rotatable.Rotation;
+            }
+        }
+    }
+
+    private void Recoil(TurretData barrel)
+    {
+        if (barrel.turret is not { } node)
+        {
+            return;
+        }
+
+        var rest = node.LocalPosition;
+        var back = new Vector3(rest.X, rest.Y, RecoilBack);
+        ValueAnimator.StopAll(node);
+        node.LocalMoveTo(new Vector3(rest.X, rest.Y, RecoilTo), RecoilSeconds).OnComplete(() => node.LocalMoveTo(back, RecoilSeconds));
+    }
+
+    private void OnBulletReturned(BulletController bullet) => bullet.turretData?.bulletsQ.Enqueue(bullet);
+
+    private void OnToggle(Dictionary<string, object>? payload) =>
+        radar?.SetUiActive(payload?.GetValueOrDefault("state") is true);
+
+    private void OnEnemyEnter(Transform node)
+    {
+        if (node.GetComponentInParent<EnemyController>() is not { } enemy || enemy.reachedBorder || targets.Contains(enemy))
+        {
+            return;
+        }
+
+        enemy.OnDeathCallback(OnTargetDeath);
+        enemy.onReachingBorder += OnTargetBorder;
+        targets.Add(enemy);
+        targets.Sort(static (a, b) => b.GetPathPercentage().CompareTo(a.GetPathPercentage()));
+    }
+
+    private void OnEnemyExit(Transform node)
+    {
+        if (node.GetComponentInParent<EnemyController>() is not { } enemy)
+        {
+            return;
+        }
+
+        if (targets.Count > 0)
+        {
+            enemy.RemoveListener(OnTargetDeath);
+            enemy.onReachingBorder -= OnTargetBorder;
+            targets.Remove(enemy);
+        }
+
+        if (currentTarget is not null && (isDestructibleSelected || ReferenceEquals(enemy, currentTarget)))
+        {
+            currentTarget = null;
+        }
+    }
+
+    private void OnTargetDeath(Component dying) => Forget(dying as EnemyController ?? dying.GetComponent<EnemyController>());
+
+    private void OnTargetBorder(EnemyController enemy) => Forget(enemy);
+
+    private void Forget(EnemyController? enemy)
+    {
+        if (isDead || (currentTarget is not null && !ReferenceEquals(enemy, currentTarget)))
+        {
+            return;
+        }
+
+        if (currentTarget is not null)
+        {
+            targets.Remove(currentTarget);
+        }
+
+        currentTarget = null;
+    }
+}
