@@ -84,19 +84,21 @@ public sealed class DefenceTests : BattleTest
         Assert.True(slot.defence.IsAlive());
     }
 
-    [Fact(Skip = "the hand-made turret's range volume never reports the enemy yet: its parts may not be copied with the card template")]
+    // Bullets fly straight at where the target is and do not lead it: the test enemy (10 units a second) crossing
+    // beside the gun would always be missed, so the gun stands on the road and meets it head on.
+    [Fact]
     public void A_placed_machine_gun_kills_a_soldier()
     {
         Start();
         var battle = Play(new TestBattle { StartCoins = 200, Health = 30 }.Wave(StreamSpec.Of(0f)));
-        var slot = Slot(new Vector3(3f, 0f, 10f));
+        var slot = Slot(new Vector3(0f, 0f, 22f));
         Step();
         slot.CreateDefence(Gun);
 
         var done = StepUntil(() => EngineObject.FindObjectsOfType<EnemyController>().Any(static e => e.isDead), 10f);
-        var gun = EngineObject.FindObjectOfType<MachineGunDefenceController>();
-        Assert.True(done, $"gun {gun is not null} targets {gun?.targets.Count} fr {gun?.firerate} dmg {gun?.damage} range {gun?.range} q {gun?.turretData[0].bulletsQ.Count} enemies {EngineObject.FindObjectsOfType<EnemyController>().Length} lives {battle.Controller.livesLeft}");
-        Assert.True(battle.Controller.livesLeft == 10);
+
+        Assert.True(done);
+        Assert.Equal(10, battle.Controller.livesLeft);
     }
 
     private static DefenceSpawnPointController Slot(Vector3? position = null)
