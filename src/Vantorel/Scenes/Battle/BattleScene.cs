@@ -23,6 +23,7 @@ public static class BattleScene
         var owner = file;
         var props = PropLibrary.Load();
         EnemyTemplates.Ensure();
+        TowerTemplates.Ensure();
 
         var camera = level["camera"] as JObject ?? [];
         CameraRigBuilder.Build(camera);

@@ -6,6 +6,7 @@ using Vantorel.Engine.Paths;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Game.Battle;
+using Vantorel.Game.Battle.Defences;
 using Vantorel.Game.Battle.Enemies;
 
 namespace Vantorel.Scenes.Battle;
@@ -111,7 +112,7 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
         }
     }
 
-    /// <summary>The defence slots, as discs (the slots themselves come with the defences).</summary>
+    /// <summary>The defence slots: discs that open the placement fan and build the chosen tower on themselves.</summary>
     public void Slots(GameObject parent)
     {
         var index = 0;
@@ -123,6 +124,8 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
             Disc(slot.Transform, "rim", SlotDiameter, 0.08f, SlotRim);
             Disc(slot.Transform, "face", SlotDiameter - 0.35f, 0.12f, SlotFace);
             Disc(slot.Transform, "mark", 0.5f, 0.14f, SlotMark);
+            var tap = slot.AddComponent<ToggleCanvas>();
+            slot.AddComponent<DefenceSpawnPointController>().toggleCanvas = tap;
         }
     }
 

@@ -8,8 +8,8 @@ using Vantorel.Game.Battle.Templates;
 namespace Vantorel.Scenes.Battle;
 
 /// <summary>
-/// The shared battle templates. Only the path trail exists so far; the card fans, tokens and strike aircraft are
-/// added with the defences and power-ups.
+/// The shared battle templates: the path trail and the card fans so far; the tokens and strike
+/// aircraft are added with the power-ups.
 /// </summary>
 public static class PrefabsBuilder
 {
@@ -21,6 +21,8 @@ public static class PrefabsBuilder
         var root = new GameObject(nameof(PrefabsContainer));
         var container = root.AddComponent<PrefabsContainer>();
         container.levelTrailRenderer = Trail(root.Transform);
+        container.defenceSelectionIcon = CardFanBuilder.BuildPlacement();
+        container.upgradeSelectionIcon = CardFanBuilder.BuildUpgrade();
         return container;
     }
 

@@ -1,0 +1,88 @@
+using Vantorel.Engine.Art;
+using Vantorel.Engine.Mathematics;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Widgets;
+using Vantorel.Game.Battle.Defences.Cards;
+using static Vantorel.Scenes.Battle.HudWidgets;
+
+namespace Vantorel.Scenes.Battle;
+
+/// <summary>
+/// The card fans opened over slots and defences: four tower cards in an arc over an empty slot, the upgrade and
+/// sell cards over a placed defence. Each card is a button with an icon and a coin price. The templates are
+/// inactive, so a copy is initialised before it first wakes.
+/// </summary>
+public static class CardFanBuilder
+{
+    public const int PlacementCards = 4;
+
+    private static readonly Vector2 CardSize = new(150f, 200f);
+    private static readonly Color Frame = Color.FromHex("2F3A55");
+    private static readonly Color Price = Color.FromHex("ffe47a");
+    private static readonly Color Video = Color.FromHex("4A8FE0");
+
+    public static GameObject BuildPlacement()
+    {
+        var root = Fan("defenceSelectionIcon", PlacementCards);
+        root.AddComponent<UIDefenceSelectionIconController>();
+        for (var i = 0; i < PlacementCards; i++)
+        {
+            Card<UIDefenceSelectionCardController>(root.Transform, "card" + i, i, PlacementCards, SpriteNames.Plus);
+        }
+
+        return root;
+    }
+
+    public static GameObject BuildUpgrade()
+    {
+        var root = Fan("upgradeSelectionIcon", 2);
+        var fan = root.AddComponent<UIDefenceUpgradeIconController>();
+        var upgrade = Card<UIDefenceUpgradeCardController>(root.Transform, "upgrade", 0, 2, SpriteNames.ArrowUp);
+        var max = Label("max", upgrade.Transform, "max", 40f, Price);
+        Place(max.GameObject, Bottom, new Vector2(0f, 10f), new Vector2(CardSize.X, 50f));
+        max.GameObject.SetActive(false);
+        upgrade.max = max.GameObject;
+        var video = IconButton("rvButton", upgrade.Transform, SpriteNames.Play, Video, Bottom, new Vector2(0f, -50f), new Vector2(CardSize.X, 70f));
+        var videoPrice = Label("price", video.Transform, "price", 30f, Color.White);
+        Place(videoPrice.GameObject, Right, new Vector2(-10f, 0f), new Vector2(70f, 50f));
+        video.GameObject.SetActive(false);
+        upgrade.rvButton = video.GameObject;
+        fan.upgradeCard = upgrade;
+        fan.sellCard = Card<UIDefenceSellCardController>(root.Transform, "sell", 1, 2, SpriteNames.Cash);
+        return root;
+    }
+
+    private static GameObject Fan(string name, int cards)
+    {
+        var root = UiObjects.CreateTemplate(name);
+        root.SetActive(false);
+        Place(root, Centre, Vector2.Zero, new Vector2(cards * CardSize.X, CardSize.Y * 1.5f));
+        return root;
+    }
+
+    private static T Card<T>(Transform fan, string name, int index, int count, string iconSprite)
+        where T : UICardBase, new()
+    {
+        var offset = index - ((count - 1) / 2f);
+        var lift = 40f - (MathF.Abs(offset) * 30f);
+        var face = Image(name, fan, SpriteNames.CardFrameCommon, Frame, Centre, new Vector2(offset * (CardSize.X + 10f), lift), CardSize);
+        face.RaycastTarget = true;
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var unlocked = Group("unlocked", face.Transform, Centre, Vector2.Zero, CardSize);
+        var icon = Image("icon", unlocked.Transform, iconSprite, Color.White, Centre, new Vector2(0f, 25f), new Vector2(100f, 100f));
+        icon.PreserveAspect = true;
+        var price = Label("price", unlocked.Transform, "0", 40f, Price);
+        Place(price.GameObject, Bottom, new Vector2(0f, 10f), new Vector2(CardSize.X, 50f));
+        var locked = Image("locked", face.Transform, SpriteNames.Lock, Color.White, Centre, Vector2.Zero, new Vector2(80f, 80f));
+        locked.GameObject.SetActive(false);
+        var card = face.GameObject.AddComponent<T>();
+        card.button = button;
+        card.iconImage = icon;
+        card.priceText = price;
+        card.unlocked = unlocked;
+        card.locked = locked.GameObject;
+        return card;
+    }
+}

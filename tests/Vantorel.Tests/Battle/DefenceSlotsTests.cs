@@ -1,0 +1,61 @@
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Objects;
+using Vantorel.Game.Battle.Defences;
+using Vantorel.Game.Battle.Defences.Cards;
+using Vantorel.Game.Battle.Towers;
+using Vantorel.Game.Model.Cards;
+using Vantorel.Tests.Support;
+
+namespace Vantorel.Tests.Battle;
+
+/// <summary>The authored battle's slots: the placement fan opens on them and a card's tower is built and paid for.</summary>
+public sealed class DefenceSlotsTests : IDisposable
+{
+    private readonly TempDirectory data = new();
+    private readonly CapturingLogSink log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        data.Dispose();
+    }
+
+    [Fact]
+    public void A_machine_gun_placed_on_the_first_slot_takes_its_cost_and_stands_there()
+    {
+        using var run = new BattleRun(data.Path, 0);
+        var slot = FirstSlot();
+        var gun = run.Game.Game!.Player!.Collection!.GetItem(DefenceType.MachineGun)!;
+        var cost = ((Tower)gun.EvoLevels[0]).Cost;
+        var coins = run.Controller.coinsLeft;
+        Assert.True(cost > 0 && cost <= coins);
+
+        slot.CreateDefence(gun);
+        run.Game.Step(2);
+
+        Assert.Equal(coins - cost, run.Controller.coinsLeft);
+        Assert.False(slot.GameObject.ActiveSelf);
+        var turret = slot.defence!.GetComponent<MachineGunDefenceController>()!;
+        Assert.Equal(slot.Transform.Position, turret.Transform.Position);
+        Assert.True(turret.range > 0f && turret.firerate > 0f);
+        Assert.DoesNotContain(log.Lines, static l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Tapping_a_slot_opens_a_fan_of_four_deck_cards()
+    {
+        using var run = new BattleRun(data.Path, 0);
+        var slot = FirstSlot();
+
+        slot.ToggleUI(true);
+        run.Game.Step(2);
+
+        var fan = Assert.IsType<UIDefenceSelectionIconController>(slot.selectionIcon);
+        Assert.True(fan.GameObject.ActiveInHierarchy);
+        Assert.Equal(4, fan.selectionCards.Count);
+        Assert.Same(slot, fan.selectionCards[0].spawnPoint);
+    }
+
+    private static DefenceSpawnPointController FirstSlot() =>
+        EngineObject.FindObjectsOfType<DefenceSpawnPointController>().Single(static s => s.Name == "slot0");
+}
