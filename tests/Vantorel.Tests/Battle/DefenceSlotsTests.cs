@@ -1,5 +1,8 @@
 using Vantorel.Engine.Logging;
+using System.Numerics;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Rendering;
+using Vantorel.Engine.UI.Events;
 using Vantorel.Game.Battle.Defences;
 using Vantorel.Game.Battle.Defences.Cards;
 using Vantorel.Game.Battle.Towers;
@@ -54,6 +57,26 @@ public sealed class DefenceSlotsTests : IDisposable
         Assert.True(fan.GameObject.ActiveInHierarchy);
         Assert.Equal(4, fan.selectionCards.Count);
         Assert.Same(slot, fan.selectionCards[0].spawnPoint);
+    }
+
+    [Fact]
+    public void A_tap_on_a_slot_opens_its_fan()
+    {
+        using var run = new BattleRun(data.Path, 0);
+        var slot = FirstSlot();
+        var screen = Camera.Main!.WorldToScreenPoint(slot.Transform.Position);
+        var point = new Vector2(screen.X, screen.Y);
+
+        // The loading fader covers the screen until it has faded out.
+        Assert.True(run.Game.StepUntil(() => !EventSystem.Current!.IsPointerOverUI(point)));
+
+        run.Game.Runtime.Input.SetPointer(point, true);
+        run.Game.Step(2);
+        run.Game.Runtime.Input.SetPointer(point, false);
+        run.Game.Step(2);
+
+        Assert.True(slot.isSelectionUIOn);
+        Assert.True(slot.selectionIcon!.GameObject.ActiveInHierarchy);
     }
 
     private static DefenceSpawnPointController FirstSlot() =>
