@@ -6,6 +6,9 @@ namespace Vantorel.Engine.UI.Events;
 /// <summary>Touches on the 3D scene: a ray from the main camera through the touch, then the nearest collider on it.</summary>
 public sealed class CameraRaycaster : IWorldRaycaster
 {
+    /// <summary>Layers a touch can land on; games take out volumes that must not catch taps (tower ranges, bullets).</summary>
+    public int LayerMask { get; set; } = PhysicsQueries.AllLayers;
+
     public bool TryGetScreenRay(Vector2 screenPosition, out Vector3 origin, out Vector3 direction)
     {
         var camera = Camera.Main;
@@ -26,7 +29,7 @@ public sealed class CameraRaycaster : IWorldRaycaster
     {
         hit = default;
         var camera = Camera.Main;
-        if (camera is null || !PhysicsQueries.Raycast(camera.ScreenPointToRay(screenPosition), out var found, camera.FarClipPlane))
+        if (camera is null || !PhysicsQueries.Raycast(camera.ScreenPointToRay(screenPosition), out var found, camera.FarClipPlane, LayerMask))
         {
             return false;
         }

@@ -1,4 +1,5 @@
 using Vantorel.Engine.Physics;
+using Vantorel.Engine.UI.Events;
 
 namespace Vantorel.Game.Battle.Towers;
 
@@ -32,6 +33,12 @@ public static class TowerLayers
         for (var layer = 0; layer < Layers.Count; layer++)
         {
             Physics.IgnoreLayerCollision(Slot, layer);
+        }
+
+        // A tower's range volume and its bullets must not catch the taps meant for slots and towers around them.
+        if (EventSystem.Current?.WorldRaycaster is CameraRaycaster touches)
+        {
+            touches.LayerMask &= ~((1 << Radar) | (1 << Bullet));
         }
     }
 }
