@@ -11,6 +11,7 @@ using Vantorel.Game.Model.Players;
 using Vantorel.Game.Shopping;
 using Vantorel.Game.Startup;
 using Vantorel.Scenes.Authoring;
+using Vantorel.Scenes.FrontEnd;
 using GameRoot = Vantorel.Game.Game;
 
 namespace Vantorel.Scenes;
@@ -47,7 +48,9 @@ public static class LoadingScene
 
         // The root switches its loader on when it wakes.
         LoadingOverlay.Create(root.Transform).GameObject.SetActive(false);
-        SceneObjects.Child(root, "ui").AddComponent<UI>();
+        var ui = SceneObjects.Child(root, "ui");
+        ui.AddComponent<UI>();
+        HubBuilder.Build(ui);
         var shop = SceneObjects.Child(root, "shop");
         shop.AddComponent<Shop>();
         shop.AddComponent<DailyDeals>();
