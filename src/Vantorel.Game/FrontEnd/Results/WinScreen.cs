@@ -1,0 +1,50 @@
+using System.Collections;
+using Vantorel.Core.Events;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Tasks;
+using Vantorel.Game.Model.Rewards;
+
+namespace Vantorel.Game.FrontEnd.Results;
+
+/// <summary>The victory screen without the progression feature: the stars won appear one by one, then the crate.</summary>
+public sealed class WinScreen : Behaviour
+{
+    public const string StarsPath = "panel/stars";
+    public const float StarSeconds = 0.5f;
+
+    /// <summary>{"rewards": the credited reward dictionary}.</summary>
+    public static readonly GameEvent RewardsEvent = new(typeof(WinScreen));
+
+    public IRewards? Rewards;
+
+    public int Stars;
+
+    protected override void OnEnable()
+    {
+        ResultScreenParts.Prepare(this, Rewards, numberInCampaign: false, RewardsEvent);
+        ResultScreenParts.ShowCrate(this, Rewards, show: true);
+        var slots = Transform.Find(StarsPath)?.Children.ToList() ?? [];
+        foreach (var slot in slots)
+        {
+            if (slot.ChildCount > 0)
+            {
+                slot.GetChild(0).GameObject.SetActive(false);
+            }
+        }
+
+        StartTask(RevealStars(slots));
+    }
+
+    // Real time: the battle stopped the clock before the screen opened.
+    private IEnumerator RevealStars(List<Transform> slots)
+    {
+        for (var i = 0; i < slots.Count && i < Stars; i++)
+        {
+            yield return new WaitForRealSeconds(StarSeconds);
+            if (slots[i].ChildCount > 0)
+            {
+                slots[i].GetChild(0).GameObject.SetActive(true);
+            }
+        }
+    }
+}
