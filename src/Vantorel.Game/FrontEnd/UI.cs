@@ -97,6 +97,7 @@ public sealed class UI : Behaviour
             PartOf<UiParticles>(HubPaths.PlayStar)?.Emit(game.NewStars);
         }
 
+        ShowFeatures();
         RebuildShortcuts();
         UpdatePlayButton(game?.ActiveCampaign?.Index ?? -1);
         Part(HubPaths.DailyTasksButton)?.SetActive(metaScreensReady && game?.DailyTasksActive == true);
@@ -301,11 +302,7 @@ public sealed class UI : Behaviour
 
     protected override void Start()
     {
-        var progression = Game?.ProgressionActive == true;
-        Part(HubPaths.CampaignInfo)?.SetActive(progression);
-        Part(HubPaths.Progression)?.SetActive(progression && metaScreensReady);
-        Part(HubPaths.Store)?.SetActive(metaScreensReady);
-        Part(HubPaths.Collection)?.SetActive(metaScreensReady);
+        ShowFeatures();
         Bind(HubPaths.Store, () => Part(HubPaths.ShopPanel)?.SetActive(true));
         Bind(HubPaths.Collection, () => Part(HubPaths.CollectionPanel)?.SetActive(true));
         Bind(HubPaths.Progression, () => Part(HubPaths.ProgressionPanel)?.SetActive(true));
@@ -343,6 +340,22 @@ public sealed class UI : Behaviour
         ShowPip(HubPaths.DailyTasksButton, dailyReady);
         RefreshCampaignBar(game);
         RefreshStarWidget(game);
+    }
+
+    // The progression switch may arrive after the hub's first frame (a late remote record), so each menu visit looks again.
+    // The star widget shows with the feature; the buttons of screens still to come stay hidden or inert.
+    private void ShowFeatures()
+    {
+        var progression = Game?.ProgressionActive == true;
+        Part(HubPaths.CampaignInfo)?.SetActive(progression);
+        Part(HubPaths.Progression)?.SetActive(progression);
+        if (ProgressionButton is { } button)
+        {
+            button.Interactable = metaScreensReady;
+        }
+
+        Part(HubPaths.Store)?.SetActive(metaScreensReady);
+        Part(HubPaths.Collection)?.SetActive(metaScreensReady);
     }
 
     private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -82,6 +82,11 @@ public static class GameLauncher
                 LevelJump.Install(runtime, level);
             }
 
+            if (options.Preview is { } preview)
+            {
+                HubPreview.Install(runtime, preview);
+            }
+
             if ((options.StartScene is { } start ? runtime.Scenes.LoadSceneNow(start) : runtime.Scenes.LoadSceneNow(0)) is null)
             {
                 return ExitCrashed;

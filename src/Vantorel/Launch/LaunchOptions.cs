@@ -45,6 +45,9 @@ public sealed class LaunchOptions
     /// <summary>Start at this level.</summary>
     public int? Level { get; set; }
 
+    /// <summary>A hub screen to open once the menu is up (a tool for looking at the hub).</summary>
+    public string? Preview { get; set; }
+
     /// <summary>A scene to start in instead of scene 0 (a tool for looking at one scene).</summary>
     public string? StartScene { get; set; }
 }

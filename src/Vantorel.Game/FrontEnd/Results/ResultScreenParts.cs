@@ -1,6 +1,8 @@
 using System.Globalization;
 using Vantorel.Core.Events;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Game.Advertising;
 using Vantorel.Game.Model.Campaigns;
@@ -39,7 +41,8 @@ public static class ResultScreenParts
 
         if (root.Find(CratePath)?.GameObject.GetComponent<Image>() is { } crate)
         {
-            crate.Sprite = rewards?.Sprite;
+            // Until a bundle's crate art exists the generated crate stands in.
+            crate.Sprite = rewards?.Sprite ?? SpriteRegistry.Get(SpriteNames.Crate);
         }
 
         if (root.Find(OpenPath)?.GameObject.GetComponent<Button>() is { } open)
