@@ -35,7 +35,9 @@ public static class ResultScreensBuilder
 
         var progressionLose = Screen(ui, HubPaths.ProgressionLose, "DEFEAT", HubStyle.Red, out var progressionLosePanel);
         progressionLose.AddComponent<ProgressionLoseScreen>();
-        Progress(progressionLosePanel);
+        var loseProgress = Progress(progressionLosePanel);
+        HubStyle.Label("caption", loseProgress, "STAR RANK", 60f, HubStyle.Muted, HudWidgets.Centre, new Vector2(0f, 260f), new Vector2(800f, 90f));
+        HubStyle.Label("note", loseProgress, "Win the level to earn its stars.", 44f, HubStyle.Muted, HudWidgets.Centre, new Vector2(0f, 180f), new Vector2(800f, 80f), bold: false);
     }
 
     // Dim backdrop, then the panel with the level ribbon, the title, the crate and "open".
@@ -80,7 +82,8 @@ public static class ResultScreensBuilder
     // The star-tier panel that covers the crate until tapped.
     private static Transform Progress(Transform panel)
     {
-        var cover = HudWidgets.Stretch(HudWidgets.Image("progress", panel, SpriteNames.Panel, HubStyle.PanelFace), 0f);
+        // Clear: the crate and "open" it stands in for are hidden while it shows; it only catches the tap.
+        var cover = HudWidgets.Stretch(HudWidgets.Image("progress", panel, SpriteNames.White, Color.Clear.WithAlpha(0.01f)), 0f);
         // Below the ribbon and the title, which stay in sight.
         ((Engine.UI.RectTransform)cover.Transform).OffsetMax = new Vector2(0f, -CoverTop);
         cover.RaycastTarget = true;
