@@ -336,6 +336,30 @@ public sealed class HubTests : IDisposable
         Assert.Same(second, screen.Rewards);
     }
 
+    [Fact]
+    public void A_won_battle_goes_through_the_result_and_reward_screens_back_to_the_menu()
+    {
+        var results = run.Listen(WinScreen.RewardsEvent);
+        Assert.True(LevelStart.Play(run.Game, 0));
+        Assert.False(run.Part(HubPaths.FrontEnd).ActiveSelf);
+        Assert.True(run.StepUntil(() => LevelManager.instance is not null && run.Runtime.Scenes.ActiveScene.Name.StartsWith("Level", StringComparison.Ordinal)));
+        run.Step(2);
+        Assert.True(run.Part(HubPaths.Hud).ActiveSelf);
+
+        LevelManager.instance!.Win();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(run.Part(HubPaths.Win).ActiveSelf);
+        run.Step(100);
+        run.Press(HubPaths.Win + "/" + ResultScreenParts.OpenPath);
+        var screen = new[] { HubPaths.Rewards, HubPaths.RewardsShopDuplicates }.Select(run.Part<RewardsUI>).Single(static s => s.GameObject.ActiveSelf);
+        screen.OnClose!();
+
+        Assert.True(run.StepUntil(() => run.Runtime.Scenes.ActiveScene.Name == Game.Startup.GameScenes.MainMenu && !run.Game.Loader!.Loading));
+        Assert.Single(results);
+        Assert.Equal(3, run.Game.Levels[0].Stars);
+        Assert.Equal(1, run.Game.Levels[0].Attempts);
+    }
+
     private void SelectLevel(int index) => LevelMapManager.SelectLevelEvent.Raise(new Dictionary<string, object> { ["Level"] = index });
 
     private List<Text> Toasts(string text) =>
