@@ -1,10 +1,8 @@
-using System.Collections;
 using Vantorel.Core.Events;
 using Vantorel.Core.Objects;
 using Vantorel.Core.Tweening;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
-using Vantorel.Engine.Tasks;
 using Vantorel.Game.Model.Rewards;
 using Image = Vantorel.Engine.UI.Graphics.Image;
 
@@ -65,7 +63,7 @@ public sealed class ProgressionWinScreen : Behaviour
             }
         }
 
-        StartTask(RevealStars(slots, earlier));
+        StartTask(ResultScreenParts.RevealStars(slots, earlier, Stars, StarSeconds));
 
         var from = panel.FillOf(panel.Previous);
         var to = panel.FillOf(panel.Total);
@@ -89,18 +87,5 @@ public sealed class ProgressionWinScreen : Behaviour
                 }
             })
             .Start(this);
-    }
-
-    // Real time: the battle stopped the clock before the screen opened.
-    private IEnumerator RevealStars(List<Transform> slots, int earlier)
-    {
-        for (var i = earlier; i < slots.Count && i < Stars; i++)
-        {
-            yield return new WaitForRealSeconds(StarSeconds);
-            if (slots[i].ChildCount > 0)
-            {
-                slots[i].GetChild(0).GameObject.SetActive(true);
-            }
-        }
     }
 }

@@ -1,8 +1,10 @@
+using System.Collections;
 using System.Globalization;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Tasks;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Game.Advertising;
 using Vantorel.Game.Model.Campaigns;
@@ -93,6 +95,22 @@ public static class ResultScreenParts
         else
         {
             Leave();
+        }
+    }
+
+    /// <summary>
+    /// Shows the first child of star slots <paramref name="from"/> up to <paramref name="stars"/>, one every
+    /// <paramref name="seconds"/> of real time: the battle stopped the clock before the screen opened.
+    /// </summary>
+    public static IEnumerator RevealStars(List<Transform> slots, int from, int stars, float seconds)
+    {
+        for (var i = from; i < slots.Count && i < stars; i++)
+        {
+            yield return new WaitForRealSeconds(seconds);
+            if (slots[i].ChildCount > 0)
+            {
+                slots[i].GetChild(0).GameObject.SetActive(true);
+            }
         }
     }
 

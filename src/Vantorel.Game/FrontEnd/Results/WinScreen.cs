@@ -1,7 +1,5 @@
-using System.Collections;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Objects;
-using Vantorel.Engine.Tasks;
 using Vantorel.Game.Model.Rewards;
 
 namespace Vantorel.Game.FrontEnd.Results;
@@ -32,19 +30,6 @@ public sealed class WinScreen : Behaviour
             }
         }
 
-        StartTask(RevealStars(slots));
-    }
-
-    // Real time: the battle stopped the clock before the screen opened.
-    private IEnumerator RevealStars(List<Transform> slots)
-    {
-        for (var i = 0; i < slots.Count && i < Stars; i++)
-        {
-            yield return new WaitForRealSeconds(StarSeconds);
-            if (slots[i].ChildCount > 0)
-            {
-                slots[i].GetChild(0).GameObject.SetActive(true);
-            }
-        }
+        StartTask(ResultScreenParts.RevealStars(slots, 0, Stars, StarSeconds));
     }
 }

@@ -55,6 +55,21 @@ public static class HubStyle
         return go;
     }
 
+    /// <summary>
+    /// A popup: an inactive screen whose own button is its dim backdrop (a tap beside the box), and the rounded box
+    /// in its middle, which takes the taps that land on it.
+    /// </summary>
+    public static (GameObject Screen, Button Backdrop, Image Box) Popup(string name, Transform parent, string boxName, Vector2 size)
+    {
+        var screen = Screen(name, parent);
+        var dim = Overlay(screen.Transform);
+        var backdrop = screen.AddComponent<Button>();
+        backdrop.TargetGraphic = dim;
+        var box = Panel(boxName, screen.Transform, PanelFace, HudWidgets.Centre, Vector2.Zero, size);
+        box.RaycastTarget = true;
+        return (screen, backdrop, box);
+    }
+
     /// <summary>A rounded button with a caption in its "text" child.</summary>
     public static Button TextButton(string name, Transform parent, string caption, Color face, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 56f)
     {

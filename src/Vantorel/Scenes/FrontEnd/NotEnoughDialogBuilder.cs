@@ -12,12 +12,7 @@ public static class NotEnoughDialogBuilder
 {
     public static void Build(Transform ui)
     {
-        var dialog = HubStyle.Screen(HubPaths.NotEnough, ui);
-        var dim = HubStyle.Overlay(dialog.Transform);
-        dialog.AddComponent<Button>().TargetGraphic = dim;
-
-        var panel = HubStyle.Panel("panel", dialog.Transform, HubStyle.PanelFace, HudWidgets.Centre, Vector2.Zero, new Vector2(880f, 700f));
-        panel.RaycastTarget = true;
+        var (_, _, panel) = HubStyle.Popup(HubPaths.NotEnough, ui, "panel", new Vector2(880f, 700f));
         HubStyle.CloseButton("close", panel.Transform, HudWidgets.TopRight, new Vector2(30f, 30f));
         HubStyle.Label("title", panel.Transform, "NOT ENOUGH GOLD!", 68f, HubStyle.Gold, HudWidgets.Top, new Vector2(0f, -70f), new Vector2(700f, 120f));
         var icon = HudWidgets.Image("art", panel.Transform, SpriteNames.Gold, Color.White, HudWidgets.Centre, new Vector2(0f, 90f), new Vector2(150f, 150f));

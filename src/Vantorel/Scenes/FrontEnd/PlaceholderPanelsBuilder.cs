@@ -24,15 +24,10 @@ public static class PlaceholderPanelsBuilder
 
     private static GameObject Panel(Transform frontEnd, string name, string title)
     {
-        var panel = HubStyle.Screen(name, frontEnd);
-        var dim = HubStyle.Overlay(panel.Transform);
-        var box = HubStyle.Panel("container", panel.Transform, HubStyle.PanelFace, HudWidgets.Centre, Vector2.Zero, new Vector2(820f, 560f));
-        box.RaycastTarget = true;
+        var (panel, backdrop, box) = HubStyle.Popup(name, frontEnd, "container", new Vector2(820f, 560f));
         HubStyle.Label("title", box.Transform, title, 72f, HubStyle.Gold, HudWidgets.Top, new Vector2(0f, -70f), new Vector2(640f, 110f));
         HubStyle.Label("message", box.Transform, "Coming soon", 52f, HubStyle.Cream, HudWidgets.Centre, new Vector2(0f, -20f), new Vector2(700f, 100f), bold: false);
         var close = HubStyle.CloseButton("close", box.Transform, HudWidgets.TopRight, new Vector2(30f, 30f));
-        var backdrop = panel.AddComponent<Button>();
-        backdrop.TargetGraphic = dim;
         foreach (var button in new[] { close, backdrop })
         {
             button.OnClick.AddListener(() =>

@@ -13,24 +13,18 @@ public static class SettingsPanelBuilder
 {
     public static void Build(Transform frontEnd)
     {
-        var panel = HubStyle.Screen("settings", frontEnd);
-        var dim = HubStyle.Overlay(panel.Transform);
         // The panel object's own button is its backdrop: a tap beside the box closes it.
-        var backdrop = panel.AddComponent<Button>();
-        backdrop.TargetGraphic = dim;
+        var (panel, _, container) = HubStyle.Popup("settings", frontEnd, "container", new Vector2(860f, 820f));
         panel.AddComponent<SettingsUI>();
-
-        var container = HubStyle.Panel("container", panel.Transform, HubStyle.PanelFace, HudWidgets.Centre, Vector2.Zero, new Vector2(860f, 900f));
-        container.RaycastTarget = true;
         var top = HudWidgets.Group("top", container.Transform, HudWidgets.Top, Vector2.Zero, new Vector2(860f, 170f));
         HubStyle.Label("title", top.Transform, "SETTINGS", 76f, HubStyle.Gold, HudWidgets.Centre, new Vector2(0f, -10f), new Vector2(600f, 110f));
         HubStyle.CloseButton("close", top.Transform, HudWidgets.TopRight, new Vector2(30f, 30f));
 
-        Row(container.Transform, "sound", "Sound effects", ToggleButton.Settingtype.Sound, 170f);
+        Row(container.Transform, "sound", "Sound effects", ToggleButton.Settingtype.Sound, 165f);
         Row(container.Transform, "haptic", "Vibration", ToggleButton.Settingtype.Haptic, 20f);
-        Row(container.Transform, "music", "Music", ToggleButton.Settingtype.Music, -130f);
+        Row(container.Transform, "music", "Music", ToggleButton.Settingtype.Music, -125f);
 
-        HubStyle.TextButton("privacyPolicyButton", container.Transform, "Privacy settings", HubStyle.Blue, HudWidgets.Bottom, new Vector2(0f, 70f), new Vector2(560f, 130f), 50f);
+        HubStyle.TextButton("privacyPolicyButton", container.Transform, "Privacy settings", HubStyle.Blue, HudWidgets.Bottom, new Vector2(0f, 50f), new Vector2(560f, 120f), 50f);
     }
 
     private static void Row(Transform container, string name, string caption, ToggleButton.Settingtype type, float y)
