@@ -360,6 +360,102 @@ public sealed class HubTests : IDisposable
         Assert.Equal(1, run.Game.Levels[0].Attempts);
     }
 
+    [Fact]
+    public void The_counters_show_the_balances_every_frame()
+    {
+        var player = run.Game.Player!;
+        (player.SoftCurrency, player.EvoCurrency, player.HardCurrency) = (12345, 67, 8);
+
+        run.Step();
+
+        Assert.Equal(("12345", "67", "8"), (run.TextAt(HubPaths.Soft + HubPaths.Amount), run.TextAt(HubPaths.Evo + HubPaths.Amount), run.TextAt(HubPaths.Hard + HubPaths.Amount)));
+    }
+
+    [Fact]
+    public void A_marker_of_another_campaign_coming_into_view_switches_the_campaign_and_the_play_button()
+    {
+        run.Game.ProgressionActive = true;
+
+        LevelMapMarker.BecameVisible.Raise(new Dictionary<string, object> { ["LevelIndex"] = 16 });
+        run.Step();
+
+        Assert.Same(run.Game.Campaigns[1], run.Game.ActiveCampaign);
+        Assert.False(run.Part<Button>(HubPaths.Play).Interactable);
+        Assert.Equal(run.Game.Campaigns[1].DisplayName, run.TextAt(HubPaths.CampaignTitle));
+        Assert.True(run.Part(HubPaths.CampaignPrevious).ActiveSelf);
+    }
+
+    [Fact]
+    public void No_lives_left_opens_the_revive_popup_and_the_final_loss_the_lose_screen_with_the_loss_bundle()
+    {
+        SelectLevel(0);
+
+        LevelManager.PreLoseEvent.Raise(new Dictionary<string, object> { ["Level"] = 0 });
+        Assert.True(run.Part(HubPaths.Revive).ActiveSelf);
+        LevelManager.LoseEvent.Raise(new Dictionary<string, object> { ["Level"] = 0 });
+
+        Assert.True(run.Part(HubPaths.Lose).ActiveSelf);
+        Assert.Same(run.Game.ActiveLevel!.GetRewards(false, 0), run.Part<LoseScreen>(HubPaths.Lose).Rewards);
+        Assert.Equal("LEVEL 1", run.TextAt(HubPaths.Lose + "/" + ResultScreenParts.BannerPath));
+    }
+
+    [Fact]
+    public void The_progression_lose_screen_shows_the_tier_panel_first_and_a_tap_reveals_the_crate()
+    {
+        LevelMapManager.SelectLevelEvent.Raise(new Dictionary<string, object> { ["Level"] = 16 });
+        run.Game.ProgressionActive = true;
+        (run.Game.PreviousTotalStars, run.Game.TotalStars) = (7, 7);
+
+        run.Hub.ShowLoseScreen(run.Game.ActiveLevel!.GetRewards(false, 0));
+
+        var screen = HubPaths.ProgressionLose + "/";
+        Assert.Equal("LEVEL 2", run.TextAt(screen + ResultScreenParts.BannerPath));
+        Assert.Equal(("2", "3", "7/10", "+0 stars"), (
+            run.TextAt(screen + TierProgressPanel.CampaignProgress + "nodeLeft/text"),
+            run.TextAt(screen + TierProgressPanel.CampaignProgress + "nodeRight/text"),
+            run.TextAt(screen + TierProgressPanel.CampaignProgress + "progressBar/stats/text"),
+            run.TextAt(screen + TierProgressPanel.NewStarsPath)));
+        Assert.False(run.Part(screen + ResultScreenParts.OpenPath).ActiveSelf);
+        run.Press(screen + TierProgressPanel.ProgressPath);
+
+        Assert.False(run.Part(screen + TierProgressPanel.ProgressPath).ActiveSelf);
+        Assert.True(run.Part(screen + ResultScreenParts.CratePath).ActiveSelf);
+        Assert.True(run.Part(screen + ResultScreenParts.OpenPath).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(8, 10, true)]
+    [InlineData(8, 9, false)]
+    public void The_tier_bar_glides_to_the_new_total_and_lights_the_next_node_only_when_full(int previous, int total, bool lit)
+    {
+        SelectLevel(0);
+        run.Game.ProgressionActive = true;
+        (run.Game.PreviousTotalStars, run.Game.TotalStars) = (previous, total);
+
+        run.Hub.ShowWinScreen(run.Game.ActiveLevel!.GetRewards(true, 2), 2);
+        run.Step(70);
+
+        var bar = HubPaths.ProgressionWin + "/" + TierProgressPanel.CampaignProgress;
+        Assert.Equal(total / 10f, run.Part<Image>(bar + "progressBar/fill").FillAmount, 3);
+        Assert.Equal($"{total}/10", run.TextAt(bar + "progressBar/stats/text"));
+        Assert.Equal(lit, run.Part(bar + "nodeRight/highlight").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_coin_burst_aims_its_systems_at_the_destinations_children_and_plays()
+    {
+        var destination = UiObjects.Create("tokenDestination", run.Hub.Transform);
+        var first = UiObjects.Create("coins", destination.Transform);
+        var second = UiObjects.Create("glow", destination.Transform);
+        var burst = run.Part(HubPaths.TokenFX);
+
+        CurrencyBurst.Play(burst, destination, Vector3.Zero);
+
+        var systems = new[] { HubPaths.TokenFXCurrency, HubPaths.TokenFXGlow };
+        Assert.Equal([first.Transform, second.Transform], systems.Select(p => run.Part<UiParticleAttractor>(p).Target));
+        Assert.All(systems, p => Assert.True(run.Part<UiParticles>(p).AliveCount > 0));
+    }
+
     private void SelectLevel(int index) => LevelMapManager.SelectLevelEvent.Raise(new Dictionary<string, object> { ["Level"] = index });
 
     private List<Text> Toasts(string text) =>
