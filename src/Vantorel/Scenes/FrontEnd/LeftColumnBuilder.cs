@@ -18,7 +18,7 @@ public static class LeftColumnBuilder
 {
     public static void Build(Transform frontEnd)
     {
-        var left = HudWidgets.Group("left", frontEnd, HudWidgets.TopLeft, new Vector2(30f, -350f), new Vector2(560f, 560f));
+        var left = HudWidgets.Group("left", frontEnd, HudWidgets.TopLeft, new Vector2(30f, -405f), new Vector2(560f, 560f));
         var vertical = HudWidgets.Group("vertical", left.Transform, HudWidgets.TopLeft, Vector2.Zero, new Vector2(560f, 560f));
 
         var store = HudWidgets.IconButton("store", vertical.Transform, SpriteNames.Crate, HubStyle.Gold, HudWidgets.TopLeft, new Vector2(0f, -150f), new Vector2(130f, 130f), "SHOP");
