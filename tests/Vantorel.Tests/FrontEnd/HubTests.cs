@@ -67,6 +67,21 @@ public sealed class HubTests : IDisposable
         Assert.True(run.Part<Button>(HubPaths.Play).Interactable);
     }
 
+    [Theory]
+    [InlineData(true, 2, 2)]
+    [InlineData(false, 2, 0)]
+    [InlineData(true, 0, 0)]
+    public void New_stars_leave_the_play_button_with_the_progression_feature(bool progression, int newStars, int particles)
+    {
+        var star = run.Part<UiParticles>(HubPaths.PlayStar);
+        star.Clear();
+        (run.Game.ProgressionActive, run.Game.NewStars) = (progression, newStars);
+
+        run.Hub.ShowFrontEnd();
+
+        Assert.Equal(particles, star.AliveCount);
+    }
+
     [Fact]
     public void Play_pulses_before_the_first_battle_and_stops_once_level_0_has_an_attempt()
     {
