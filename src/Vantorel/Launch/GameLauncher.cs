@@ -82,6 +82,11 @@ public static class GameLauncher
                 LevelJump.Install(runtime, level);
             }
 
+            if (options.ShowScreen is { } screen)
+            {
+                Tools.ScreenPreview.Install(runtime, screen, inBattle: options.Level is not null);
+            }
+
             if ((options.StartScene is { } start ? runtime.Scenes.LoadSceneNow(start) : runtime.Scenes.LoadSceneNow(0)) is null)
             {
                 return ExitCrashed;

@@ -27,6 +27,7 @@ public static class LaunchOptionsParser
         Value("--store", "approve|decline|fail", "Simulated store purchases end this way.", (o, v) => Choice(v, ["approve", "decline", "fail"], c => o.Store = c)),
         Value("--level", "N", "After start-up, play level N (1 is the first level) as its Play button would.", (o, v) => Whole(v, 1, n => o.Level = n)),
         Text("--scene", "NAME", "Tool: start in the scene NAME instead of the splash (e.g. Showcase).", (o, v) => o.StartScene = v),
+        Value("--show", "rewards|revive", "Tool: open the crate screen, or (with --level) the revive popup, once the game has settled.", (o, v) => Choice(v, Tools.ScreenPreview.Names, c => o.ShowScreen = c)),
     ];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>

@@ -1,0 +1,46 @@
+using Vantorel.Core.Tweening;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.UI.Graphics;
+
+namespace Vantorel.Game.FrontEnd.Components;
+
+/// <summary>
+/// A filled image whose fill glides linearly to each new value over <see cref="duration"/> real seconds, so it
+/// moves over a battle whose time scale is 0. Reading <see cref="Fill"/> gives the last value set, not the one shown.
+/// </summary>
+public sealed class AnimatedBar : Behaviour
+{
+    public float duration = 1f;
+
+    private float fill;
+    private Tween? tween;
+
+    public float Fill
+    {
+        get => fill;
+        set
+        {
+            tween?.Stop();
+            tween = null;
+            fill = value;
+            if (GetComponent<Image>() is not { } image)
+            {
+                return;
+            }
+
+            var from = image.FillAmount;
+            if (!IsActiveAndEnabled || !(duration > 0f))
+            {
+                image.FillAmount = value;
+                return;
+            }
+
+            tween = new Tween(0f, 1f, duration).Linear().Unscaled()
+                .OnUpdate(t => image.FillAmount = from + (Math.Clamp(t, 0f, 1f) * (value - from)))
+                .Start(this);
+        }
+    }
+
+    /// <summary>A part of a whole as a bar's fill: a whole of 0 or less (a table that asks for nothing) is a full bar.</summary>
+    public static float Ratio(double part, double whole) => whole <= 0 ? 1f : (float)Math.Clamp(part / whole, 0d, 1d);
+}
