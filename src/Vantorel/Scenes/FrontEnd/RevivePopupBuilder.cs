@@ -2,6 +2,7 @@ using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Game.Battle.Revive;
 using Vantorel.Scenes.Authoring;
@@ -45,16 +46,23 @@ public static class RevivePopupBuilder
         screen.noThanksTimer = NoThanksSeconds;
         screen.countdown = countdown;
         screen.enoughHCColor = Color.White;
-        screen.notEnoughHCColor = Color.FromHex("ff6b5e");
+        screen.notEnoughHCColor = Color.FromHex("ff7a6e");
 
-        screen.reviveRVButton = WideButton(panel.Transform, "reviveRV", "FREE REVIVE", RewardScreensBuilder.Go, SpriteNames.Play, -600f);
-        screen.reviveHCButton = WideButton(panel.Transform, "reviveHC", "REVIVE", RewardScreensBuilder.Video, SpriteNames.Gold, -790f);
+        // The buttons stack from the top, so the gold revive moves up when no video is offered.
+        var buttons = Group("buttons", panel.Transform, Top, new Vector2(0f, -580f), new Vector2(760f, 370f));
+        var stack = buttons.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = 34f;
+        stack.ChildAlignment = TextAnchor.UpperCenter;
+        stack.ChildControlWidth = false;
+        stack.ChildControlHeight = false;
+        stack.ChildForceExpandWidth = false;
+        stack.ChildForceExpandHeight = false;
+        screen.reviveRVButton = WideButton(buttons.Transform, "reviveRV", "FREE REVIVE", RewardScreensBuilder.Go, SpriteNames.Play);
+        screen.reviveHCButton = WideButton(buttons.Transform, "reviveHC", "REVIVE", RewardScreensBuilder.Video, SpriteNames.Heart);
+        var price = Image("price", screen.reviveHCButton.Transform, SpriteNames.ButtonPill, RewardScreensBuilder.Well.WithAlpha(0.85f), Right, new Vector2(-26f, 4f), new Vector2(230f, 100f));
+        Image("coin", price.Transform, SpriteNames.Gold, Color.White, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 70f)).PreserveAspect = true;
         var cost = Label("cost", screen.reviveHCButton.Transform, "0", 60f, Color.White, TextAnchor.MiddleRight);
-        Place(cost.GameObject, Right, new Vector2(-40f, 6f), new Vector2(160f, 100f));
-        ((RectTransform)cost.Transform).Pivot = new Vector2(1f, 0.5f);
-        var coin = Image("coin", screen.reviveHCButton.Transform, SpriteNames.Gold, Color.White, Right, new Vector2(-206f, 4f), new Vector2(70f, 70f));
-        coin.PreserveAspect = true;
-        ((RectTransform)coin.Transform).Pivot = new Vector2(1f, 0.5f);
+        Place(cost.GameObject, Right, new Vector2(-50f, 6f), new Vector2(120f, 100f));
 
         var noThanks = Group("noThanks", panel.Transform, Bottom, new Vector2(0f, 40f), new Vector2(460f, 110f));
         var decline = Stretch(Image("button", noThanks.Transform, SpriteNames.ButtonPill, Color.FromHex("3a4566")), 0f);
@@ -67,9 +75,9 @@ public static class RevivePopupBuilder
         popup.SetActive(false);
     }
 
-    private static Button WideButton(Transform panel, string name, string caption, Color face, string icon, float y)
+    private static Button WideButton(Transform parent, string name, string caption, Color face, string icon)
     {
-        var background = Image(name, panel, SpriteNames.Button, face, Top, new Vector2(0f, y), new Vector2(700f, 160f));
+        var background = Image(name, parent, SpriteNames.Button, face, Top, Vector2.Zero, new Vector2(700f, 160f));
         background.RaycastTarget = true;
         var button = background.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
