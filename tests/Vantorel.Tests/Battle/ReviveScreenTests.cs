@@ -9,6 +9,7 @@ using Vantorel.Game.Battle.Revive;
 using Vantorel.Game.Model.Players;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Tests.Support;
+using static Vantorel.Tests.Support.Taps;
 
 namespace Vantorel.Tests.Battle;
 
@@ -184,6 +185,21 @@ public sealed class ReviveScreenTests : IDisposable
         Assert.Single(losses);
     }
 
+    [Fact]
+    public void Each_life_lost_flashes_the_battle_huds_red_edge()
+    {
+        var vignette = run.Find<HealthVignetteUI>()!;
+        var edge = vignette.GameObject.GetComponent<Image>()!;
+        Assert.Equal(0f, edge.Color.A);
+
+        run.Controller.TakeLife();
+        StepSeconds(vignette.fadeDuration + Frame);
+
+        Assert.Equal(vignette.maxAlpha / 255f, edge.Color.A, 3);
+        StepSeconds(vignette.stayDuration + vignette.fadeDuration + (3 * Frame));
+        Assert.Equal(0f, edge.Color.A);
+    }
+
     // The border takes the ten lives; the hub answers the loss with the popup (opened here where it does not yet).
     private ReviveScreen LoseAllLives()
     {
@@ -201,14 +217,6 @@ public sealed class ReviveScreenTests : IDisposable
     }
 
     private static Text Cost(ReviveScreen popup) => popup.reviveHCButton!.Transform.Find("cost")!.GameObject.GetComponent<Text>()!;
-
-    private static void Tap(Button button)
-    {
-        if (button.IsActiveAndEnabled && button.IsInteractable())
-        {
-            button.OnClick.Invoke();
-        }
-    }
 
     private void StepSeconds(float seconds) => run.Game.Step((int)MathF.Ceiling(seconds / Frame));
 

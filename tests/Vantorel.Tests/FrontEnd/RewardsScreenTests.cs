@@ -16,6 +16,7 @@ using Vantorel.Game.Model.Rewards;
 using Vantorel.Game.Startup;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Tests.Support;
+using static Vantorel.Tests.Support.Taps;
 using GameRoot = Vantorel.Game.Game;
 
 namespace Vantorel.Tests.FrontEnd;
@@ -264,15 +265,6 @@ public sealed class RewardsScreenTests : IDisposable
     private static Button DoubleButton(RewardsUI screen) => screen.Transform.Find("panel/horizontal/double")!.GameObject.GetComponent<Button>()!;
 
     private static Button ContinueButton(RewardsUI screen) => screen.Transform.Find("panel/horizontal/continue")!.GameObject.GetComponent<Button>()!;
-
-    // A tap reaches the listeners only while the button is shown and interactable.
-    private static void Tap(Button button)
-    {
-        if (button.IsActiveAndEnabled && button.IsInteractable())
-        {
-            button.OnClick.Invoke();
-        }
-    }
 
     private void StepSeconds(float seconds) => run.Step((int)MathF.Ceiling(seconds / Frame));
 

@@ -60,9 +60,13 @@ public static class RewardScreensBuilder
         var closed = Image("iconOpen", crateGroup.Transform, SpriteNames.Crate, Color.White, Centre, Vector2.Zero, new Vector2(250f, 250f));
         closed.PreserveAspect = true;
         closed.GameObject.SetActive(false);
+        var container = Group("rewardsContainer", sequence.Transform, Top, new Vector2(0f, crate ? -370f : -130f), new Vector2(920f, crate ? 920f : 1160f));
+        var opening = crateGroup.AddComponent<CrateSequence>();
+        opening.closedCrate = closed.GameObject;
+        opening.openCrate = icon.GameObject;
+        opening.contents = container.AddComponent<CanvasGroup>();
         crateGroup.SetActive(crate);
 
-        var container = Group("rewardsContainer", sequence.Transform, Top, new Vector2(0f, crate ? -370f : -130f), new Vector2(920f, crate ? 920f : 1160f));
         Currencies(container.Transform);
         Duplicates(container.Transform);
 
