@@ -89,7 +89,7 @@ public static class ScreenPreview
         screen.GameObject.SetActive(true);
     }
 
-    // The loss the hub answers with the popup; without the hub's listener the popup is opened here.
+    // The border takes every life; the hub answers the loss with the popup (opened here where it does not yet).
     private static void OpenRevive(GameRoot game)
     {
         if (LevelManager.instance is not { } battle)
@@ -98,7 +98,11 @@ public static class ScreenPreview
             return;
         }
 
-        battle.Lose();
+        while (battle.livesLeft > 0)
+        {
+            battle.TakeLife();
+        }
+
         if (Screen<ReviveScreen>(game, Revive) is { GameObject.ActiveSelf: false } popup)
         {
             popup.GameObject.SetActive(true);

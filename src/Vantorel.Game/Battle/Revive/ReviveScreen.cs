@@ -30,6 +30,9 @@ public sealed class ReviveScreen : Behaviour
 
     public Text? countdown;
 
+    /// <summary>Optional: a filled ring showing the share of the time left.</summary>
+    public Image? countdownFill;
+
     public Button? reviveRVButton;
 
     /// <summary>Its child "cost" shows the gold price.</summary>
@@ -181,6 +184,11 @@ public sealed class ReviveScreen : Behaviour
         if (countdown is not null && left >= 0)
         {
             countdown.Value = (left % 60).ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (countdownFill is not null)
+        {
+            countdownFill.FillAmount = reviveTimer > 0f ? Math.Clamp(1f - (elapsedTime / reviveTimer), 0f, 1f) : 0f;
         }
     }
 

@@ -2,6 +2,7 @@ using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Game.Battle.Revive;
@@ -36,7 +37,13 @@ public static class RevivePopupBuilder
         Place(question.GameObject, Top, new Vector2(0f, -120f), new Vector2(820f, 70f));
 
         var ring = Image("timer", panel.Transform, SpriteNames.Circle, RewardScreensBuilder.Well, Top, new Vector2(0f, -220f), new Vector2(320f, 320f));
-        Stretch(Image("ring", ring.Transform, SpriteNames.RingThick, Accent), 0f);
+        Stretch(Image("track", ring.Transform, SpriteNames.RingThick, Accent.WithAlpha(0.25f)), 0f);
+        var left = Stretch(Image("ring", ring.Transform, SpriteNames.RingThick, Accent), 0f);
+        left.Type = ImageType.Filled;
+        left.FillMethod = FillMethod.Radial360;
+        left.FillOrigin = (int)Origin360.Top;
+        left.FillClockwise = true;
+        left.FillAmount = 1f;
         Image("heart", ring.Transform, SpriteNames.Heart, Color.White.WithAlpha(0.25f), Centre, Vector2.Zero, new Vector2(210f, 210f)).PreserveAspect = true;
         var countdown = Label("countdown", ring.Transform, "10", 150f, Color.White);
         Place(countdown.GameObject, Centre, new Vector2(0f, 8f), new Vector2(300f, 200f));
@@ -45,6 +52,7 @@ public static class RevivePopupBuilder
         screen.reviveTimer = ReviveSeconds;
         screen.noThanksTimer = NoThanksSeconds;
         screen.countdown = countdown;
+        screen.countdownFill = left;
         screen.enoughHCColor = Color.White;
         screen.notEnoughHCColor = Color.FromHex("ff7a6e");
 
