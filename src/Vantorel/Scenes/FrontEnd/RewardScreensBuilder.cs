@@ -29,7 +29,8 @@ public static class RewardScreensBuilder
     public static readonly Color Video = Color.FromHex("f08a24");
     public static readonly Color TileColor = Color.FromHex("2f3a5c");
 
-    private static readonly Vector2 PanelSize = new(980f, 1540f);
+    private static readonly Vector2 CratePanel = new(980f, 1540f);
+    private static readonly Vector2 CardsPanel = new(980f, 1260f);
     private static readonly Vector2 CardSize = new(260f, 345f);
 
     public static void Build(GameObject ui)
@@ -48,11 +49,12 @@ public static class RewardScreensBuilder
         var blocker = Stretch(Image("dim", screen.Transform, SpriteNames.White, Dim), 0f);
         blocker.RaycastTarget = true;
 
-        var panel = Image("panel", screen.Transform, SpriteNames.Panel, PanelColor, Centre, new Vector2(0f, -20f), PanelSize);
+        var size = crate ? CratePanel : CardsPanel;
+        var panel = Image("panel", screen.Transform, SpriteNames.Panel, PanelColor, Centre, new Vector2(0f, -20f), size);
         var ribbon = Image("title", panel.Transform, SpriteNames.ButtonPill, Color.FromHex("c8393a"), Top, new Vector2(0f, 60f), new Vector2(640f, 130f));
         FillLabel("text", ribbon.Transform, crate ? "CRATE OPENED" : "NEW CARDS", 68f, Color.White);
 
-        var sequence = Group("rewardsSequence", panel.Transform, Centre, Vector2.Zero, PanelSize);
+        var sequence = Group("rewardsSequence", panel.Transform, Centre, Vector2.Zero, size);
         var crateGroup = Group("crate", sequence.Transform, Top, new Vector2(0f, -100f), new Vector2(300f, 250f));
         Image("glow", crateGroup.Transform, SpriteNames.CircleSoft, Title.WithAlpha(0.35f), Centre, Vector2.Zero, new Vector2(460f, 400f));
         var icon = Image("icon", crateGroup.Transform, SpriteNames.Crate, Color.White, Centre, Vector2.Zero, new Vector2(250f, 250f));
@@ -60,7 +62,7 @@ public static class RewardScreensBuilder
         var closed = Image("iconOpen", crateGroup.Transform, SpriteNames.Crate, Color.White, Centre, Vector2.Zero, new Vector2(250f, 250f));
         closed.PreserveAspect = true;
         closed.GameObject.SetActive(false);
-        var container = Group("rewardsContainer", sequence.Transform, Top, new Vector2(0f, crate ? -370f : -130f), new Vector2(920f, crate ? 920f : 1160f));
+        var container = Group("rewardsContainer", sequence.Transform, Top, new Vector2(0f, crate ? -370f : -130f), new Vector2(920f, crate ? 920f : 880f));
         var opening = crateGroup.AddComponent<CrateSequence>();
         opening.closedCrate = closed.GameObject;
         opening.openCrate = icon.GameObject;
