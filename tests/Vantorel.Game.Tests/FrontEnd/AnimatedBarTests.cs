@@ -1,6 +1,7 @@
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
+using Vantorel.Game.FrontEnd;
 using Vantorel.Game.FrontEnd.Components;
 using Vantorel.Game.Tests.Support;
 
@@ -62,7 +63,7 @@ public sealed class AnimatedBarTests : GameTest
     [InlineData(0, 0, 1f)]
     [InlineData(2, -1, 1f)]
     public void A_part_of_a_whole_of_0_or_less_is_a_full_bar(int part, int whole, float fill) =>
-        Assert.Equal(fill, AnimatedBar.Ratio(part, whole), 5);
+        Assert.Equal(fill, BarFill.Ratio(part, whole), 5);
 
     private (AnimatedBar Bar, Image Image) Bar(float from)
     {

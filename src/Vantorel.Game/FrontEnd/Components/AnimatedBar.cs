@@ -40,7 +40,4 @@ public sealed class AnimatedBar : Behaviour
                 .Start(this);
         }
     }
-
-    /// <summary>A part of a whole as a bar's fill: a whole of 0 or less (a table that asks for nothing) is a full bar.</summary>
-    public static float Ratio(double part, double whole) => whole <= 0 ? 1f : (float)Math.Clamp(part / whole, 0d, 1d);
 }

@@ -266,7 +266,7 @@ public sealed class RewardsUI : Behaviour
         DuplicateState(tile, before, cost);
         if (fill is not null)
         {
-            fill.FillAmount = Components.AnimatedBar.Ratio(before, cost);
+            fill.FillAmount = BarFill.Ratio(before, cost);
         }
 
         var after = card.Duplicates;
@@ -274,7 +274,7 @@ public sealed class RewardsUI : Behaviour
         {
             if (fill?.GameObject.GetComponent<Components.AnimatedBar>() is { } bar)
             {
-                bar.Fill = Components.AnimatedBar.Ratio(after, cost);
+                bar.Fill = BarFill.Ratio(after, cost);
             }
 
             new Tween(0f, 1f, CountSeconds).Linear().Unscaled()
