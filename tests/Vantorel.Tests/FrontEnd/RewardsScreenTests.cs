@@ -120,6 +120,32 @@ public sealed class RewardsScreenTests : IDisposable
     }
 
     [Fact]
+    public void No_double_button_is_shown_while_the_sdk_has_no_video_ready()
+    {
+        Game.Ads!.ShowRewardedVideo(null, null, AdPlacements.Revive);
+        run.Step(1);
+        Assert.True(videos.IsShowingVideo);
+
+        var screen = Open(Bundle(soft: 10, evo: 0, hard: 0, []), endLevel: true);
+        StepSeconds(RewardsUI.ButtonsDelay + Frame);
+
+        Assert.True(screen.Transform.Find("panel/horizontal")!.GameObject.ActiveSelf);
+        Assert.False(DoubleButton(screen).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_cards_label_pulses_in_real_time_and_a_known_cards_does_not()
+    {
+        var cards = new Dictionary<CollectionItem, int> { [Collection.Items.First(static c => !c.Found)] = 1, [Collection.Found[0]] = 1 };
+        var tiles = Made(Open(Bundle(soft: 0, evo: 0, hard: 0, cards)), "duplicates");
+
+        StepSeconds(0.25f);
+
+        Assert.True(tiles[0].Transform.Find("container/rarity/text")!.LocalScale.X > 1.05f);
+        Assert.Equal(1f, tiles[1].Transform.Find("container/rarity/text")!.LocalScale.X);
+    }
+
+    [Fact]
     public void Two_quick_taps_on_double_show_one_video_and_pay_the_cash_and_steel_once_more()
     {
         var placements = Listen(Ads.RewardedVideoEvent);
