@@ -60,9 +60,11 @@ public static class ScreenPreview
     {
         var collection = game.Player?.Collection;
         var items = new Dictionary<CollectionItem, int>();
-        foreach (var card in collection?.Found.OrderByDescending(static c => c.Rarity).Take(3) ?? [])
+        // Counts that leave one bar short of its next level and fill the others.
+        int[] counts = [1, 1, 3];
+        foreach (var card in collection?.Found.OrderByDescending(static c => c.Rarity).Take(counts.Length) ?? [])
         {
-            items[card] = items.Count + 1;
+            items[card] = counts[items.Count];
         }
 
         if (collection?.Items.Where(static c => !c.Found).OrderByDescending(static c => c.Rarity).FirstOrDefault() is { } unseen)

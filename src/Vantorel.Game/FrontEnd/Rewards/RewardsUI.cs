@@ -88,7 +88,7 @@ public sealed class RewardsUI : Behaviour
         opening++;
         if (Open is not null && Closed is not null)
         {
-            // The closed crate is drawn on "icon" and the open one on "iconOpen" by this pairing.
+            // "icon" takes the open crate and "iconOpen" the closed one, which the opening shows first.
             SetSprite(Panel + "crate/icon", Open);
             SetSprite(Panel + "crate/iconOpen", Closed);
         }
