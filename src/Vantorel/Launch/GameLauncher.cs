@@ -72,6 +72,11 @@ public static class GameLauncher
             // After the backend attached, so its input hook runs before the event system reads the pointer.
             UiSystem.Install(runtime);
             ScheduleScreenshot(options, runtime, backend);
+            if (options.ShowScreen is { } screen)
+            {
+                Tools.ScreenPreview.Install(runtime, screen, inBattle: options.Level is not null);
+            }
+
             runtime.Scenes.SceneLoaded += TraceSceneLoad;
             // In the window the SDK's ads, purchases and menus are drawn; headless they answer at once.
             var overlays = runtime.IsHeadless ? null : new UiOverlayPresenter();

@@ -50,4 +50,7 @@ public sealed class LaunchOptions
 
     /// <summary>A scene to start in instead of scene 0 (a tool for looking at one scene).</summary>
     public string? StartScene { get; set; }
+
+    /// <summary>A screen to open once the game has settled (a tool for looking at one screen).</summary>
+    public string? ShowScreen { get; set; }
 }
