@@ -15,6 +15,9 @@ public sealed class UI : Behaviour
     /// <summary>Raised by every button handler; the hub plays the click.</summary>
     public static readonly GameEvent ButtonClicked = new(typeof(UI));
 
+    /// <summary>Raised last when the main menu is shown.</summary>
+    public static readonly GameEvent FrontEndEvent = new(typeof(UI));
+
     private Action? buy;
 
     public Game? Game => GetComponentInParent<Game>(includeInactive: true);
@@ -43,6 +46,9 @@ public sealed class UI : Behaviour
 
     /// <summary>The dialog's buy button: takes the gold and runs the buy step, or opens the not-enough-gold dialog.</summary>
     public void BuyMissing() => buy?.Invoke();
+
+    /// <summary>Shows the main menu's layer; for now only tells its listeners.</summary>
+    public void ShowFrontEnd() => FrontEndEvent.Raise();
 
     public void AddErrorMessage(string text, Vector3 screenPoint) => Log.Info($"toast: {text}");
 

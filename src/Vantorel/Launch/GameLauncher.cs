@@ -82,6 +82,11 @@ public static class GameLauncher
                 LevelJump.Install(runtime, level);
             }
 
+            if (options.MapCampaign is { } campaign)
+            {
+                LevelJump.InstallMapScroll(runtime, campaign);
+            }
+
             if ((options.StartScene is { } start ? runtime.Scenes.LoadSceneNow(start) : runtime.Scenes.LoadSceneNow(0)) is null)
             {
                 return ExitCrashed;
