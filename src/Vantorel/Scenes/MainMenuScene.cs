@@ -40,6 +40,15 @@ public static class MainMenuScene
             MarkerBuilder.Build(markers.Transform, i, layout.Levels[i].Position, facing);
         }
 
+        var names = new GameObject("campaign names");
+        names.Transform.SetParent(map.Transform, worldPositionStays: false);
+        for (var c = 0; c < layout.CampaignCount; c++)
+        {
+            var post = SignBuilder.Post(names.Transform, $"campaign {c + 1}", layout.NameBoard(c));
+            var board = SignBuilder.Board(post, "board", new Vector3(0f, 0.8f, 0f), facing, new Vector2(400f, 100f));
+            UiAuthoring.Text(board, "name", layout.Names[c].ToUpperInvariant(), 42f, SignBuilder.Lettering, bold: true).RectTransform.Stretch();
+        }
+
         var blockers = new GameObject("blockers");
         blockers.Transform.SetParent(map.Transform, worldPositionStays: false);
         for (var c = 0; c < layout.CampaignCount; c++)

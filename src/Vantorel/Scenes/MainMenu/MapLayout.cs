@@ -17,18 +17,21 @@ public sealed class MapLayout
     public const float PathWave = 0.78f;
 
     // The camera: high above the map, tilted down, looking along −x.
-    public const float CameraHeight = 36f;
+    public const float CameraHeight = 42f;
     public const float CameraPitch = 62f;
-    public const float CameraFieldOfView = 34f;
+    public const float CameraFieldOfView = 30f;
 
     /// <summary>The camera looks this far ahead of the marker it goes to, so the levels to come fill the view.</summary>
     public const float LookAhead = 2.5f;
 
+    public const float NameBoardClearance = 4.4f;
+
     // Levels of the next campaign the camera may look past a blocker at the end of the open map.
     public const float LookPastEnd = 2f;
 
-    private MapLayout(IReadOnlyList<int> levelsPerCampaign)
+    private MapLayout(IReadOnlyList<int> levelsPerCampaign, IReadOnlyList<string>? names = null)
     {
+        Names = [.. Enumerable.Range(0, levelsPerCampaign.Count).Select(c => names is not null && c < names.Count ? names[c] : string.Empty)];
         var x = 0f;
         for (var c = 0; c < levelsPerCampaign.Count; c++)
         {
@@ -46,6 +49,9 @@ public sealed class MapLayout
             FirstLevels.Add(first);
         }
     }
+
+    /// <summary>Each campaign's display name.</summary>
+    public List<string> Names { get; }
 
     /// <summary>Each level's campaign and ground position, in level order.</summary>
     public List<(int Campaign, Vector3 Position)> Levels { get; } = [];
@@ -88,8 +94,21 @@ public sealed class MapLayout
         (c == 0 ? Levels[0].Position.X + margin : Blockers[c - 1].X, c == CampaignCount - 1 ? Blockers[c].X - margin : Blockers[c].X);
 
     /// <summary>The number of levels of each campaign in campaigns.json.</summary>
-    public static MapLayout From(JObject campaigns) =>
-        new([.. JsonLists.Objects(campaigns["campaigns"]).Select(static c => JsonLists.Objects(c["levels"]).Count())]);
+    public static MapLayout From(JObject campaigns)
+    {
+        var entries = JsonLists.Objects(campaigns["campaigns"]).ToList();
+        return new([.. entries.Select(static c => JsonLists.Objects(c["levels"]).Count())], [.. entries.Select(static c => (string?)c["displayName"] ?? string.Empty)]);
+    }
+
+    /// <summary>Where campaign c's name board stands: between its first two levels, on the side the road leaves free.</summary>
+    public Vector3 NameBoard(int c)
+    {
+        var first = FirstLevels[c];
+        var a = Levels[first].Position;
+        var b = first + 1 < Levels.Count ? Levels[first + 1].Position : a;
+        var road = (a + b) / 2f;
+        return road with { Z = road.Z > 0f ? road.Z - NameBoardClearance : road.Z + NameBoardClearance };
+    }
 
     public static MapLayout Of(params int[] levelsPerCampaign) => new(levelsPerCampaign);
 
