@@ -53,8 +53,9 @@ public static class MainMenuScene
         blockers.Transform.SetParent(map.Transform, worldPositionStays: false);
         for (var c = 0; c < layout.CampaignCount; c++)
         {
-            manager.blockers.Add(BlockerBuilder.Build(blockers.Transform, $"blocker {c + 1}", layout.Blockers[c], facing, props));
-            manager.progressionBlockers.Add(BlockerBuilder.Build(blockers.Transform, $"progression blocker {c + 1}", layout.Blockers[c], facing, props));
+            var last = c == layout.CampaignCount - 1;
+            manager.blockers.Add(BlockerBuilder.Build(blockers.Transform, $"blocker {c + 1}", layout.Blockers[c], facing, props, last));
+            manager.progressionBlockers.Add(BlockerBuilder.Build(blockers.Transform, $"progression blocker {c + 1}", layout.Blockers[c], facing, props, last));
         }
 
         return manager;

@@ -18,14 +18,15 @@ public static class BlockerBuilder
     // Above the road just past the barricade, so the sign stays clear of the menu's bottom bar.
     private static readonly Vector3 SignPosition = new(-1.6f, 2.8f, 0f);
 
-    public static UiText Build(Transform parent, string name, Vector3 ground, Quaternion facing, PropLibrary props)
+    /// <summary>The blocker and its label; the one past the last campaign (<paramref name="last"/>) waits for new levels.</summary>
+    public static UiText Build(Transform parent, string name, Vector3 ground, Quaternion facing, PropLibrary props, bool last)
     {
         // Scale 1 and no turn, so the barricade's parts keep their own sizes; only the sign faces the camera.
         var root = SignBuilder.Post(parent, name, ground);
         Barricade(root, props, name);
 
         var sign = SignBuilder.Board(root, "sign", SignPosition, facing, new Vector2(700f, 270f));
-        var padlock = UiAuthoring.Image(sign, "lock", SpriteNames.Lock, SignBuilder.Trim);
+        var padlock = UiAuthoring.Image(sign, "lock", last ? SpriteNames.Clock : SpriteNames.Lock, SignBuilder.Trim);
         padlock.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(92f, 92f), new Vector2(0f, -70f));
 
         // Down the sign's face below the padlock, a hair towards the camera.

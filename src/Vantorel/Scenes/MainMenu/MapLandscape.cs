@@ -17,13 +17,16 @@ public static class MapLandscape
     public const float LandWidth = 90f;
     public const float LeadIn = 26f;
     public const float ClearOfRoad = 2.2f;
-    public const float PropsPerUnit = 1.1f;
+    public const float PropsPerUnit = 1.5f;
+
+    // Name boards stand low: scenery keeps this far off so nothing hides them.
+    public const float ClearOfBoards = 3.2f;
 
     private static readonly Theme[] Themes =
     [
         new("outpost", Color.FromHex("6FAE4E"), Color.FromHex("D2B27C"), Color.FromHex("5E9A45"), ["pine", "oak", "tree", "bush", "pine", "bush", "tent", "pine", "sandbags", "crates", "stones"]),
         new("scorched", Color.FromHex("D8A660"), Color.FromHex("9C7550"), Color.FromHex("C48F4E"), ["deadTree", "burntBush", "crater", "wreck", "tankTrap", "ruin", "stones", "barrels", "stump", "deadTree"]),
-        new("frozen", Color.FromHex("E6EEF3"), Color.FromHex("A7B6C4"), Color.FromHex("CFDCE6"), ["pine", "pine", "stones", "stump", "tent", "deadTree", "crates", "pine"]),
+        new("frozen", Color.FromHex("E6EEF3"), Color.FromHex("A7B6C4"), Color.FromHex("CFDCE6"), ["pine", "pine", "stones", "stump", "pine", "deadTree", "crates", "pine", "bush"]),
     ];
 
     private static readonly Color Stone = Color.FromHex("8E8A82");
@@ -61,10 +64,11 @@ public static class MapLandscape
     private static void Scatter(Transform land, float start, float end, Theme theme, PropLibrary props, MapLayout layout, List<Vector3> road, Random random)
     {
         var count = (int)((start - end) * PropsPerUnit);
+        var boards = Enumerable.Range(0, layout.CampaignCount).Select(layout.NameBoard).ToList();
         for (var k = 0; k < count; k++)
         {
             var p = new Vector3(end + ((float)random.NextDouble() * (start - end)), 0f, ((float)random.NextDouble() * 24f) - 12f);
-            if (layout.DistanceToRoad(p, road) < ClearOfRoad)
+            if (layout.DistanceToRoad(p, road) < ClearOfRoad || boards.Any(b => Vector2.Distance(new Vector2(b.X, b.Z), new Vector2(p.X, p.Z)) < ClearOfBoards))
             {
                 continue;
             }

@@ -49,6 +49,7 @@ public static class MarkerBuilder
         var selected = UiAuthoring.Image(root, "Selected", SpriteNames.RingThick, SelectedGlow);
         selected.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(250f, 250f), new Vector2(0f, 190f));
         selected.RaycastTarget = false;
+        selected.GameObject.AddComponent<SelectionPulse>();
         marker.Selected = selected.GameObject;
 
         var bg = UiAuthoring.Image(root, "Bg", SpriteNames.Circle, Rim);
