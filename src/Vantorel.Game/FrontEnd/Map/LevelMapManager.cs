@@ -188,6 +188,12 @@ public sealed class LevelMapManager : Behaviour
             return false;
         }
 
+        if (game.Loader is null)
+        {
+            Log.Error("the game root has no scene loader; the battle cannot start");
+            return false;
+        }
+
         starting = true;
         PlayedLevel = selectedLevel;
         StartTask(LoadingManager.LoadSceneTask(GameScenes.BattlePrefix + level.Scene));
