@@ -77,14 +77,14 @@ public static class GameLauncher
             var overlays = runtime.IsHeadless ? null : new UiOverlayPresenter();
             PublisherSdk.Initialize(SdkOptionsFrom(options, dataDirectory.Path), runtime, overlays);
             registerScenes(runtime.Scenes);
-            if (options.Level is { } level)
-            {
-                LevelJump.Install(runtime, level);
-            }
-
             if (options.MapCampaign is { } campaign)
             {
                 LevelJump.InstallMapScroll(runtime, campaign);
+            }
+
+            if (options.Level is { } level)
+            {
+                LevelJump.Install(runtime, level);
             }
 
             if ((options.StartScene is { } start ? runtime.Scenes.LoadSceneNow(start) : runtime.Scenes.LoadSceneNow(0)) is null)
