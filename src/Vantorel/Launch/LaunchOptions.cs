@@ -42,12 +42,12 @@ public sealed class LaunchOptions
     /// <summary>How simulated store purchases end ("approve", "decline", "fail").</summary>
     public string? Store { get; set; }
 
-    /// <summary>--map-campaign: after start-up the main menu's map scrolls to this campaign (1 is the first).</summary>
-    public int? MapCampaign { get; set; }
-
     /// <summary>Start at this level.</summary>
     public int? Level { get; set; }
 
     /// <summary>A scene to start in instead of scene 0 (a tool for looking at one scene).</summary>
     public string? StartScene { get; set; }
+
+    /// <summary>--map-campaign: after start-up the main menu's map scrolls to this campaign (1 is the first).</summary>
+    public int? MapCampaign { get; set; }
 }
