@@ -4,6 +4,7 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
+using Vantorel.Game.Cheats;
 using Vantorel.Game.FirstGeneration;
 using Vantorel.Game.FrontEnd;
 using Vantorel.Game.Startup;
@@ -90,6 +91,23 @@ public sealed class MainMenuSceneTests : IDisposable
         Assert.True(map.blockers[0].Transform.Parent!.GameObject.ActiveInHierarchy);
         Assert.True(((Engine.UI.RectTransform)map.blockers[0].Transform).IsFullyVisibleFrom(Camera.Main));
         Assert.Equal(0, map.selectedLevel);
+    }
+
+    [Fact]
+    public void Arriving_with_a_level_of_the_second_campaign_chosen_shows_only_that_campaigns_markers_coming_into_view()
+    {
+        using var run = AtMainMenu();
+        var game = run.Game!;
+        game.UnlockFirstNLevels(18, 2);
+        LevelMapManager.SelectLevelEvent.Raise(new Dictionary<string, object> { ["Level"] = 17 });
+        var seen = Listen(LevelMapMarker.BecameVisible);
+
+        game.Loader!.Load(GameScenes.MainMenu);
+        Assert.True(run.StepUntil(() => run.Runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu && LevelMapManager.Instance is { HasSelection: true }));
+        run.Step(60);
+
+        Assert.Equal(18, LevelMapManager.Instance!.selectedLevel);
+        Assert.All(seen, static p => Assert.InRange((int)p["LevelIndex"], 15, 29));
     }
 
     [Fact]

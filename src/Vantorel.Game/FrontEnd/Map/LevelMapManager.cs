@@ -269,6 +269,13 @@ public sealed class LevelMapManager : Behaviour
 
             markers[i].GameObject.SetActive(true);
         }
+
+        // The camera starts over the level the first refresh will choose, so that glide sweeps past no other
+        // campaign's markers (each would switch the menu's campaign on its way).
+        if (cameraController is not null && MarkerOf(ChooseLevel(Game)) is { } start)
+        {
+            cameraController.JumpTo(start.Transform.Position);
+        }
     }
 
     protected override void Start() => StartTask(FirstFrame());

@@ -58,6 +58,13 @@ public sealed class MenuCameraController : Behaviour
         return ValueAnimator.AnimateFloat(Transform, () => Transform.Position.X, SetX, position.X - Offset.X, duration);
     }
 
+    /// <summary>Puts the camera where <see cref="Move"/> would end, at once.</summary>
+    public void JumpTo(Vector3 position)
+    {
+        ValueAnimator.StopAll(Transform);
+        SetX(position.X - Offset.X);
+    }
+
     /// <summary>While a screen is open over the map: off on its open event, on again on its close event.</summary>
     public void PauseWhileOpen(GameEvent openEvent, GameEvent closeEvent)
     {

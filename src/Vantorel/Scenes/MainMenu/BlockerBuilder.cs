@@ -16,7 +16,7 @@ namespace Vantorel.Scenes.MainMenu;
 public static class BlockerBuilder
 {
     // Above the road just past the barricade, so the sign stays clear of the menu's bottom bar.
-    private static readonly Vector3 SignPosition = new(-1.6f, 2.8f, 0f);
+    private static readonly Vector3 SignPosition = new(-1.6f, 3.3f, 0f);
 
     /// <summary>The blocker and its label; the one past the last campaign (<paramref name="last"/>) waits for new levels.</summary>
     public static UiText Build(Transform parent, string name, Vector3 ground, Quaternion facing, PropLibrary props, bool last)
