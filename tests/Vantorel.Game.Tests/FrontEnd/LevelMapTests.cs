@@ -339,6 +339,74 @@ public sealed class LevelMapTests : GameTest
         Assert.Contains("rating prompt not shown: it was shown before", Logged.Messages(LogLevel.Info));
     }
 
+    [Fact]
+    public void A_screen_over_the_map_switches_the_drag_off_while_it_is_open()
+    {
+        Start(new int[9]);
+        var opened = new Core.Events.GameEvent("Panel.OpenEvent");
+        var closed = new Core.Events.GameEvent("Panel.CloseEvent");
+        map.Camera.PauseWhileOpen(opened, closed);
+        var startX = map.Camera.Transform.Position.X;
+
+        opened.Raise();
+        Pointer(270f, 500f, down: true);
+        Pointer(270f, 400f, down: true);
+        Pointer(270f, 400f, down: false);
+        Assert.Equal(startX, map.Camera.Transform.Position.X);
+
+        closed.Raise();
+        Pointer(270f, 500f, down: true);
+        Pointer(270f, 400f, down: true);
+        Assert.Equal(startX - 50f, map.Camera.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void The_development_key_M_selects_the_chosen_level_again_and_centres_it()
+    {
+        Start([3, 1, 0, 0, 0, 0, 0, 0, 0]);
+        map.Manager.SelectLevel(0, false);
+        map.Camera.Transform.Position = map.Camera.Transform.Position with { X = -60f };
+
+        Runtime.Input.BeginFrame();
+        Runtime.Input.SetKey(KeyCode.M, true);
+        Step();
+        Runtime.Input.SetKey(KeyCode.M, false);
+        for (var i = 0; i < 8; i++)
+        {
+            Pointer(0f, 0f, down: false);
+        }
+
+        Assert.Equal(2, map.Manager.selectedLevel);
+        Assert.Equal((-TestMap.Spacing * 2) + 3f, map.Camera.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Claiming_the_next_campaign_redraws_the_map_with_its_blocker_gone()
+    {
+        var game = Start([3, 3, 3, 0, 0, 0, 0, 0, 0], progression: true);
+        Assert.True(map.Manager.markers[3].IsLocked);
+
+        game.UnlockNextCampaign();
+
+        Assert.Equal(1, map.Manager.world);
+        Assert.False(map.Manager.markers[3].IsLocked);
+        Assert.Equal([false, true, true], map.Manager.progressionBlockers.Select(static b => b.Transform.Parent!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Spending_older_coins_shows_the_new_balance_on_the_older_menus_coin_texts()
+    {
+        Start(new int[9]);
+        var menu = MMUIManager.instance!;
+        menu.coinsText = Engine.UI.UiObjects.Create<Engine.UI.Graphics.Text>("coins");
+        menu.initialScreenCoinText = Engine.UI.UiObjects.Create<Engine.UI.Graphics.Text>("initialCoins");
+
+        Assert.True(GameManager.instance!.coinsManager!.UseCoins(30));
+
+        Assert.Equal("$ 70", menu.coinsText.Value);
+        Assert.Equal("$ 70", menu.initialScreenCoinText.Value);
+    }
+
     [Theory]
     [InlineData(1, 100)]
     [InlineData(15, 100)]
