@@ -291,6 +291,12 @@ public sealed class LevelMapTests : GameTest
             Assert.Equal(["click", "play 1 busy True"], heard);
             Assert.Equal(1, GameManager.instance!.CurrentLevel);
             Assert.Equal(1, LevelMapManager.PlayedLevel);
+
+            // A campaign switch while the battle loads (a marker gliding into view) leaves its level active.
+            map.Manager.SetCampaignSelected(0);
+            map.Manager.SelectLevel(0, false);
+            Assert.Same(game.Levels[1], game.ActiveLevel);
+            Assert.Equal(1, map.Manager.selectedLevel);
         }
         finally
         {

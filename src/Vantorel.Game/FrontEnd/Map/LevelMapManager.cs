@@ -117,6 +117,11 @@ public sealed class LevelMapManager : Behaviour
     /// <summary>Selects a level; with <paramref name="moveCam"/> the camera glides to it a moment later.</summary>
     public void SelectLevel(int level, bool moveCam)
     {
+        if (KeepsBattleLevel())
+        {
+            return;
+        }
+
         selectedLevel = level;
         MarkSelected(level, moveCam);
         if (moveCam)
@@ -136,6 +141,11 @@ public sealed class LevelMapManager : Behaviour
     public void SelectCampaign(int campaignIndex, bool moveCamera)
     {
         var campaigns = Game?.Campaigns;
+        if (KeepsBattleLevel())
+        {
+            return;
+        }
+
         if (campaigns is null || campaignIndex < 0 || campaignIndex >= campaigns.Count)
         {
             Log.Warning($"the map has no campaign {campaignIndex} to select");
@@ -360,6 +370,17 @@ public sealed class LevelMapManager : Behaviour
                 currentLevelMapMarker = marker;
             }
         }
+    }
+
+    // Once the battle is loading, its level stays the active one whatever comes into view meanwhile.
+    private bool KeepsBattleLevel()
+    {
+        if (starting)
+        {
+            Log.Info("the battle is loading: the selection stays");
+        }
+
+        return starting;
     }
 
     private void Glide(LevelMapMarker target) => cameraController?.Move(target.Transform.Position, GlideSeconds);
