@@ -82,6 +82,11 @@ public static class GameLauncher
             var overlays = runtime.IsHeadless ? null : new UiOverlayPresenter();
             PublisherSdk.Initialize(SdkOptionsFrom(options, dataDirectory.Path), runtime, overlays);
             registerScenes(runtime.Scenes);
+            if (options.MapCampaign is { } campaign)
+            {
+                LevelJump.InstallMapScroll(runtime, campaign);
+            }
+
             if (options.Level is { } level)
             {
                 LevelJump.Install(runtime, level);

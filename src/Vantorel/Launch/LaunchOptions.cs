@@ -36,6 +36,9 @@ public sealed class LaunchOptions
 
     public bool NoAds { get; set; }
 
+    /// <summary>--map-campaign: after start-up the main menu's map scrolls to this campaign (1 is the first).</summary>
+    public int? MapCampaign { get; set; }
+
     /// <summary>How simulated rewarded videos end ("decline").</summary>
     public string? RewardedVideo { get; set; }
 
