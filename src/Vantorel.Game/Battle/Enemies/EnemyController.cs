@@ -93,6 +93,11 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
     // Modifiers are told apart by reference: two slowing effects built alike still count twice.
     private readonly HashSet<Func<float, float>> speedModifiers = new(ReferenceEqualityComparer.Instance);
 
+    // Callbacks added through the methods below live in lists: towers hand their handlers to every enemy that comes
+    // into range and take them back when it leaves, and a multicast delegate would be rebuilt at each += and -=.
+    private readonly List<Action<Component>> deathListeners = [];
+    private readonly List<Action<EnemyController>> borderListeners = [];
+
     private MaterialSwapper? materialSwapper;
 
     private Transform? hitPoint;
@@ -219,14 +224,36 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
 
         LevelManager.instance?.AddCoins(reward);
         onDeathCallback?.Invoke(this);
+        foreach (var listener in deathListeners.ToArray())
+        {
+            listener(this);
+        }
+
         DropExtras();
         DisableMovement();
         DeathEvent.Raise(new Dictionary<string, object> { ["enemy"] = this });
     }
 
-    public void OnDeathCallback(Action<Component> callback) => onDeathCallback += callback;
+    public void OnDeathCallback(Action<Component> callback) => deathListeners.Add(callback);
 
-    public void RemoveListener(Action<Component> callback) => onDeathCallback -= callback;
+    public void RemoveListener(Action<Component> callback)
+    {
+        if (!deathListeners.Remove(callback))
+        {
+            onDeathCallback -= callback;
+        }
+    }
+
+    /// <summary>Called with the enemy when it touches the border, after <see cref="onReachingBorder"/>.</summary>
+    public void AddBorderListener(Action<EnemyController> callback) => borderListeners.Add(callback);
+
+    public void RemoveBorderListener(Action<EnemyController> callback)
+    {
+        if (!borderListeners.Remove(callback))
+        {
+            onReachingBorder -= callback;
+        }
+    }
 
     /// <summary>Removal by a wave restart: no reward and no callbacks.</summary>
     public void DestroyInmediate()
@@ -344,6 +371,11 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
 
         reachedBorder = true;
         onReachingBorder?.Invoke(this);
+        foreach (var listener in borderListeners.ToArray())
+        {
+            listener(this);
+        }
+
         this.InvokeUnpaused(nameof(OnReachingBorder), BorderGraceSeconds);
     }
 
