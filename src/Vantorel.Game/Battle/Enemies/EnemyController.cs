@@ -90,13 +90,15 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
 
     public List<Material> deathMaterials = [];
 
-    // Modifiers are told apart by reference: two slowing effects built alike still count twice.
-    private readonly HashSet<Func<float, float>> speedModifiers = new(ReferenceEqualityComparer.Instance);
+    // Modifiers are told apart by reference: two slowing effects built alike still count twice. Sized from the
+    // start, so the first slow an enemy meets allocates nothing.
+    private readonly HashSet<Func<float, float>> speedModifiers = new(4, ReferenceEqualityComparer.Instance);
 
     // Callbacks added through the methods below live in lists: towers hand their handlers to every enemy that comes
     // into range and take them back when it leaves, and a multicast delegate would be rebuilt at each += and -=.
-    private readonly List<Action<Component>> deathListeners = [];
-    private readonly List<Action<EnemyController>> borderListeners = [];
+    // Room for the spawner and a few towers from the start: the first tower to see the enemy allocates nothing.
+    private readonly List<Action<Component>> deathListeners = new(8);
+    private readonly List<Action<EnemyController>> borderListeners = new(8);
 
     private MaterialSwapper? materialSwapper;
 
