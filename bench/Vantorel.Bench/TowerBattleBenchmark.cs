@@ -198,7 +198,9 @@ public class TowerBattleBenchmark
         var turrets = EngineObject.FindObjectsOfType<SubDefenceController>().Length;
         var slows = EngineObject.FindObjectsOfType<SlowTimeTowerController>().Length;
         Console.WriteLine($"// stress battle: {driving} enemies driving, {placed} towers placed ({turrets} turrets, {slows} slow towers)");
-        if (driving != Loops * EnemiesPerLoop || placed != Loops * TowersPerLoop)
+        var towers = Loops * TowersPerLoop;
+        var slowsWanted = towers * Kinds.Count(static k => k == DefenceType.SlowTower) / Kinds.Length;
+        if (driving != Loops * EnemiesPerLoop || placed != towers || slows != slowsWanted || turrets != towers - slowsWanted)
         {
             throw new InvalidOperationException($"the stress battle has {driving} enemies driving and {placed} towers");
         }

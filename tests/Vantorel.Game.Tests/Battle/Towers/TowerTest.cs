@@ -131,12 +131,7 @@ public abstract class TowerTest : BattleTest
         return go;
     }
 
-    protected static Transform Child(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        return go.Transform;
-    }
+    protected static Transform Child(Transform parent, string name) => TestBattle.Child(parent, name);
 
     private static RadarController Radar(GameObject root)
     {
