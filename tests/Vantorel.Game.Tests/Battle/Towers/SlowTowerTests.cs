@@ -3,6 +3,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Game.Battle.Defences;
 using Vantorel.Game.Battle.Defences.Cards;
 using Vantorel.Game.Battle.Towers;
+using Vantorel.Game.Battle.Waves;
 using Vantorel.Game.Model.Cards;
 
 namespace Vantorel.Game.Tests.Battle.Towers;
@@ -53,6 +54,64 @@ public sealed class SlowTowerTests : TowerTest
         Assert.True(StepUntil(() => Counted(tower) && tower.enemies.Count == 1, 4f));
         Assert.Equal(1, tower.enemiesDetected);
         Assert.True(ring.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ring_shows_with_the_first_enemy_and_hides_when_the_last_leaves_or_dies(bool dies)
+    {
+        StartBattle(new TestBattle { StartCoins = 10_000, Health = 100 }.Wave(StreamSpec.Of(0f)));
+        var tower = Slow(new Vector3(5f, 0f, 15f), slow: 30f, range: 8f);
+        var ring = tower.radarImage!;
+        Assert.False(ring.ActiveSelf);
+        Assert.True(StepUntil(() => tower.enemies.Count == 1, 6f));
+        Assert.True(ring.ActiveSelf);
+
+        if (dies)
+        {
+            tower.enemies[0].TakeDamage(1000f);
+            Step();
+        }
+        else
+        {
+            Assert.True(StepUntil(() => tower.enemies.Count == 0, 3f));
+        }
+
+        Assert.Empty(tower.enemies);
+        Assert.Equal(0, tower.enemiesDetected);
+        Assert.False(ring.ActiveSelf);
+    }
+
+    [Fact]
+    public void Selling_the_tower_gives_every_enemy_in_its_range_its_speed_back()
+    {
+        StartBattle(new TestBattle { Paths = 2, StartCoins = 10_000, Health = 100_000 }
+            .Wave(new StreamSpec([0f], Path: 0), new StreamSpec([0f], Path: 1)));
+        var tower = Slow(new Vector3(5f, 0f, 15f), slow: 30f, range: 8f);
+        Assert.True(StepUntil(() => tower.enemies.Count == 2, 6f));
+        var slowed = tower.enemies.ToList();
+        Assert.All(slowed, static e => Assert.Equal(TestBattle.Speed * 0.7f, e.Speed, 3));
+
+        tower.GetComponent<DefenceController>()!.SellDefence();
+        Step();
+
+        Assert.True(tower.IsDestroyed);
+        Assert.All(slowed, static e => Assert.Equal(TestBattle.Speed, e.Speed, 3));
+    }
+
+    [Fact]
+    public void A_wave_restart_empties_the_list_and_hides_the_ring()
+    {
+        StartBattle(new TestBattle { StartCoins = 10_000, Health = 100_000 }.Wave(StreamSpec.Of(0f)));
+        var tower = Slow(new Vector3(5f, 0f, 15f), slow: 30f, range: 8f);
+        Assert.True(StepUntil(() => tower.enemies.Count == 1, 6f));
+
+        WavesManager.RestartEvent.Raise();
+
+        Assert.Empty(tower.enemies);
+        Assert.Equal(0, tower.enemiesDetected);
+        Assert.False(tower.radarImage!.ActiveSelf);
     }
 
     [Fact]

@@ -205,6 +205,27 @@ public sealed class TurretTests : TowerTest
     }
 
     [Fact]
+    public void An_enemy_coming_into_range_after_the_border_is_ignored()
+    {
+        StartBattle(new TestBattle { StartCoins = 10_000, Health = 100 }.Wave(StreamSpec.Of(0f)));
+        SetStats(DefenceType.MachineGun, firerate: 4f, range: 3f, damage: 10f);
+        FitTurret<MachineGunDefenceController>(DefenceType.MachineGun);
+
+        // Beside the road past the border: its range starts after the border.
+        var gun = Place<MachineGunDefenceController>(Card(DefenceType.MachineGun), new Vector3(2f, 0f, TestBattle.BorderZ + 5f));
+        var shots = new ShotLog(gun);
+        Assert.True(StepUntil(() => Driving() is [{ reachedBorder: true }], 6f));
+        var enemy = Driving()[0];
+
+        Run(shots, 1f);
+
+        Assert.True(enemy.Transform.Position.Z > TestBattle.BorderZ + 5f);
+        Assert.Empty(gun.targets);
+        Assert.Empty(shots.Times);
+        Assert.Equal(100f, enemy.Health);
+    }
+
+    [Fact]
     public void Colliders_without_an_enemy_are_neither_targets_nor_hurt_and_do_not_stop_the_shot()
     {
         StartBattle(new TestBattle { StartCoins = 10_000, Health = 100 }.Wave(new StreamSpec([1f])));
