@@ -116,8 +116,13 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
                     continue;
                 }
 
+                // Framed, and clear of the loading fader and the HUD's opening before it is tapped.
                 Frame(slots[used].Transform.Position);
-                yield return null;
+                for (var wait = 0; wait < 600 && (wait < 2 || EventSystem.Current!.IsPointerOverUI(ScreenPoint(slots[used]))); wait++)
+                {
+                    yield return null;
+                }
+
                 var place = Place(slots[used++], kind, tier);
                 while (place.MoveNext())
                 {
@@ -171,6 +176,8 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
 
         if (options.OpenFan && used < slots.Count)
         {
+            Frame(slots[used].Transform.Position);
+            yield return null;
             var open = Tap(ScreenPoint(slots[used]));
             while (open.MoveNext())
             {
