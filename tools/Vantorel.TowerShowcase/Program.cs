@@ -8,7 +8,7 @@ namespace Vantorel.TowerShowcase;
 
 public static class Program
 {
-    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--frames N] [--fov DEGREES] [--open-fan] [--fast] --screenshot FILE\n";
+    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--slots 2,3,6] [--frames N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] --screenshot FILE\n";
 
     public static int Main(string[] args)
     {
@@ -61,12 +61,24 @@ public static class Program
                     options.BattleFrames = frames;
                     i++;
                     break;
+                case "--slots" when value is not null:
+                    options.Slots = [.. value.Split(',').Select(static t => int.Parse(t, CultureInfo.InvariantCulture))];
+                    i++;
+                    break;
                 case "--screenshot" when value is not null:
                     options.Screenshot = value;
                     i++;
                     break;
                 case "--fov" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var fov) && fov > 0f:
                     options.FieldOfView = fov;
+                    i++;
+                    break;
+                case "--focus" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var focus) && focus >= 0:
+                    options.Focus = focus;
+                    i++;
+                    break;
+                case "--select" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var select) && select >= 0:
+                    options.Select = select;
                     i++;
                     break;
                 case "--open-fan":

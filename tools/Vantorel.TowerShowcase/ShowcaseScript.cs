@@ -9,6 +9,7 @@ using Vantorel.Engine.UI.Events;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Battle.Defences;
 using Vantorel.Game.Battle.Defences.Cards;
+using Vantorel.Game.Battle.Enemies;
 using Vantorel.Game.Battle.Hud;
 using Vantorel.Game.Model.Cards;
 
@@ -23,6 +24,7 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
 {
     private const int SettleFrames = 20;
     private const int FrameLimit = 60 * 120;
+    private const float NearDistance = 6f;
 
     private IEnumerator? script;
     private int frames;
@@ -65,6 +67,9 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
         rig.Position += new Vector3(point.X - centre.X, 0f, point.Z - centre.Z);
     }
 
+    private static bool EnemyNear(List<Vector3> defences) =>
+        EngineObject.FindObjectsOfType<EnemyController>().Any(e => !e.isDead && defences.Any(d => Vector3.Distance(d with { Y = 0f }, e.Transform.Position with { Y = 0f }) < NearDistance));
+
     private void Step()
     {
         if (script is null)
@@ -91,7 +96,8 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
             yield return null;
         }
 
-        var slots = EngineObject.FindObjectsOfType<DefenceSpawnPointController>().OrderBy(static s => int.Parse(s.Name["slot".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var all = EngineObject.FindObjectsOfType<DefenceSpawnPointController>().OrderBy(static s => int.Parse(s.Name["slot".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var slots = options.Slots is { } chosen ? [.. chosen.Where(i => i < all.Count).Select(i => all[i])] : all;
         while (slots.Count > 0 && EventSystem.Current!.IsPointerOverUI(ScreenPoint(slots[0])))
         {
             yield return null;
@@ -110,8 +116,13 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
                     continue;
                 }
 
+                // Framed, and clear of the loading fader and the HUD's opening before it is tapped.
                 Frame(slots[used].Transform.Position);
-                yield return null;
+                for (var wait = 0; wait < 600 && (wait < 2 || EventSystem.Current!.IsPointerOverUI(ScreenPoint(slots[used]))); wait++)
+                {
+                    yield return null;
+                }
+
                 var place = Place(slots[used++], kind, tier);
                 while (place.MoveNext())
                 {
@@ -131,19 +142,42 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
         }
 
         var placed = slots.Take(used).Select(static s => s.Transform.Position).ToList();
+
+        // Then until an enemy is close to the defences, so the picture shows them at work.
+        for (var i = 0; i < FrameLimit / 2 && !EnemyNear(placed); i++)
+        {
+            yield return null;
+        }
+
         if (options.FieldOfView is { } fov && Camera.Main is { } lens)
         {
             lens.FieldOfView = fov;
         }
 
-        if (placed.Count > 0)
+        if (options.Focus is { } focus && focus < all.Count)
+        {
+            Frame(all[focus].Transform.Position);
+            yield return null;
+        }
+        else if (placed.Count > 0)
         {
             Frame(placed.Aggregate(Vector3.Zero, static (a, b) => a + b) / placed.Count);
             yield return null;
         }
 
+        if (options.Select is { } selected && selected < used)
+        {
+            var select = Tap(ScreenPoint(slots[selected]));
+            while (select.MoveNext())
+            {
+                yield return null;
+            }
+        }
+
         if (options.OpenFan && used < slots.Count)
         {
+            Frame(slots[used].Transform.Position);
+            yield return null;
             var open = Tap(ScreenPoint(slots[used]));
             while (open.MoveNext())
             {

@@ -23,6 +23,9 @@ public static class TowerTemplates
     public const float BaseHeight = 0.4f;
     public const string AppearanceName = "appearance";
 
+    // The models are laid out at slot size and drawn a little larger, so a tower covers the slot it hides.
+    public const float ModelScale = 1.25f;
+
     private static readonly Color Base = Color.FromHex("5A5E66");
     private static readonly Color Plinth = Color.FromHex("3E4148");
     private static readonly Color Steel = Color.FromHex("C9D2DC");
@@ -76,6 +79,7 @@ public static class TowerTemplates
         defence.sellVfx = sellVfx;
         defence.toggleCanvas = TapTarget.Add(SceneObjects.Child(root, "tapTarget"), BattlefieldBuilder.SlotDiameter, 2f);
         var appearance = SceneObjects.Child(root, AppearanceName);
+        appearance.Transform.LocalScale = new Vector3(ModelScale);
         var outline = appearance.AddComponent<Outline>();
         outline.OutlineColor = defence.regularOutlineColor;
         var diameter = BaseDiameter(tier);
