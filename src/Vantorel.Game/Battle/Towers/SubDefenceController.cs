@@ -53,10 +53,10 @@ public abstract class SubDefenceController : Behaviour
     /// <summary>Scaled game time of the last shot.</summary>
     public float ts;
 
-    private DefenceController? defence;
-
     // The trees and rocks this turret left its handlers on, so a second report of one adds them only once.
     private readonly HashSet<DestructiblesController> listenedTo = [];
+
+    private DefenceController? defence;
 
     protected abstract float RecoilTo { get; }
 
