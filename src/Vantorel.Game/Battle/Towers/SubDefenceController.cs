@@ -52,6 +52,9 @@ public abstract class SubDefenceController : Behaviour
     /// <summary>Scaled game time of the last shot.</summary>
     public float ts;
 
+    // The trees and rocks this turret left its handlers on, so a second report of one adds them only once.
+    private readonly HashSet<DestructiblesController> listenedTo = [];
+
     private DefenceController? defence;
 
     // Per barrel: seconds since its recoil began (negative at rest) and where it began. Driven by the turret
@@ -62,9 +65,6 @@ public abstract class SubDefenceController : Behaviour
     private Action<Component>? targetDeath;
     private Action<EnemyController>? targetBorder;
     private Action<BulletController>? bulletReturned;
-
-    // The trees and rocks this turret left its handlers on, so a second report of one adds them only once.
-    private readonly HashSet<DestructiblesController> listenedTo = [];
 
     protected abstract float RecoilTo { get; }
 

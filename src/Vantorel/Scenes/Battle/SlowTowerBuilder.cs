@@ -1,3 +1,4 @@
+using Vantorel.Core.Widgets;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
@@ -8,7 +9,7 @@ namespace Vantorel.Scenes.Battle;
 
 /// <summary>
 /// The slow tower on a tier template: a pillar with a glowing orb and one hovering ring per tier, and the slowing
-/// ring on the ground (a translucent disc with a bright rim) that shows while enemies are inside its range.
+/// ring on the ground (a translucent disc with a bright, breathing rim) that shows while enemies are inside its range.
 /// </summary>
 public static class SlowTowerBuilder
 {
@@ -44,12 +45,17 @@ public static class SlowTowerBuilder
         var ring = SceneObjects.Child(root, "radarImage", active: false);
         ring.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         PrimitiveFactory.Part(ring.Transform, PrimitiveType.Cylinder, ColorMaterials.For(Field, "unlit"), Vector3.Zero, new Vector3(1f, 0.002f, 1f), name: "field");
+        // The rim breathes while the ring shows.
+        var rim = SceneObjects.Child(ring, "pulse");
+        var pulse = rim.AddComponent<UIPulse>();
+        pulse.MaxScale = 1.06f;
+        pulse.PulseSpeed = 5f;
         var segment = MathF.PI / RimSegments * 1.05f;
         for (var i = 0; i < RimSegments; i++)
         {
             var angle = i * 2f * MathF.PI / RimSegments;
             var at = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 0.49f;
-            PrimitiveFactory.Part(ring.Transform, PrimitiveType.Cube, ColorMaterials.For(Rim, "unlit"), at with { Y = 0.003f }, new Vector3(segment, 0.004f, 0.02f), new Vector3(0f, angle * 180f / MathF.PI, 0f), "rim" + i);
+            PrimitiveFactory.Part(rim.Transform, PrimitiveType.Cube, ColorMaterials.For(Rim, "unlit"), at with { Y = 0.003f }, new Vector3(segment, 0.004f, 0.02f), new Vector3(0f, angle * 180f / MathF.PI, 0f), "rim" + i);
         }
 
         return ring;
