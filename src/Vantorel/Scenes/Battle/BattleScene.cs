@@ -15,7 +15,8 @@ namespace Vantorel.Scenes.Battle;
 public static class BattleScene
 {
     public const string RuntimeContainerName = "RuntimeContainer";
-    public const int RuntimeContainerOrder = 5;
+    // Above the HUD, so an open fan takes taps before the HUD's touch layer that closes it.
+    public const int RuntimeContainerOrder = HudBuilder.SortingOrder + 1;
 
     public static void Build(string file)
     {
