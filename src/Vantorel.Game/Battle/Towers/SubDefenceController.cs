@@ -53,9 +53,6 @@ public abstract class SubDefenceController : Behaviour
     /// <summary>Scaled game time of the last shot.</summary>
     public float ts;
 
-    // The trees and rocks this turret left its handlers on, so a second report of one adds them only once.
-    private readonly HashSet<DestructiblesController> listenedTo = [];
-
     private DefenceController? defence;
 
     protected abstract float RecoilTo { get; }
@@ -233,7 +230,7 @@ public abstract class SubDefenceController : Behaviour
 
     private void OnDestructibleFound(Transform node)
     {
-        if (node.GetComponentInParent<DestructiblesController>() is not { } destructible || !listenedTo.Add(destructible))
+        if (node.GetComponentInParent<DestructiblesController>() is not { } destructible)
         {
             return;
         }
