@@ -55,6 +55,9 @@ public abstract class SubDefenceController : Behaviour
 
     private DefenceController? defence;
 
+    // The trees and rocks this turret left its handlers on, so a second report of one adds them only once.
+    private readonly HashSet<DestructiblesController> listenedTo = [];
+
     protected abstract float RecoilTo { get; }
 
     protected abstract float RecoilBack { get; }
@@ -230,7 +233,7 @@ public abstract class SubDefenceController : Behaviour
 
     private void OnDestructibleFound(Transform node)
     {
-        if (node.GetComponentInParent<DestructiblesController>() is not { } destructible)
+        if (node.GetComponentInParent<DestructiblesController>() is not { } destructible || !listenedTo.Add(destructible))
         {
             return;
         }
