@@ -62,6 +62,7 @@ public sealed class PlacedTowerTapTests : IDisposable
         Assert.True(first.GameObject.ActiveSelf);
         Assert.False(first.defence.IsAlive());
         Assert.Equal(coins + refund, run.Controller.coinsLeft);
+        Assert.Contains(EngineObject.FindObjectsOfType<ParticleSystem>(), static p => p.Name.StartsWith("sellVfx", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Lines, static l => l.Level == LogLevel.Error);
     }
 
