@@ -9,12 +9,11 @@ namespace Vantorel.TowerShowcase;
 /// </summary>
 public sealed class InjectingBackend(IPlatformBackend inner, ScriptedPointer input) : IPlatformBackend
 {
-    public IPlatformBackend Inner => inner;
-
     public bool IsHeadless => inner.IsHeadless;
 
     public bool CloseRequested => inner.CloseRequested;
 
+    // A window under Xvfb may never get the focus; the run must not pause for it.
     public bool HasFocus => true;
 
     public void Attach(EngineRuntime runtime)

@@ -4,6 +4,8 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Launch;
 using Vantorel.Scenes;
 
+using Vantorel.Tools;
+
 namespace Vantorel.TowerShowcase;
 
 public static class Program

@@ -13,6 +13,8 @@ using Vantorel.Game.Battle.Enemies;
 using Vantorel.Game.Battle.Hud;
 using Vantorel.Game.Model.Cards;
 
+using Vantorel.Tools;
+
 namespace Vantorel.TowerShowcase;
 
 /// <summary>
@@ -47,24 +49,6 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
     {
         var corners = ((RectTransform)ui.Transform).GetWorldCorners();
         return new Vector2(corners[0].X + corners[2].X, corners[0].Y + corners[2].Y) / 2f;
-    }
-
-    // Pans the camera rig so the point is at the centre of the screen (the script taps only what it can see).
-    private static void Frame(Vector3 point)
-    {
-        if (Camera.Main is not { } lens || lens.Transform.Parent is not { } rig)
-        {
-            return;
-        }
-
-        var ray = lens.ScreenPointToRay(new Vector2(lens.PixelWidth / 2f, lens.PixelHeight / 2f));
-        if (MathF.Abs(ray.Direction.Y) < 1e-4f)
-        {
-            return;
-        }
-
-        var centre = ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
-        rig.Position += new Vector3(point.X - centre.X, 0f, point.Z - centre.Z);
     }
 
     private static bool EnemyNear(List<Vector3> defences) =>
@@ -117,7 +101,7 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
                 }
 
                 // Framed, and clear of the loading fader and the HUD's opening before it is tapped.
-                Frame(slots[used].Transform.Position);
+                CameraFraming.Centre(slots[used].Transform.Position);
                 for (var wait = 0; wait < 600 && (wait < 2 || EventSystem.Current!.IsPointerOverUI(ScreenPoint(slots[used]))); wait++)
                 {
                     yield return null;
@@ -156,12 +140,12 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
 
         if (options.Focus is { } focus && focus < all.Count)
         {
-            Frame(all[focus].Transform.Position);
+            CameraFraming.Centre(all[focus].Transform.Position);
             yield return null;
         }
         else if (placed.Count > 0)
         {
-            Frame(placed.Aggregate(Vector3.Zero, static (a, b) => a + b) / placed.Count);
+            CameraFraming.Centre(placed.Aggregate(Vector3.Zero, static (a, b) => a + b) / placed.Count);
             yield return null;
         }
 
@@ -176,7 +160,7 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
 
         if (options.OpenFan && used < slots.Count)
         {
-            Frame(slots[used].Transform.Position);
+            CameraFraming.Centre(slots[used].Transform.Position);
             yield return null;
             var open = Tap(ScreenPoint(slots[used]));
             while (open.MoveNext())
@@ -203,7 +187,7 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
         var card = (slot.selectionIcon as UIDefenceSelectionIconController)?.selectionCards.FirstOrDefault(c => c.Item?.ItemType == kind);
         if (card is null)
         {
-            Log.Error($"showcase: the fan on {slot.Name} has no {kind} card ({string.Join(",", (slot.selectionIcon as UIDefenceSelectionIconController)?.selectionCards.Select(c => c.Item?.ItemType.ToString() ?? "-") ?? [])}; open {slot.isSelectionUIOn})");
+            Log.Error($"showcase: the fan on {slot.Name} has no {kind} card");
             yield break;
         }
 
@@ -213,7 +197,12 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
             yield return null;
         }
 
-        Log.Info($"showcase: {kind} on {slot.Name}: placed {slot.defence.IsAlive()}, coins {LevelManager.instance?.coinsLeft}, card at {CentreOf(card.GameObject)} usable {card.canUse}");
+        if (!slot.defence.IsAlive())
+        {
+            Log.Error($"showcase: the {kind} card built nothing on {slot.Name}");
+            yield break;
+        }
+
         for (var t = 1; t <= tier; t++)
         {
             tap = Tap(point);

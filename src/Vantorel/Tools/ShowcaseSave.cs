@@ -4,11 +4,12 @@ using Vantorel.Engine.Timing;
 using Vantorel.Game.Model.Cards;
 using Vantorel.Game.Saving;
 
-namespace Vantorel.TowerShowcase;
+namespace Vantorel.Tools;
 
 /// <summary>
-/// The save of a player who has cleared the first levels and owns the machine gun, cannon, sniper and slow tower
-/// at their last evolution, all four in the tower deck. Members it leaves out keep the game's starting values.
+/// A test save (the tower showcase, battle tests): a player who has cleared the first levels and owns the machine
+/// gun, cannon, sniper and slow tower at their last evolution, all four in the tower deck. Members it leaves out
+/// keep the game's starting values.
 /// </summary>
 public static class ShowcaseSave
 {
@@ -20,7 +21,11 @@ public static class ShowcaseSave
     public static void Write(string dataDirectory)
     {
         Directory.CreateDirectory(dataDirectory);
-        var store = KeyValueStore.Open(dataDirectory, SystemWallClock.Instance);
+        Write(KeyValueStore.Open(dataDirectory, SystemWallClock.Instance));
+    }
+
+    public static void Write(KeyValueStore store)
+    {
         store.SetString(SaveDocument.Key, Document().ToString(Newtonsoft.Json.Formatting.None));
         store.Save();
     }
