@@ -70,19 +70,22 @@ public static class HudBuilder
     private static void TopBar(GameplayUIController hud, Transform root)
     {
         var bar = Image("topBar", root, SpriteNames.Panel, Bar, Top, new Vector2(0f, -24f), new Vector2(1032f, 136f));
-        hud.lifeText = Counter(bar.Transform, "lives", SpriteNames.Heart, 28f, Color.White);
-        hud.moneyText = Counter(bar.Transform, "coins", SpriteNames.Cash, 276f, CashText);
-        hud.hardCurrency = Counter(bar.Transform, "gold", SpriteNames.Gold, 556f, CoinText);
+        hud.lifeText = Counter(bar.Transform, "lives", SpriteNames.Heart, 28f, 230f, Color.White);
+        hud.moneyText = Counter(bar.Transform, "coins", SpriteNames.Cash, 272f, 300f, CashText);
+        hud.hardCurrency = Counter(bar.Transform, "gold", SpriteNames.Gold, 586f, 300f, CoinText);
         var pause = IconButton("pauseButton", bar.Transform, SpriteNames.Pause, Slate, Right, new Vector2(-16f, 0f), new Vector2(112f, 112f));
         pause.OnClick.AddListener(hud.OnPauseClick);
     }
 
-    private static Vantorel.Engine.UI.Graphics.Text Counter(Transform bar, string name, string icon, float x, Color color)
+    // Long amounts shrink to fit their counter rather than lose digits.
+    private static Vantorel.Engine.UI.Graphics.Text Counter(Transform bar, string name, string icon, float x, float width, Color color)
     {
-        var group = Group(name, bar, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(250f, 110f));
+        var group = Group(name, bar, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(width, 110f));
         Image("icon", group.Transform, icon, Color.White, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(96f, 96f)).PreserveAspect = true;
         var text = Label("value", group.Transform, "0", 58f, color, TextAnchor.MiddleLeft);
-        Place(text.GameObject, new Vector2(0f, 0.5f), new Vector2(108f, 0f), new Vector2(150f, 100f));
+        text.BestFit = true;
+        text.MinFontSize = 24f;
+        Place(text.GameObject, new Vector2(0f, 0.5f), new Vector2(108f, 0f), new Vector2(width - 112f, 100f));
         return text;
     }
 
@@ -149,10 +152,13 @@ public static class HudBuilder
 
     private static void BottomRow(GameplayUIController hud, Transform root)
     {
-        var tray = Image("consumables", root, SpriteNames.Panel, Ink.WithAlpha(0.35f), BottomLeft, new Vector2(24f, 24f), new Vector2(560f, 180f));
+        // The tray hugs its buttons in the top bar's colour, and is not drawn at all while it has none.
+        var tray = Image("consumables", root, SpriteNames.Panel, Bar, BottomLeft, new Vector2(24f, 24f), new Vector2(560f, 180f));
         var row = tray.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 20f;
         row.Padding = new RectOffset(20, 20, 16, 16);
+        tray.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        tray.GameObject.AddComponent<HiddenWhenEmpty>().backing = tray;
         hud.consumablesContainer = tray.Transform;
 
         // The battle pause stops the enemies' clock, not the game: a clock face, and play while it holds.
