@@ -295,7 +295,7 @@ public sealed class Text : Graphic, ILayoutElement
                 return trial;
             }
 
-            pixels = Math.Min(pixels - 1, (int)(pixels * 0.95f));
+            pixels -= Math.Max(1, pixels / 40);
         }
 
         return s with { FontSize = MathF.Min(s.FontSize, minPixels / ppu) };
