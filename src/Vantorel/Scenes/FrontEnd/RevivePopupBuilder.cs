@@ -30,8 +30,8 @@ public static class RevivePopupBuilder
         ((RectTransform)popup.Transform).Stretch().Pivot = Centre;
         Stretch(Image("dim", popup.Transform, SpriteNames.White, RewardScreensBuilder.Dim), 0f).RaycastTarget = true;
 
-        var panel = Image("panel", popup.Transform, SpriteNames.Panel, RewardScreensBuilder.PanelColor, Centre, new Vector2(0f, 40f), new Vector2(900f, 1180f));
-        var ribbon = Image("title", panel.Transform, SpriteNames.ButtonPill, Accent, Top, new Vector2(0f, 60f), new Vector2(620f, 130f));
+        var panel = HubStyle.Panel("panel", popup.Transform, RewardScreensBuilder.PanelColor, Centre, new Vector2(0f, 40f), new Vector2(900f, 1180f));
+        var ribbon = Image("title", panel.Transform, SpriteNames.ButtonPill, HubStyle.Red, Top, new Vector2(0f, 60f), new Vector2(620f, 130f));
         FillLabel("text", ribbon.Transform, "OUT OF LIVES", 66f, Color.White);
         var question = Label("question", panel.Transform, "Revive and replay this wave?", 46f, Color.FromHex("d8e0f0"), bold: false);
         Place(question.GameObject, Top, new Vector2(0f, -120f), new Vector2(820f, 70f));

@@ -21,8 +21,9 @@ namespace Vantorel.Scenes.FrontEnd;
 /// </summary>
 public static class RewardScreensBuilder
 {
-    public static readonly Color Dim = new(0.02f, 0.03f, 0.07f, 0.78f);
-    public static readonly Color PanelColor = Color.FromHex("232b45");
+    // The hub's backdrop and panel face, so every popup over the battle or the menu looks of one piece.
+    public static readonly Color Dim = HubStyle.Dim;
+    public static readonly Color PanelColor = HubStyle.PanelFace;
     public static readonly Color Well = Color.FromHex("161c30");
     public static readonly Color Title = Color.FromHex("ffd95a");
     public static readonly Color Go = Color.FromHex("4fb848");
@@ -50,8 +51,8 @@ public static class RewardScreensBuilder
         blocker.RaycastTarget = true;
 
         var size = crate ? CratePanel : CardsPanel;
-        var panel = Image("panel", screen.Transform, SpriteNames.Panel, PanelColor, Centre, new Vector2(0f, -20f), size);
-        var ribbon = Image("title", panel.Transform, SpriteNames.ButtonPill, Color.FromHex("c8393a"), Top, new Vector2(0f, 60f), new Vector2(640f, 130f));
+        var panel = HubStyle.Panel("panel", screen.Transform, PanelColor, Centre, new Vector2(0f, -20f), size);
+        var ribbon = Image("title", panel.Transform, SpriteNames.ButtonPill, HubStyle.Red, Top, new Vector2(0f, 60f), new Vector2(640f, 130f));
         FillLabel("text", ribbon.Transform, crate ? "CRATE OPENED" : "NEW CARDS", 68f, Color.White);
 
         var sequence = Group("rewardsSequence", panel.Transform, Centre, Vector2.Zero, size);
