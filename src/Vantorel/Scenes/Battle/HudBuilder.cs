@@ -52,8 +52,9 @@ public static class HudBuilder
         AdTimers(hud, root);
         MineStrip(hud, root);
         Tutorial(hud, root);
-        PausePanel(hud, root);
+        // The clouds cover the HUD while they part, but not the pause panel, which can open before they have gone.
         Clouds(hud, root);
+        PausePanel(hud, root);
         Links(hud);
         return hud;
     }
@@ -233,12 +234,14 @@ public static class HudBuilder
     {
         var shade = Stretch(Image("PausePanel", root, SpriteNames.White, Color.Black.WithAlpha(0.6f)), 0f);
         shade.RaycastTarget = true;
-        var panel = Image("panel", shade.Transform, SpriteNames.Panel, Color.FromHex("f4f6fb"), Centre, Vector2.Zero, new Vector2(760f, 860f));
-        var title = Label("title", panel.Transform, "Paused", 84f, Ink);
+        // Dark with a rim and a gold title, as the menu's popups are.
+        var panel = Image("panel", shade.Transform, SpriteNames.Panel, Color.FromHex("1f2a40"), Centre, Vector2.Zero, new Vector2(760f, 780f));
+        Stretch(Image("rim", panel.Transform, SpriteNames.PanelOutline, Color.FromHex("3f5580")), 0f);
+        var title = Label("title", panel.Transform, "Paused", 84f, CoinText);
         Place(title.GameObject, Top, new Vector2(0f, -40f), new Vector2(700f, 120f));
-        WideButton(panel.Transform, "resume", "Resume", SpriteNames.Play, Go, 170f).OnClick.AddListener(hud.OnResumeClick);
-        WideButton(panel.Transform, "restart", "Restart", SpriteNames.Restart, Warm, -20f).OnClick.AddListener(hud.OnRestartClick);
-        WideButton(panel.Transform, "home", "Home", SpriteNames.Home, Cool, -210f).OnClick.AddListener(hud.OnHomeClick);
+        WideButton(panel.Transform, "resume", "Resume", SpriteNames.Play, Go, 130f).OnClick.AddListener(hud.OnResumeClick);
+        WideButton(panel.Transform, "restart", "Restart", SpriteNames.Restart, Warm, -60f).OnClick.AddListener(hud.OnRestartClick);
+        WideButton(panel.Transform, "home", "Home", SpriteNames.Home, Cool, -250f).OnClick.AddListener(hud.OnHomeClick);
         hud.PasuePanel = shade.GameObject;
         shade.GameObject.SetActive(false);
     }
