@@ -20,7 +20,7 @@ public static class ResultScreensBuilder
     {
         var win = Screen(ui, HubPaths.Win, "VICTORY!", HubStyle.Gold, out var winPanel);
         win.AddComponent<WinScreen>();
-        Stars(winPanel, "stars", new Vector2(0f, 250f), 170f, withFilled: true);
+        Stars(winPanel, "stars", new Vector2(0f, 200f), 170f, withFilled: true);
 
         var lose = Screen(ui, HubPaths.Lose, "DEFEAT", HubStyle.Red, out var losePanel);
         lose.AddComponent<LoseScreen>();
@@ -36,8 +36,8 @@ public static class ResultScreensBuilder
         var progressionLose = Screen(ui, HubPaths.ProgressionLose, "DEFEAT", HubStyle.Red, out var progressionLosePanel);
         progressionLose.AddComponent<ProgressionLoseScreen>();
         var loseProgress = Progress(progressionLosePanel);
-        HubStyle.Label("caption", loseProgress, "STAR RANK", 60f, HubStyle.Muted, HudWidgets.Centre, new Vector2(0f, 260f), new Vector2(800f, 90f));
-        HubStyle.Label("note", loseProgress, "Win the level to earn its stars.", 44f, HubStyle.Muted, HudWidgets.Centre, new Vector2(0f, 180f), new Vector2(800f, 80f), bold: false);
+        HubStyle.Label("caption", loseProgress, "STAR RANK", 60f, HubStyle.Muted, HudWidgets.Centre, new Vector2(0f, 320f), new Vector2(800f, 90f));
+        HubStyle.Label("note", loseProgress, "Win the level to earn its stars.", 44f, HubStyle.Muted, HudWidgets.Centre, new Vector2(0f, 240f), new Vector2(800f, 80f), bold: false);
     }
 
     // Dim backdrop, then the panel with the level ribbon, the title, the crate and "open".
