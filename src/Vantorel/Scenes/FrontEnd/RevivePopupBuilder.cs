@@ -70,6 +70,7 @@ public static class RevivePopupBuilder
         var price = Image("price", screen.reviveHCButton.Transform, SpriteNames.ButtonPill, RewardScreensBuilder.Well.WithAlpha(0.85f), Right, new Vector2(-26f, 4f), new Vector2(230f, 100f));
         Image("coin", price.Transform, SpriteNames.Gold, Color.White, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 70f)).PreserveAspect = true;
         var cost = Label("cost", screen.reviveHCButton.Transform, "0", 60f, Color.White, TextAnchor.MiddleRight);
+        cost.BestFit = true;
         Place(cost.GameObject, Right, new Vector2(-50f, 6f), new Vector2(120f, 100f));
 
         var noThanks = Group("noThanks", panel.Transform, Bottom, new Vector2(0f, 40f), new Vector2(460f, 110f));

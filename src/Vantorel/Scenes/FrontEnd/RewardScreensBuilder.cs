@@ -114,6 +114,7 @@ public static class RewardScreensBuilder
         var image = Image("image", horizontal.Transform, SpriteNames.Cash, Color.White, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(86f, 86f));
         image.PreserveAspect = true;
         var text = Label("text", horizontal.Transform, "0", 58f, Color.White, TextAnchor.MiddleLeft);
+        Fit(text, 28f);
         Place(text.GameObject, new Vector2(0f, 0.5f), new Vector2(122f, 0f), new Vector2(150f, 100f));
         entry.SetActive(false);
     }
@@ -145,6 +146,7 @@ public static class RewardScreensBuilder
         Place(badgeText.GameObject, Top, new Vector2(0f, 22f), new Vector2(150f, 58f));
 
         var name = Label("name", card.Transform, "Card", 34f, Color.White);
+        Fit(name, 22f);
         Place(name.GameObject, Top, new Vector2(0f, -46f), new Vector2(260f, 50f));
         var icon = Image("icon", card.Transform, SpriteNames.CardIcon("MachineGun"), Color.White, Centre, new Vector2(0f, 10f), new Vector2(160f, 160f));
         icon.PreserveAspect = true;
@@ -167,6 +169,13 @@ public static class RewardScreensBuilder
         var count = Label("text", horizontal.Transform, "0/0", 32f, Color.White);
         Place(count.GameObject, Centre, new Vector2(12f, 0f), new Vector2(180f, 50f));
         tile.SetActive(false);
+    }
+
+    // Big amounts and long card names shrink to fit their place rather than lose letters.
+    private static void Fit(Engine.UI.Graphics.Text text, float smallest)
+    {
+        text.BestFit = true;
+        text.MinFontSize = smallest;
     }
 
     private static GameObject Filler(string name, Transform parent)
