@@ -26,6 +26,7 @@ public static class LaunchOptionsParser
         Value("--rv", "decline", "Simulated rewarded videos end this way.", (o, v) => Choice(v, ["decline"], c => o.RewardedVideo = c)),
         Value("--store", "approve|decline|fail", "Simulated store purchases end this way.", (o, v) => Choice(v, ["approve", "decline", "fail"], c => o.Store = c)),
         Value("--level", "N", "After start-up, play level N (1 is the first level) as its Play button would.", (o, v) => Whole(v, 1, n => o.Level = n)),
+        Switch("--autoplay", "Tool: a test player plays the battle with taps, as a person would (deterministic with --seed); the run ends after the battle.", o => o.Autoplay = true),
         Text("--scene", "NAME", "Tool: start in the scene NAME instead of the splash (e.g. Showcase).", (o, v) => o.StartScene = v),
     ];
 

@@ -81,17 +81,6 @@ public sealed class DefenceSpawnPointController : ToggleIconController
         UIDefenceUpgradeCardController.UpgradeEvent.RegisterAction(this, OnUpgraded);
     }
 
-    protected override void Start()
-    {
-        base.Start();
-
-        // The touch layer covers the battlefield; it shows only while a fan is open, so slots can be tapped.
-        if (touchField is not null && !isSelectionUIOn && LevelManager.instance is not { isTutorial1: true } and not { isTutorial2: true })
-        {
-            touchField.GameObject.SetActive(false);
-        }
-    }
-
     protected override void OnDestroy()
     {
         DefenceController.SellEvent.UnregisterActions(this);

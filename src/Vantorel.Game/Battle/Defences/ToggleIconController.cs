@@ -41,6 +41,9 @@ public abstract class ToggleIconController : Behaviour
 
     private static bool InTutorial => LevelManager.instance is { } level && (level.isTutorial1 || level.isTutorial2);
 
+    /// <summary>Whether the fan of any slot or defence in the scene is open.</summary>
+    public static bool AnyOpen => FindObjectsOfType<ToggleIconController>().Any(static t => t.isSelectionUIOn);
+
     /// <summary>Closes the fan of every slot and defence in the scene (a press on the touch layer).</summary>
     public static void CloseAll()
     {
@@ -105,7 +108,8 @@ public abstract class ToggleIconController : Behaviour
         ToggleEvent.Raise(new Dictionary<string, object> { ["state"] = state });
         if (!InTutorial)
         {
-            touchField?.GameObject.SetActive(state);
+            // Shown while any fan is open: a fan closing because another opened must not hide it.
+            touchField?.GameObject.SetActive(state || AnyOpen);
             SetOutlineColor(state);
         }
     }

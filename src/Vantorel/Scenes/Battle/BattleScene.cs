@@ -15,7 +15,8 @@ namespace Vantorel.Scenes.Battle;
 public static class BattleScene
 {
     public const string RuntimeContainerName = "RuntimeContainer";
-    public const int RuntimeContainerOrder = 5;
+    /// <summary>Above the HUD: the fans draw over it and take taps before its touch layer does.</summary>
+    public const int RuntimeContainerOrder = HudBuilder.SortingOrder + 1;
 
     public static void Build(string file)
     {
