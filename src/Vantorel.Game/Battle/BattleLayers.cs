@@ -12,9 +12,13 @@ public static class BattleLayers
     public const int Ground = 9;
     public const int Border = 10;
 
+    /// <summary>Trees and rocks the towers can be sent after; after the towers' layers (11 to 13).</summary>
+    public const int Destructible = 14;
+
     public const string EnemyName = "Enemy";
     public const string GroundName = "Ground";
     public const string BorderName = "Border";
+    public const string DestructibleName = "destructible";
 
     /// <summary>Names the layers (once per process) and sets this run's collision matrix.</summary>
     public static void Install()
@@ -22,6 +26,7 @@ public static class BattleLayers
         Layers.Define(Enemy, EnemyName);
         Layers.Define(Ground, GroundName);
         Layers.Define(Border, BorderName);
+        Layers.Define(Destructible, DestructibleName);
         Physics.IgnoreLayerCollision(Enemy, Enemy);
         Physics.IgnoreLayerCollision(Enemy, Ground);
         Physics.IgnoreLayerCollision(Border, Ground);

@@ -15,7 +15,7 @@ namespace Vantorel.Scenes.Battle;
 public static class BattleScene
 {
     public const string RuntimeContainerName = "RuntimeContainer";
-    /// <summary>Above the HUD: the fans draw over it and take taps before its touch layer does.</summary>
+    // Above the HUD, so an open fan takes taps before the HUD's touch layer that closes it.
     public const int RuntimeContainerOrder = HudBuilder.SortingOrder + 1;
 
     public static void Build(string file)

@@ -125,13 +125,7 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
             Disc(slot.Transform, "rim", SlotDiameter, 0.08f, SlotRim);
             Disc(slot.Transform, "face", SlotDiameter - 0.35f, 0.12f, SlotFace);
             Disc(slot.Transform, "mark", 0.5f, 0.14f, SlotMark);
-            // The tap target: a flat box the camera's touch ray finds, on a layer that meets nothing in the battle.
-            slot.Layer = TowerLayers.Slot;
-            var target = slot.AddComponent<BoxCollider>();
-            target.IsTrigger = true;
-            target.Center = new Vector3(0f, 0.15f, 0f);
-            target.Size = new Vector3(SlotDiameter, 0.3f, SlotDiameter);
-            var tap = slot.AddComponent<ToggleCanvas>();
+            var tap = TapTarget.Add(slot, SlotDiameter, 0.3f);
             slot.AddComponent<DefenceSpawnPointController>().toggleCanvas = tap;
         }
     }

@@ -27,21 +27,25 @@ public static class TowerTemplates
     /// <summary>Fits the templates this run has not fitted yet.</summary>
     public static void Ensure()
     {
-        Fit<MachineGunDefenceController>(DefenceType.MachineGun, GunHead, barrels: 2, fireRate: 6f);
-        Fit<BazookaSoldierDefenceController>(DefenceType.Cannon, CannonHead, barrels: 1, fireRate: 2f);
+        for (var tier = 0; tier < 3; tier++)
+        {
+            Fit<MachineGunDefenceController>(DefenceType.MachineGun, tier, GunHead, barrels: 2, fireRate: 6f);
+            Fit<BazookaSoldierDefenceController>(DefenceType.Cannon, tier, CannonHead, barrels: 1, fireRate: 2f);
+        }
     }
 
-    private static void Fit<T>(DefenceType kind, Color head, int barrels, float fireRate)
+    private static void Fit<T>(DefenceType kind, int tier, Color head, int barrels, float fireRate)
         where T : SubDefenceController, new()
     {
-        var root = EngineRuntime.Require().Scenes.Templates.Roots.FirstOrDefault(go => go.Name == $"{kind}0");
+        var root = EngineRuntime.Require().Scenes.Templates.Roots.FirstOrDefault(go => go.Name == $"{kind}{tier}");
         if (root is null || root.GetComponent<DefenceController>() is not null)
         {
             return;
         }
 
         PrimitiveFactory.Part(root.Transform, PrimitiveType.Cylinder, ColorMaterials.For(Base), new Vector3(0f, 0.25f, 0f), new Vector3(1.6f, 0.25f, 1.6f), name: "base");
-        root.AddComponent<DefenceController>();
+        var defence = root.AddComponent<DefenceController>();
+        defence.toggleCanvas = TapTarget.Add(SceneObjects.Child(root, "tapTarget"), BattlefieldBuilder.SlotDiameter, 2f);
         var radarObject = SceneObjects.Child(root, "radar");
         radarObject.Layer = TowerLayers.Radar;
         var volume = radarObject.AddComponent<CapsuleCollider>();

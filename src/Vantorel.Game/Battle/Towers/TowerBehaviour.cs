@@ -1,0 +1,187 @@
+using Vantorel.Core.Objects;
+using Vantorel.Engine.Audio;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Physics;
+using Vantorel.Engine.Timing;
+using Vantorel.Game.Battle.Aiming;
+using Vantorel.Game.Battle.Defences;
+using Vantorel.Game.Battle.Enemies;
+using Vantorel.Game.Battle.Scenery;
+using Vantorel.Game.Model.Cards;
+
+namespace Vantorel.Game.Battle.Towers;
+
+/// <summary>
+/// The shared frame of the newer towers: stats read from the placed tier on every use, the range indicator shown
+/// while the defence's fan is open, a shot clock the battle pause does not run down, the looping sound's volume,
+/// and trees and rocks in range that the player can send the tower after.
+/// </summary>
+public abstract class TowerBehaviour : Behaviour
+{
+    public const string TargetingName = "targeting";
+    public const string IndicatorPath = "targeting/appearance";
+    public const string AppearanceName = "appearance";
+
+    /// <summary>The looping sound, whose template volume is kept while it plays.</summary>
+    public AudioSource? loopSound;
+
+    /// <summary>Scaled game time of the last shot.</summary>
+    public float ts;
+
+    /// <summary>What the tower is after: an enemy, or a tree or rock the player selected.</summary>
+    public GameObject? target;
+
+    private float loopVolume;
+
+    private GameObject? indicator;
+
+    public DefenceController? DefenceController { get; private set; }
+
+    public CollectionItem? Item => DefenceController?.Item;
+
+    public int Level => DefenceController?.CurrentLevel ?? 0;
+
+    public Targeting? Targeting => Transform.Find(TargetingName)?.GetComponent<Targeting>();
+
+    /// <summary>True while the target is a tree or rock the player chose.</summary>
+    public bool TargetIsDestructible => target.IsAlive() && target!.GetComponent<DestructiblesController>() is not null;
+
+    /// <summary>Towers that can be steered onto trees and rocks register with those in range on their first frame.</summary>
+    protected virtual bool SelectsDestructibles => false;
+
+    /// <summary>Alive while its damage interface reports health left; a destroyed object or one with none is not.</summary>
+    public static bool IsAlive(GameObject? candidate) =>
+        candidate.IsAlive() && candidate!.GetComponentInParent<IDamageable>() is { Health: > 0f };
+
+    /// <summary>Damages the object only while it is alive; false when nothing was hurt.</summary>
+    public static bool Hurt(GameObject? candidate, float damage)
+    {
+        if (!IsAlive(candidate))
+        {
+            return false;
+        }
+
+        candidate!.GetComponentInParent<IDamageable>()!.TakeDamage(damage);
+        return true;
+    }
+
+    /// <summary>The placed tier's value of a stat, raised by the card's level.</summary>
+    public float Stat(PropertyType type) => SubDefenceController.Stat(DefenceController, type);
+
+    protected override void Awake()
+    {
+        DefenceController = GetComponent<DefenceController>();
+        indicator = Transform.Find(IndicatorPath)?.GameObject;
+        loopVolume = loopSound?.Volume ?? 0f;
+        if (DefenceController is not null)
+        {
+            GameObject.AddGameEventListener(DefenceController.ToggleEvent, OnToggle, 0);
+        }
+    }
+
+    protected override void Start()
+    {
+        var range = Stat(PropertyType.Range);
+        if (indicator is not null)
+        {
+            indicator.Transform.LocalScale = new Vector3(2f * range);
+        }
+
+        if (Transform.Find(TargetingName)?.GetComponent<SphereCollider>() is { } volume)
+        {
+            volume.Radius = range;
+        }
+
+        if (SelectsDestructibles)
+        {
+            RegisterWithDestructibles(range);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (LevelManager.instance?.isGamePaused == true)
+        {
+            if (loopSound is not null)
+            {
+                loopSound.Volume = 0f;
+            }
+
+            // Time spent paused does not count towards the next shot.
+            ts += Time.DeltaTime;
+            return;
+        }
+
+        if (loopSound is { IsPlaying: true })
+        {
+            loopSound.Volume = Time.TimeScale == 0f ? 0f : loopVolume;
+        }
+
+        TowerUpdate();
+    }
+
+    /// <summary>The tower's own frame, run only while the battle is not paused.</summary>
+    protected abstract void TowerUpdate();
+
+    /// <summary>Whether a rate-driven tower may fire (rate in shots a second).</summary>
+    protected bool ReadyToFire(float firerate) => firerate > 0f && Time.ScaledTime - ts >= 1f / firerate;
+
+    /// <summary>Whether a cooldown-driven tower may fire (cooldown in seconds).</summary>
+    protected bool CooledDown(float cooldown) => Time.ScaledTime - ts >= cooldown;
+
+    protected void MarkShot() => ts = Time.ScaledTime;
+
+    /// <summary>Runs after a selected tree or rock became the target.</summary>
+    protected virtual void OnDestructibleSelected(DestructiblesController destructible)
+    {
+    }
+
+    /// <summary>Runs after a deselected tree or rock made the tower drop its target.</summary>
+    protected virtual void OnDestructibleDeselected(DestructiblesController destructible)
+    {
+    }
+
+    private void OnToggle(Dictionary<string, object>? payload) =>
+        indicator?.SetActive(payload?.GetValueOrDefault("state") is true);
+
+    private void RegisterWithDestructibles(float range)
+    {
+        var registered = new HashSet<DestructiblesController>();
+        foreach (var collider in Physics.OverlapSphere(Transform.Position, range, Layers.MaskOf(BattleLayers.Destructible)))
+        {
+            if (collider.GetComponentInParent<DestructiblesController>() is { } destructible && registered.Add(destructible))
+            {
+                destructible.onSelectingDestructible += Selected;
+                destructible.onDeselectingDestructible += Deselected;
+            }
+        }
+    }
+
+    // Handlers stay on the tree or rock for its whole life; once this tower is sold or upgraded they do nothing.
+    private void Selected(DestructiblesController destructible)
+    {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+
+        if (target.IsAlive() && target!.GetComponent<DestructiblesController>() is { } current)
+        {
+            current.Deselect();
+        }
+
+        target = destructible.GameObject;
+        OnDestructibleSelected(destructible);
+    }
+
+    private void Deselected(DestructiblesController destructible)
+    {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+
+        target = null;
+        OnDestructibleDeselected(destructible);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Platform.Headless;
+using Vantorel.Engine.Rendering;
+using Vantorel.Engine.UI.Events;
+using Vantorel.Game.Battle.Defences;
+using Vantorel.Game.Battle.Defences.Cards;
+using Vantorel.Game.Model.Cards;
+using Vantorel.Tests.Support;
+
+namespace Vantorel.Tests.Battle;
+
+/// <summary>Placed towers through real taps: a tap on a tower opens its upgrade fan, whose cards upgrade and sell it.</summary>
+public sealed class PlacedTowerTapTests : IDisposable
+{
+    private readonly TempDirectory data = new();
+    private readonly CapturingLogSink log = new();
+    private readonly HeadlessInput input = new();
+
+    public void Dispose()
+    {
+        input.Detach();
+        log.Dispose();
+        data.Dispose();
+    }
+
+    [Fact]
+    public void A_tapped_tower_upgrades_to_its_next_tier_and_sells_back_to_its_slot()
+    {
+        using var run = new BattleRun(data.Path, 0);
+        input.Attach(run.Game.Runtime);
+        var gun = run.Game.Game!.Player!.Collection!.GetItem(DefenceType.MachineGun)!;
+        gun.EvoLevel = 2;
+        run.Controller.AddCoins(1000);
+        var first = Slot("slot0");
+        var second = Slot("slot1");
+        Assert.True(run.Game.StepUntil(() => !EventSystem.Current!.IsPointerOverUI(ScreenPoint(first))));
+
+        Place(run, first, gun);
+        Place(run, second, gun);
+        var coins = run.Controller.coinsLeft;
+
+        Tap(run, ScreenPoint(first));
+        var fan = Assert.IsType<UIDefenceUpgradeIconController>(first.defence!.GetComponent<DefenceController>()!.selectionIcon);
+        Assert.True(fan.GameObject.ActiveInHierarchy);
+        Tap(run, SceneRun.CentreOf(fan.upgradeCard!.GameObject));
+
+        var upgraded = first.defence!.GetComponent<DefenceController>()!;
+        Assert.Equal(1, upgraded.CurrentLevel);
+        Assert.StartsWith("MachineGun1", upgraded.Name, StringComparison.Ordinal);
+        Assert.Equal(first.Transform.Position, upgraded.Transform.Position);
+        Assert.Equal(coins - ((Tower)gun.EvoLevels[1]).Cost, run.Controller.coinsLeft);
+        Assert.Single(EngineObject.FindObjectsOfType<DefenceController>(), d => d.Transform.Position == first.Transform.Position);
+
+        coins = run.Controller.coinsLeft;
+        var refund = upgraded.SellPrice;
+        Tap(run, ScreenPoint(first));
+        var sellFan = Assert.IsType<UIDefenceUpgradeIconController>(upgraded.selectionIcon);
+        Tap(run, SceneRun.CentreOf(sellFan.sellCard!.GameObject));
+
+        Assert.True(first.GameObject.ActiveSelf);
+        Assert.False(first.defence.IsAlive());
+        Assert.Equal(coins + refund, run.Controller.coinsLeft);
+        Assert.DoesNotContain(log.Lines, static l => l.Level == LogLevel.Error);
+    }
+
+    private static DefenceSpawnPointController Slot(string name) =>
+        EngineObject.FindObjectsOfType<DefenceSpawnPointController>().Single(s => s.Name == name);
+
+    private static Vector2 ScreenPoint(Component target)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(target.Transform.Position);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    // Taps the slot, then the fan's card of that kind.
+    private void Place(BattleRun run, DefenceSpawnPointController slot, CollectionItem item)
+    {
+        Tap(run, ScreenPoint(slot));
+        var fan = Assert.IsType<UIDefenceSelectionIconController>(slot.selectionIcon);
+        Assert.True(fan.GameObject.ActiveInHierarchy);
+        var card = fan.selectionCards.Single(c => ReferenceEquals(c.Item, item));
+        Tap(run, SceneRun.CentreOf(card.GameObject));
+        Assert.True(slot.defence.IsAlive());
+    }
+
+    // The press, the release, and frames for the fan to open or close.
+    private void Tap(BattleRun run, Vector2 point)
+    {
+        input.Tap(point).Wait(20);
+        while (!input.IsIdle)
+        {
+            run.Game.Step(1);
+        }
+    }
+}
