@@ -22,6 +22,7 @@ internal sealed class BattlePlayer
     private const int SettleFrames = 8;
     private const int DragFrames = 12;
     private const int PansPerTarget = 5;
+    private const int TapsPerTarget = 3;
     private const int GiveUpFrames = 600;
     private const int DangerFrames = 600;
 
@@ -38,6 +39,8 @@ internal sealed class BattlePlayer
     private Intent intent;
     private int intentSlot = -1;
     private int pans;
+    private int taps;
+    private Vector2? lastApproach;
     private int wait;
     private int frame;
     private int lastLives = int.MaxValue;
@@ -160,6 +163,8 @@ internal sealed class BattlePlayer
         if (next != intent || slot != intentSlot)
         {
             pans = 0;
+            taps = 0;
+            lastApproach = null;
         }
 
         intent = next;
@@ -171,22 +176,37 @@ internal sealed class BattlePlayer
             return;
         }
 
-        var size = BattleScreen.Size;
-        var central = point.X > size.X * 0.25f && point.X < size.X * 0.75f && point.Y > size.Y * 0.25f && point.Y < size.Y * 0.7f;
-        if (central && LandsOn(point, world))
+        // Swipe the target towards the middle; where the camera's bounds stop the swipe, anywhere clear of the
+        // screen's edges will do.
+        var stuck = lastApproach is { } last && Vector2.Distance(last, point) < 4f;
+        lastApproach = point;
+        if (LandsOn(point, world) && (Within(point, 0.25f, 0.25f, 0.3f) || (stuck && Within(point, 0.12f, 0.12f, 0.12f))))
         {
+            // A tap that opened nothing last time counts as a failed approach, so a dead target is given up.
+            if (taps++ >= TapsPerTarget)
+            {
+                GiveUp();
+                return;
+            }
+
             Tap(point);
-            wait = SettleFrames;
             return;
         }
 
-        if (pans++ >= PansPerTarget)
+        if (stuck || pans++ >= PansPerTarget)
         {
             GiveUp();
             return;
         }
 
         Pan(point);
+    }
+
+    // Inside the screen less the given fractions at the sides, the bottom and the top.
+    private static bool Within(Vector2 point, float side, float bottom, float top)
+    {
+        var size = BattleScreen.Size;
+        return point.X > size.X * side && point.X < size.X * (1f - side) && point.Y > size.Y * bottom && point.Y < size.Y * (1f - top);
     }
 
     // The tap would reach the thing at that world point: nothing of the HUD over it.
@@ -233,7 +253,6 @@ internal sealed class BattlePlayer
 
     private void OnFan(FanView fan)
     {
-        Log.Info($"DBG fan upgrade={fan.IsUpgrade} intent={intent} slot={intentSlot} coins={screen.Coins} cards={string.Join(";", fan.Cards)}");
         var slot = intentSlot;
         var budget = Budget;
         if (fan.IsUpgrade && intent == Intent.Upgrade && slot >= 0)
@@ -246,7 +265,7 @@ internal sealed class BattlePlayer
             else
             {
                 upgradePrice[slot] = card.Price;
-                if (card.Usable && card.Price <= budget)
+                if (card.Usable && card.Price <= budget && BattleScreen.OnScreen(card.Point))
                 {
                     upgradePrice[slot] = null;
                     Tap(card.Point);
@@ -276,7 +295,7 @@ internal sealed class BattlePlayer
 
     private CardView? BestCard(FanView fan, int budget)
     {
-        var affordable = fan.Cards.Where(c => c.Kind is not null && c.Usable && c.Price is { } p && p <= budget).ToList();
+        var affordable = fan.Cards.Where(c => c.Kind is not null && c.Usable && c.Price is { } p && p <= budget && BattleScreen.OnScreen(c.Point)).ToList();
         if (affordable.Count == 0)
         {
             return null;
@@ -315,11 +334,12 @@ internal sealed class BattlePlayer
         intent = Intent.None;
         intentSlot = -1;
         pans = 0;
+        taps = 0;
+        lastApproach = null;
     }
 
     private void Tap(Vector2 point)
     {
-        Log.Info($"DBG tap {point} frame {frame} intent={intent} slot={intentSlot}");
         input.Tap(point);
         wait = SettleFrames;
     }
