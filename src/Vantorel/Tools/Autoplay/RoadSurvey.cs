@@ -4,7 +4,7 @@ namespace Vantorel.Tools.Autoplay;
 
 /// <summary>
 /// Where the roads are busiest: the point of the roads with the most road (of every path) within a tower's reach,
-/// and the slots ordered by their distance to it.
+/// the nearer the more, and the slots ordered by their distance to it.
 /// </summary>
 internal static class RoadSurvey
 {
@@ -25,14 +25,15 @@ internal static class RoadSurvey
             }
         }
 
+        // Road close by counts more than road at the edge of reach, so the busiest stretch has a clear peak.
         Vector3? best = null;
-        var bestCount = -1;
+        var bestScore = -1f;
         foreach (var sample in samples)
         {
-            var count = samples.Count(s => FlatDistance(s, sample) <= Reach);
-            if (count > bestCount)
+            var score = samples.Sum(s => MathF.Max(0f, Reach - FlatDistance(s, sample)));
+            if (score > bestScore)
             {
-                (best, bestCount) = (sample, count);
+                (best, bestScore) = (sample, score);
             }
         }
 
