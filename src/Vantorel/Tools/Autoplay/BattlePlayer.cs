@@ -53,7 +53,7 @@ internal sealed class BattlePlayer
         this.input = input;
         random = new Random(seed);
         var positions = screen.Slots.Select(static s => s.Transform.Position).ToList();
-        slotOrder = RoadSurvey.RankSlots(positions, RoadSurvey.BusiestPoint(BattleScreen.Roads));
+        slotOrder = RoadSurvey.RankSlots(positions, RoadSurvey.BusiestPoint(BattleScreen.Roads, positions));
     }
 
     private enum Intent
@@ -127,7 +127,7 @@ internal sealed class BattlePlayer
     {
         var budget = Budget;
         var slots = screen.Slots;
-        if (Placed >= OpeningTowers)
+        if (Placed >= OpeningTowers && Environment.GetEnvironmentVariable("AP_NOUP") is null)
         {
             foreach (var slot in slotOrder.Where(s => kindOnSlot.ContainsKey(s) && !maxed.Contains(s) && !slots[s].ActiveSelf && Reachable(s)))
             {
@@ -301,9 +301,11 @@ internal sealed class BattlePlayer
             return null;
         }
 
+        // The first tower is the cheapest, so a second follows soon; then the dearest that the coins allow, less
+        // for kinds already standing, so the towers come mixed.
         var jitter = affordable.ToDictionary(static c => c.Name, _ => random.NextDouble());
         return affordable
-            .OrderByDescending(c => c.Price!.Value - (KindPenalty * kindOnSlot.Values.Count(k => k == c.Kind)))
+            .OrderByDescending(c => Placed == 0 ? -c.Price!.Value : c.Price!.Value - (KindPenalty * kindOnSlot.Values.Count(k => k == c.Kind)))
             .ThenBy(c => jitter[c.Name])
             .First();
     }
