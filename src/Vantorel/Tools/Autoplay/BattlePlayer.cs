@@ -127,7 +127,7 @@ internal sealed class BattlePlayer
     {
         var budget = Budget;
         var slots = screen.Slots;
-        if (Placed >= OpeningTowers && Environment.GetEnvironmentVariable("AP_NOUP") is null)
+        if (Placed >= OpeningTowers)
         {
             foreach (var slot in slotOrder.Where(s => kindOnSlot.ContainsKey(s) && !maxed.Contains(s) && !slots[s].ActiveSelf && Reachable(s)))
             {
