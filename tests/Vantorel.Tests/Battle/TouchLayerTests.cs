@@ -135,6 +135,23 @@ public sealed class TouchLayerTests : IDisposable
         Assert.False(GameplayUIController.instance!.fixedTouchField!.ActiveSelf);
     }
 
+    // The fans draw above the HUD, so the pause panel closes them; they shrink on the real clock, time being stopped.
+    [Fact]
+    public void The_pause_panel_closes_an_open_fan_while_time_stands_still()
+    {
+        using var run = Start();
+        var slot = Slot("slot0");
+        slot.ToggleUI(true);
+        run.Game.Step(10);
+
+        GameplayUIController.instance!.OnPauseClick();
+        run.Game.Step(20);
+
+        Assert.Equal(0f, Engine.Timing.Time.TimeScale);
+        Assert.False(slot.isSelectionUIOn);
+        Assert.False(slot.selectionIcon!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_slot_points_its_tutorial_hand_at_itself_and_hides_it_again()
     {

@@ -32,10 +32,10 @@ public sealed class ToggleCanvas : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    private static bool WasDrag(PointerEventData eventData) =>
-        EventSystem.Current is { } events && Vector2.Distance(eventData.Position, eventData.PressPosition) >= events.PixelDragThreshold;
-
     public void OnPointerEnter(PointerEventData eventData) => isInside = true;
 
     public void OnPointerExit(PointerEventData eventData) => isInside = false;
+
+    private static bool WasDrag(PointerEventData eventData) =>
+        EventSystem.Current is { } events && Vector2.Distance(eventData.Position, eventData.PressPosition) >= events.PixelDragThreshold;
 }
