@@ -135,6 +135,26 @@ public sealed class TouchLayerTests : IDisposable
         Assert.False(GameplayUIController.instance!.fixedTouchField!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_fan_over_a_slot_at_the_side_of_the_screen_keeps_its_cards_on_screen()
+    {
+        using var run = Start();
+        var slot = Slot("slot0");
+        slot.Transform.Position = slot.Transform.Position with { X = -6.5f };
+        Assert.InRange(ScreenPoint(slot).X, 0f, 60f);
+
+        slot.ToggleUI(true);
+        run.Game.Step(12);
+
+        var fan = Assert.IsType<UIDefenceSelectionIconController>(slot.selectionIcon);
+        foreach (var card in fan.selectionCards)
+        {
+            var corners = ((RectTransform)card.Transform).GetWorldCorners();
+            Assert.InRange(corners[0].X, 0f, Engine.Platform.Screen.Width);
+            Assert.InRange(corners[2].X, 0f, Engine.Platform.Screen.Width);
+        }
+    }
+
     // The fans draw above the HUD, so the pause panel closes them; they shrink on the real clock, time being stopped.
     [Fact]
     public void The_pause_panel_closes_an_open_fan_while_time_stands_still()

@@ -100,7 +100,20 @@ public abstract class ToggleIconController : Behaviour
         }
 
         var screen = camera.WorldToScreenPoint(Transform.Position);
-        selectionIcon.Transform.Position = new Vector3(screen.X, screen.Y + FanRaise, 0f);
+        selectionIcon.Transform.Position = new Vector3(KeptOnScreen(screen.X, selectionIcon.Transform), screen.Y + FanRaise, 0f);
+    }
+
+    // A fan over a slot near the side of the screen slides inwards so that none of its cards is cut off.
+    private static float KeptOnScreen(float x, Transform fan)
+    {
+        if (fan is not Engine.UI.RectTransform rect || fan.GetComponentInParent<Engine.UI.Canvas>(includeInactive: true) is not { } canvas)
+        {
+            return x;
+        }
+
+        var half = rect.Rect.Width * canvas.ScaleFactor / 2f;
+        var width = Engine.Platform.Screen.Width;
+        return width > 2f * half ? Math.Clamp(x, half, width - half) : x;
     }
 
     protected virtual void OnToggle(bool state)

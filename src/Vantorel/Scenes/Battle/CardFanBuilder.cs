@@ -17,6 +17,8 @@ public static class CardFanBuilder
 {
     public const int PlacementCards = 4;
 
+    private const float CardGap = 10f;
+
     private static readonly Vector2 CardSize = new(150f, 200f);
     private static readonly Color Frame = Color.FromHex("2F3A55");
     private static readonly Color Price = Color.FromHex("ffe47a");
@@ -68,7 +70,7 @@ public static class CardFanBuilder
         var root = UiObjects.CreateTemplate(name);
         root.SetActive(false);
         // Pinned at its bottom edge: the fan stands above its slot or tower instead of covering it.
-        Place(root, Centre, Vector2.Zero, new Vector2(cards * CardSize.X, CardSize.Y * 1.5f)).Pivot = new Vector2(0.5f, 0f);
+        Place(root, Centre, Vector2.Zero, new Vector2(cards * (CardSize.X + CardGap), CardSize.Y * 1.5f)).Pivot = new Vector2(0.5f, 0f);
         return root;
     }
 
@@ -77,7 +79,7 @@ public static class CardFanBuilder
     {
         var offset = index - ((count - 1) / 2f);
         var lift = 40f - (MathF.Abs(offset) * 30f);
-        var face = Image(name, fan, SpriteNames.CardFrameCommon, Frame, Centre, new Vector2(offset * (CardSize.X + 10f), lift), CardSize);
+        var face = Image(name, fan, SpriteNames.CardFrameCommon, Frame, Centre, new Vector2(offset * (CardSize.X + CardGap), lift), CardSize);
         face.RaycastTarget = true;
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
