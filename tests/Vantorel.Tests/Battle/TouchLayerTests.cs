@@ -135,6 +135,26 @@ public sealed class TouchLayerTests : IDisposable
         Assert.False(GameplayUIController.instance!.fixedTouchField!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_mine_placement_the_touch_layer_shows_again_only_over_an_open_fan(bool fanOpen)
+    {
+        using var run = Start();
+        var hud = GameplayUIController.instance!;
+        if (fanOpen)
+        {
+            Slot("slot0").ToggleUI(true);
+        }
+
+        hud.SetLandMineInstruction(true);
+        Assert.False(hud.fixedTouchField!.ActiveSelf);
+
+        hud.SetLandMineInstruction(false);
+
+        Assert.Equal(fanOpen, hud.fixedTouchField.ActiveSelf);
+    }
+
     [Fact]
     public void A_fan_over_a_slot_at_the_side_of_the_screen_keeps_its_cards_on_screen()
     {
