@@ -1,18 +1,15 @@
 using Vantorel.Engine.Logging;
-using Vantorel.Engine.Objects;
-using Vantorel.Game.FirstGeneration;
 using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Startup;
 
 namespace Vantorel.Game.Battle;
 
 /// <summary>
-/// Starting a battle as the level map's Play does: the level is selected and recorded as the one being played,
-/// and its scene ("Scenes/" + the level's scene name) loads through the root's loader.
+/// Starting a battle as a player does from the main menu: the map selects the level and its Play starts it.
+/// Development jumps (--level) and tests come through here, so there is one way into a battle.
 /// </summary>
 public static class LevelStart
 {
-    /// <summary>Starts the level of that global index; false, with a log line, when there is no such level or loader.</summary>
+    /// <summary>Starts the level of that global index; false, with a log line, when there is no such level or no map.</summary>
     public static bool Play(Game game, int levelIndex)
     {
         var levels = game.Levels;
@@ -22,22 +19,13 @@ public static class LevelStart
             return false;
         }
 
-        if (game.Loader is not { } loader)
+        if (LevelMapManager.Instance is not { } map)
         {
-            Log.Error("the game root has no scene loader; the battle cannot start");
+            Log.Error($"level {levelIndex + 1} cannot start: the main menu's map is not loaded");
             return false;
         }
 
-        LevelMapManager.SelectLevelEvent.Raise(new Dictionary<string, object> { ["Level"] = levelIndex });
-        if (GameManager.instance.OrNull() is { } manager)
-        {
-            manager.CurrentLevel = levelIndex;
-        }
-
-        var scene = levels[levelIndex].Scene;
-        UI.ButtonClicked.Raise();
-        loader.Load(GameScenes.BattlePrefix + scene);
-        LevelMapManager.PlayEvent.Raise();
-        return true;
+        map.SelectLevel(levelIndex, false);
+        return map.StartLevel();
     }
 }

@@ -12,4 +12,7 @@ public sealed class DailyLogin : Behaviour
 
     [JsonProperty("claimedTs", Order = 2)]
     public DateTime claimedTs = DateTime.MinValue;
+
+    /// <summary>A day's reward waits to be claimed (never, until the calendar is built).</summary>
+    public bool RewardReadyToClaim => false;
 }

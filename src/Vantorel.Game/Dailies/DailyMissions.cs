@@ -26,4 +26,7 @@ public sealed class DailyMissions : Behaviour
     public void Initialise()
     {
     }
+
+    /// <summary>A mission's reward waits to be claimed (never, until the missions run).</summary>
+    public bool RewardReadyToClaim => false;
 }

@@ -27,6 +27,7 @@ public sealed class CoinsManager(PlayerPrefController playerPrefController)
         }
 
         playerPrefController.SaveCoins(totalCoins - amount);
+        FrontEnd.MMUIManager.instance.OrNull()?.UpdateCoinsText(totalCoins - amount);
         return true;
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class LoadingManager : Behaviour
     }
 
     /// <summary>Loads a scene through the root's loader; the transition flags are kept for the older callers.</summary>
-    public void LoadScene(bool useTransition, string sceneName, bool firstLoad) => StartTask(LoadThroughRoot(sceneName));
+    public void LoadScene(bool useTransition, string sceneName, bool firstLoad) => StartTask(LoadSceneTask(sceneName));
 
     public void CalculateTime(string label)
     {
@@ -124,7 +124,8 @@ public sealed partial class LoadingManager : Behaviour
         _ => current,
     };
 
-    private IEnumerator LoadThroughRoot(string sceneName)
+    /// <summary>The scene task: its first step asks the root's loader for the scene, then it ends a frame later.</summary>
+    public static IEnumerator LoadSceneTask(string sceneName)
     {
         var loader = Singleton.Get<Game>()?.Loader;
         if (loader is null)

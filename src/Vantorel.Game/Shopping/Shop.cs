@@ -31,6 +31,12 @@ public sealed class Shop : Behaviour
         }
     }
 
+    /// <summary>The shop button's badge text; null while no offer wants attention (none exists yet).</summary>
+    public string? GetBadge() => null;
+
+    /// <summary>The offers with a shortcut banner in the main menu, in display order (none yet).</summary>
+    public IReadOnlyList<Component> GetShortcuts() => [];
+
     public int ConvertSoftToHard(int soft) => NoPack("cash", soft);
 
     public int ConvertEvoToHard(int evo) => NoPack("steel", evo);

@@ -76,14 +76,29 @@ public static class GameLauncher
             autoplay = options.Autoplay ? AutoplayDriver.Install(runtime, backend, options.Seed ?? 0) : null;
             UiSystem.Install(runtime);
             ScheduleScreenshot(options, runtime, backend);
+            if (options.ShowScreen is { } screen)
+            {
+                Tools.ScreenPreview.Install(runtime, screen, inBattle: options.Level is not null);
+            }
+
             runtime.Scenes.SceneLoaded += TraceSceneLoad;
             // In the window the SDK's ads, purchases and menus are drawn; headless they answer at once.
             var overlays = runtime.IsHeadless ? null : new UiOverlayPresenter();
             PublisherSdk.Initialize(SdkOptionsFrom(options, dataDirectory.Path), runtime, overlays);
             registerScenes(runtime.Scenes);
+            if (options.MapCampaign is { } campaign)
+            {
+                LevelJump.InstallMapScroll(runtime, campaign);
+            }
+
             if (options.Level is { } level)
             {
                 LevelJump.Install(runtime, level);
+            }
+
+            if (options.Preview is { } preview)
+            {
+                HubPreview.Install(runtime, preview);
             }
 
             if ((options.StartScene is { } start ? runtime.Scenes.LoadSceneNow(start) : runtime.Scenes.LoadSceneNow(0)) is null)

@@ -36,6 +36,9 @@ public sealed class LaunchOptions
 
     public bool NoAds { get; set; }
 
+    /// <summary>--map-campaign: after start-up the main menu's map scrolls to this campaign (1 is the first).</summary>
+    public int? MapCampaign { get; set; }
+
     /// <summary>How simulated rewarded videos end ("decline").</summary>
     public string? RewardedVideo { get; set; }
 
@@ -48,6 +51,12 @@ public sealed class LaunchOptions
     /// <summary>Start at this level.</summary>
     public int? Level { get; set; }
 
+    /// <summary>A hub screen to open once the menu is up (a tool for looking at the hub).</summary>
+    public string? Preview { get; set; }
+
     /// <summary>A scene to start in instead of scene 0 (a tool for looking at one scene).</summary>
     public string? StartScene { get; set; }
+
+    /// <summary>A screen to open once the game has settled (a tool for looking at one screen).</summary>
+    public string? ShowScreen { get; set; }
 }

@@ -25,9 +25,12 @@ public static class LaunchOptionsParser
         Switch("--no-ads", "Show no ads.", o => o.NoAds = true),
         Value("--rv", "decline", "Simulated rewarded videos end this way.", (o, v) => Choice(v, ["decline"], c => o.RewardedVideo = c)),
         Value("--store", "approve|decline|fail", "Simulated store purchases end this way.", (o, v) => Choice(v, ["approve", "decline", "fail"], c => o.Store = c)),
+        Value("--map-campaign", "N", "After start-up, scroll the main menu's map to campaign N (1 is the first), as its campaign bar does.", (o, v) => Whole(v, 1, n => o.MapCampaign = n)),
         Value("--level", "N", "After start-up, play level N (1 is the first level) as its Play button would.", (o, v) => Whole(v, 1, n => o.Level = n)),
         Switch("--autoplay", "Tool: a test player plays the battle with taps, as a person would (deterministic with --seed); the run ends after the battle.", o => o.Autoplay = true),
+        Value("--preview", "NAME", "Tool: once the menu is up show the hub and open menu|settings|gold|win|lose.", (o, v) => Choice(v, HubPreview.Names, c => o.Preview = c)),
         Text("--scene", "NAME", "Tool: start in the scene NAME instead of the splash (e.g. Showcase).", (o, v) => o.StartScene = v),
+        Value("--show", "rewards|revive", "Tool: open the crate screen, or (with --level) the revive popup, once the game has settled.", (o, v) => Choice(v, Tools.ScreenPreview.Names, c => o.ShowScreen = c)),
     ];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>

@@ -1,6 +1,7 @@
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Runtime;
 using Vantorel.Game.Battle;
+using Vantorel.Game.FrontEnd;
 using Vantorel.Game.Startup;
 using Vantorel.Sdk;
 using GameRoot = Vantorel.Game.Game;
@@ -8,8 +9,10 @@ using GameRoot = Vantorel.Game.Game;
 namespace Vantorel.Launch;
 
 /// <summary>
-/// --level N: once start-up has reached the main menu (the menu shows and the game is interactive), level N starts
-/// as if its Play button were pressed. N counts from 1, as players count levels: --level 1 is the first level.
+/// --level N: once start-up has reached the main menu (the menu shows, the game is interactive and the map has
+/// chosen its level), the map selects level N and starts it as its Play button does. N counts from 1, as players
+/// count levels: --level 1 is the first level. --map-campaign N scrolls the map to campaign N the same way, as
+/// the campaign bar does (a tool for looking at the map).
 /// </summary>
 public static class LevelJump
 {
@@ -30,8 +33,27 @@ public static class LevelJump
         runtime.AddHook(FramePhase.AfterTasks, Check);
     }
 
+    public static void InstallMapScroll(EngineRuntime runtime, int campaignNumber)
+    {
+        var done = false;
+        void Check()
+        {
+            // After the map's own first glide to its selected level.
+            if (done || !AtMainMenu(runtime) || LevelMapManager.Instance is not { } map || map.IsInvoking(nameof(LevelMapManager.MoveCam)))
+            {
+                return;
+            }
+
+            done = true;
+            map.ScrollToCampaign(campaignNumber - 1);
+        }
+
+        runtime.AddHook(FramePhase.AfterTasks, Check);
+    }
+
     private static bool AtMainMenu(EngineRuntime runtime) =>
         runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu
         && Singleton.Get<GameRoot>()?.Loader is { Loading: false }
-        && PublisherSdk.Current?.Session.IsInteractive != false;
+        && PublisherSdk.Current?.Session.IsInteractive != false
+        && LevelMapManager.Instance is { HasSelection: true };
 }

@@ -48,7 +48,7 @@ public static class LoadingScene
 
         // The root switches its loader on when it wakes.
         LoadingOverlay.Create(root.Transform).GameObject.SetActive(false);
-        var ui = SceneObjects.Child(root, "ui");
+        var ui = HubBuilder.CreateRoot(root);
         ui.AddComponent<UI>();
         HubBuilder.Build(ui);
         var shop = SceneObjects.Child(root, "shop");

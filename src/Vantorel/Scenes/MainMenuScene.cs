@@ -1,49 +1,88 @@
-using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Scenes;
-using Vantorel.Engine.UI;
+using Vantorel.Game.FrontEnd;
 using Vantorel.Game.Startup;
 using Vantorel.Scenes.Authoring;
+using Vantorel.Scenes.Battle;
 using Vantorel.Scenes.MainMenu;
 
 namespace Vantorel.Scenes;
 
-/// <summary>The main menu: a stand-in with the title and the wallet until the menu's screens are built.</summary>
+/// <summary>
+/// The main menu: the level map of every campaign seen by the map camera. The hub's menu layer (counters, Play,
+/// campaign bar) is drawn over it from the game root, so the map keeps its markers clear of the top and bottom.
+/// </summary>
 public static class MainMenuScene
 {
-    private static readonly Color Sky = new(0.16f, 0.42f, 0.55f);
-    private static readonly Color Bar = new(0.08f, 0.12f, 0.18f, 0.85f);
+    public static readonly Color Sky = Color.FromHex("A9D3EA");
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(MapLayout.From(ContentFiles.Read(CampaignAuthoring.File)));
+
+    public static LevelMapManager Build(MapLayout layout)
     {
-        var menu = new GameObject(GameScenes.MainMenu);
-        var canvas = UiObjects.CreateCanvas("canvas", 0, parent: menu.Transform).Transform;
-        UiAuthoring.Image(canvas, "background", SpriteNames.GradientVertical, Sky).RectTransform.Stretch();
-        UiAuthoring.Image(canvas, "vignette", SpriteNames.Vignette, new Color(0f, 0f, 0f, 0.45f)).RectTransform.Stretch();
+        new GameObject(GameScenes.MainMenu).AddComponent<MMUIManager>();
+        var camera = Camera(layout);
+        var props = PropLibrary.Load();
 
-        var bar = UiAuthoring.Image(canvas, "currencies", SpriteNames.Panel, Bar);
-        bar.Type = Engine.UI.Graphics.ImageType.Sliced;
-        bar.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1000f, 140f), new Vector2(0f, -110f));
-        var wallet = bar.GameObject.AddComponent<WalletSummary>();
-        wallet.cash = Counter(bar.Transform, "cash", SpriteNames.Cash, -330f, new Color(0.62f, 0.93f, 0.55f));
-        wallet.gold = Counter(bar.Transform, "gold", SpriteNames.Gold, 0f, new Color(1f, 0.84f, 0.35f));
-        wallet.steel = Counter(bar.Transform, "steel", SpriteNames.Steel, 330f, new Color(0.78f, 0.86f, 0.93f));
+        var map = new GameObject("map");
+        var manager = map.AddComponent<LevelMapManager>();
+        manager.cameraController = camera;
+        camera.levelMapManager = manager;
+        MapLandscape.Build(map.Transform, layout, props);
 
-        var title = UiAuthoring.Text(canvas, "title", "VANTOREL", 130f, new Color(1f, 0.84f, 0.35f), bold: true);
-        title.RectTransform.Place(new Vector2(0.5f, 0.62f), new Vector2(1000f, 200f));
-        var note = UiAuthoring.Text(canvas, "note", "The campaign map opens here", 50f, new Color(0.86f, 0.92f, 0.97f));
-        note.RectTransform.Place(new Vector2(0.5f, 0.62f), new Vector2(1000f, 80f), new Vector2(0f, -140f));
+        var facing = camera.Transform.Rotation;
+        var markers = new GameObject("markers");
+        markers.Transform.SetParent(map.Transform, worldPositionStays: false);
+        for (var i = 0; i < layout.Levels.Count; i++)
+        {
+            MarkerBuilder.Build(markers.Transform, i, layout.Levels[i].Position, facing);
+        }
+
+        var names = new GameObject("campaign names");
+        names.Transform.SetParent(map.Transform, worldPositionStays: false);
+        for (var c = 0; c < layout.CampaignCount; c++)
+        {
+            var post = SignBuilder.Post(names.Transform, $"campaign {c + 1}", layout.NameBoard(c));
+            var board = SignBuilder.Board(post, "board", new Vector3(0f, 0.8f, 0f), facing, new Vector2(400f, 100f));
+            UiAuthoring.Text(board, "name", layout.Names[c].ToUpperInvariant(), 42f, SignBuilder.Lettering, bold: true).RectTransform.Stretch();
+        }
+
+        var blockers = new GameObject("blockers");
+        blockers.Transform.SetParent(map.Transform, worldPositionStays: false);
+        for (var c = 0; c < layout.CampaignCount; c++)
+        {
+            var last = c == layout.CampaignCount - 1;
+            manager.blockers.Add(BlockerBuilder.Build(blockers.Transform, $"blocker {c + 1}", layout.Blockers[c], facing, props, last));
+            manager.progressionBlockers.Add(BlockerBuilder.Build(blockers.Transform, $"progression blocker {c + 1}", layout.Blockers[c], facing, props, last));
+        }
+
+        return manager;
     }
 
-    private static Engine.UI.Graphics.Text Counter(Transform bar, string name, string icon, float x, Color color)
+    private static MenuCameraController Camera(MapLayout layout)
     {
-        var slot = UiObjects.Create(name, bar).GetComponent<RectTransform>()!;
-        slot.Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 110f), new Vector2(x, 0f));
-        UiAuthoring.Image(slot, "icon", icon, Color.White).RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(55f, 0f));
-        var text = UiAuthoring.Text(slot, "text", "0", 56f, color, bold: true);
-        text.Alignment = Engine.Text.TextAnchor.MiddleLeft;
-        text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(190f, 100f), new Vector2(210f, 0f));
-        return text;
+        var lens = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        // Looking along −x and down: −x is the top of the screen.
+        lens.Transform.Rotation = MathUtil.Euler(MapLayout.CameraPitch, -90f, 0f);
+        lens.Transform.Position = new Vector3(layout.MaxLimitX, MapLayout.CameraHeight, 0f);
+        var view = lens.AddComponent<Camera>();
+        view.FieldOfView = MapLayout.CameraFieldOfView;
+        view.BackgroundColor = Sky;
+        view.FogColor = Sky;
+        view.FogStart = 45f;
+        view.FogEnd = 120f;
+        view.FarClipPlane = 300f;
+
+        var controller = lens.AddComponent<MenuCameraController>();
+        controller.Offset = new Vector3(MapLayout.LookAhead - MapLayout.CameraSetBack, 0f, 0f);
+        controller.MaxLimitX = layout.MaxLimitX;
+        controller.MinLimitX = layout.MinLimitX();
+
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = MathUtil.Euler(52f, -60f, 0f);
+        sun.AddComponent<DirectionalLight>();
+        return controller;
     }
 }

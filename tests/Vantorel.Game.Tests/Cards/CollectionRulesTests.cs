@@ -74,7 +74,7 @@ public sealed class CollectionRulesTests : GameTest
         collection.Upgrade(card);
         Assert.Equal(0, card.Level);
         Assert.Empty(payloads);
-        player.Collection!.Game!.UI!.BuyMissing();
+        player.Collection!.Game!.UI!.PressDialogButton();
 
         Assert.Equal((1, 0, 0), (card.Level, card.Duplicates, player.SoftCurrency));
         Assert.Equal((50, 2), ((int)payloads[0]["Soft"], (int)payloads[0]["Duplicates"]));

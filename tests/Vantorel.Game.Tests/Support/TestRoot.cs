@@ -86,7 +86,7 @@ public sealed class TestRoot
         root.AddComponent<GameBalance>().id = "gameBalance";
         if (ServiceChildFirst)
         {
-            Child(root, "ui").AddComponent<UI>();
+            TestHubDialog.Build(Child(root, "ui").AddComponent<UI>().GameObject);
         }
 
         var global = 0;
@@ -113,7 +113,7 @@ public sealed class TestRoot
         Child(root, "loader", active: false).AddComponent<AsyncLevelLoader>();
         if (!ServiceChildFirst)
         {
-            Child(root, "ui").AddComponent<UI>();
+            TestHubDialog.Build(Child(root, "ui").AddComponent<UI>().GameObject);
         }
 
         var shop = Child(root, "shop");

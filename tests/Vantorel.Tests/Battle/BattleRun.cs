@@ -5,6 +5,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Storage;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Startup;
+using Vantorel.Sdk.Overlays;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Battle;
@@ -14,7 +15,7 @@ public sealed class BattleRun : IDisposable
 {
     private readonly List<GameEvent> heard = [];
 
-    public BattleRun(string dataDirectory, int levelIndex)
+    public BattleRun(string dataDirectory, int levelIndex, ISdkOverlayPresenter? presenter = null)
     {
         // The HUD takes its pictures from the generated set, as a launched game has it.
         if (!SpriteRegistry.TryGet(SpriteNames.Plus, out _))
@@ -22,7 +23,7 @@ public sealed class BattleRun : IDisposable
             SpriteAtlas.Generate();
         }
 
-        Game = new StartedGame(KeyValueStore.InMemory(), dataDirectory);
+        Game = new StartedGame(KeyValueStore.InMemory(), dataDirectory, presenter);
         Assert.True(Game.StepUntil(() => Game.Runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu && Game.Sdk.Session.IsInteractive));
         Assert.True(LevelStart.Play(Game.Game!, levelIndex));
         Assert.True(Game.StepUntil(() => LevelManager.instance is not null && Game.Runtime.Scenes.ActiveScene.Name.StartsWith("Level", StringComparison.Ordinal)));

@@ -4,6 +4,7 @@ using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
+using Vantorel.Sdk.Overlays;
 using GameRoot = Vantorel.Game.Game;
 
 namespace Vantorel.Tests.Support;
@@ -16,12 +17,13 @@ public sealed class StartedGame : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public StartedGame(KeyValueStore store, string dataDirectory)
+    /// <summary>With a presenter the SDK's ads and dialogs answer as it says (default: at once, videos watched).</summary>
+    public StartedGame(KeyValueStore store, string dataDirectory, ISdkOverlayPresenter? presenter = null)
     {
         KeyValueStore.Current = store;
         Runtime = new EngineRuntime(new EngineOptions { Seed = 1, WallClock = new ManualWallClock(), RethrowCallbackExceptions = true });
         Runtime.Scenes.SceneLoaded += scene => Scenes.Add((scene.Name, Runtime.Clock.FrameCount));
-        Sdk = PublisherSdk.Initialize(new SdkOptions { DataDirectory = dataDirectory }, Runtime);
+        Sdk = PublisherSdk.Initialize(new SdkOptions { DataDirectory = dataDirectory }, Runtime, presenter);
         SceneCatalog.Register(Runtime.Scenes);
         Runtime.Scenes.LoadSceneNow(0);
     }

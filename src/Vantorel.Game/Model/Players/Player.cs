@@ -54,7 +54,13 @@ public sealed class Player : Behaviour
 
     /// <summary>The events that hand the player a reward; each tops the decks up. The result, reward, shop and
     /// daily screens add theirs here as they arrive.</summary>
-    public static IReadOnlyList<GameEvent> RewardEvents { get; } = [];
+    public static IReadOnlyList<GameEvent> RewardEvents { get; } =
+    [
+        FrontEnd.Results.WinScreen.RewardsEvent,
+        FrontEnd.Results.LoseScreen.RewardsEvent,
+        FrontEnd.Results.ProgressionWinScreen.RewardsEvent,
+        FrontEnd.Results.ProgressionLoseScreen.RewardsEvent,
+    ];
 
     [JsonProperty("SoftCurrency", Order = 3)]
     public int SoftCurrency

@@ -41,6 +41,7 @@ public static class HudBuilder
         hud.MaxZoom = maxZoom;
 
         TouchField(hud, root);
+        HealthVignetteBuilder.Build(root);
         TopBar(hud, root);
         WaveRow(hud, root);
         Banner(hud, root);

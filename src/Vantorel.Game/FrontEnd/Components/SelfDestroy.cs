@@ -1,0 +1,9 @@
+using Vantorel.Engine.Objects;
+
+namespace Vantorel.Game.FrontEnd.Components;
+
+/// <summary>Lets a layout's event or an animation's end destroy the object it sits on.</summary>
+public sealed class SelfDestroy : Behaviour
+{
+    public void DestroySelf() => Destroy(GameObject);
+}

@@ -1,0 +1,20 @@
+using Vantorel.Engine.Objects;
+using Vantorel.Game.Model.Tiers;
+
+namespace Vantorel.Game.FrontEnd;
+
+/// <summary>The claimed-reward popup ("progressionRewardsClaimed"); until it is laid out it closes at once.</summary>
+public sealed class ProgressionRewardsClaimed : Behaviour
+{
+    public IRewardWrapper? Reward { get; set; }
+
+    public Action? OnClose { get; set; }
+
+    protected override void OnEnable()
+    {
+        GameObject.SetActive(false);
+        var close = OnClose;
+        OnClose = null;
+        close?.Invoke();
+    }
+}

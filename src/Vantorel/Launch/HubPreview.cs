@@ -1,0 +1,82 @@
+using Vantorel.Core.Registry;
+using Vantorel.Engine.Runtime;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Startup;
+using Vantorel.Sdk;
+using GameRoot = Vantorel.Game.Game;
+
+namespace Vantorel.Launch;
+
+/// <summary>
+/// --preview NAME (a tool for looking at the hub's screens): once the main menu is up the menu layer is shown, and
+/// then "settings" or "gold" opens that panel or dialog; "win" and "lose" play level 1 and end it at once, as a
+/// won battle or a declined revive would, so the real result screen opens over the stopped battle.
+/// </summary>
+public static class HubPreview
+{
+    public static readonly string[] Names = ["menu", "settings", "gold", "win", "lose"];
+
+    private const int BattleFrames = 90;
+
+    public static void Install(EngineRuntime runtime, string name)
+    {
+        var shown = false;
+        var battleFrames = 0;
+        var ended = false;
+        void Check()
+        {
+            if (Singleton.Get<GameRoot>() is not { HasLoaded: true } game || game.UI is not { } hub)
+            {
+                return;
+            }
+
+            if (!shown)
+            {
+                if (!AtMainMenu(runtime, game))
+                {
+                    return;
+                }
+
+                shown = true;
+                hub.ShowFrontEnd();
+                switch (name)
+                {
+                    case "settings":
+                        hub.Transform.Find("frontend/settings")?.GameObject.SetActive(true);
+                        break;
+                    case "gold":
+                        hub.NotEnoughGold();
+                        break;
+                    case "win" or "lose":
+                        LevelStart.Play(game, 0);
+                        break;
+                }
+
+                return;
+            }
+
+            if (ended || name is not ("win" or "lose") || LevelManager.instance is not { } battle || ++battleFrames < BattleFrames)
+            {
+                return;
+            }
+
+            ended = true;
+            if (name == "win")
+            {
+                battle.Win();
+            }
+            else
+            {
+                battle.Lose();
+                LevelManager.LoseEvent.Raise(new Dictionary<string, object> { ["Level"] = 0 });
+            }
+        }
+
+        runtime.AddHook(FramePhase.AfterTasks, Check);
+    }
+
+    private static bool AtMainMenu(EngineRuntime runtime, GameRoot game) =>
+        runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu
+        && game.Loader is { Loading: false }
+        && PublisherSdk.Current?.Session.IsInteractive != false;
+}

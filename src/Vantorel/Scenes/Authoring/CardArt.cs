@@ -1,0 +1,35 @@
+using Vantorel.Core.Assets;
+using Vantorel.Engine.Art;
+using Vantorel.Engine.Rendering;
+
+namespace Vantorel.Scenes.Authoring;
+
+/// <summary>
+/// The card pictures the card data names ("cards/{Kind}{tier}"): every tier of a kind shows the kind's generated
+/// icon until tier art exists.
+/// </summary>
+public static class CardArt
+{
+    public const int Tiers = 3;
+
+    public static string Name(string kind, int tier) => $"cards/{kind}{tier}";
+
+    public static void RegisterIcons()
+    {
+        foreach (var kind in SpriteNames.CardKinds)
+        {
+            if (!SpriteRegistry.TryGet(SpriteNames.CardIcon(kind), out var icon))
+            {
+                continue;
+            }
+
+            for (var tier = 0; tier < Tiers; tier++)
+            {
+                if (Resources.Load<Sprite>(Name(kind, tier)) is null)
+                {
+                    Resources.Register(icon, Name(kind, tier));
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using Vantorel.Core.Registry;
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Runtime;
+using Vantorel.Engine.UI;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Battle.Revive;
+using Vantorel.Game.FrontEnd.Rewards;
+using Vantorel.Game.Model.Cards;
+using Vantorel.Game.Model.Rewards;
+using Vantorel.Game.Startup;
+using Vantorel.Scenes.FrontEnd;
+using Vantorel.Sdk;
+using GameRoot = Vantorel.Game.Game;
+
+namespace Vantorel.Tools;
+
+/// <summary>
+/// --show NAME (a developer's look at one screen): once the menu (or, with --level, the battle) has settled, opens
+/// the crate screen with a sample bundle ("rewards") or the revive popup after a loss ("revive").
+/// </summary>
+public static class ScreenPreview
+{
+    public const string Rewards = "rewards";
+    public const string Revive = "revive";
+    public static readonly string[] Names = [Rewards, Revive];
+
+    private const int SettleFrames = 45;
+
+    public static void Install(EngineRuntime runtime, string screen, bool inBattle)
+    {
+        var settled = 0;
+        var done = false;
+        runtime.AddHook(FramePhase.AfterTasks, () =>
+        {
+            if (done || Singleton.Get<GameRoot>() is not { HasLoaded: true } game || !Ready(runtime, game, inBattle) || ++settled < SettleFrames)
+            {
+                return;
+            }
+
+            done = true;
+            if (screen == Revive)
+            {
+                OpenRevive(game);
+            }
+            else
+            {
+                OpenRewards(game);
+            }
+        });
+    }
+
+    private static bool Ready(EngineRuntime runtime, GameRoot game, bool inBattle) =>
+        game.Loader is { Loading: false }
+        && PublisherSdk.Current?.Session.IsInteractive != false
+        && (inBattle ? LevelManager.instance is not null : runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu);
+
+    // A bundle with every kind of entry: cash, steel, gold, a card already owned and one the player has not found.
+    private static void OpenRewards(GameRoot game)
+    {
+        var collection = game.Player?.Collection;
+        var items = new Dictionary<CollectionItem, int>();
+        // Counts that leave one bar short of its next level and fill the others.
+        int[] counts = [1, 1, 3];
+        foreach (var card in collection?.Found.OrderByDescending(static c => c.Rarity).Take(counts.Length) ?? [])
+        {
+            items[card] = counts[items.Count];
+        }
+
+        if (collection?.Items.Where(static c => !c.Found).OrderByDescending(static c => c.Rarity).FirstOrDefault() is { } unseen)
+        {
+            items[unseen] = 1;
+        }
+
+        if (Screen<RewardsUI>(game, Rewards) is not { } screen)
+        {
+            return;
+        }
+
+        screen.Rewards = new Dictionary<string, object>
+        {
+            [RewardKeys.Hard] = 5,
+            [RewardKeys.Soft] = 150,
+            [RewardKeys.Evo] = 12,
+            [RewardKeys.Items] = items,
+        };
+        screen.EndLevel = true;
+        screen.Closed = Game.Assets.Images.Get("crates/gold_closed");
+        screen.Open = Game.Assets.Images.Get("crates/gold_open");
+        screen.OnClose = null;
+        screen.GameObject.SetActive(true);
+    }
+
+    // The border takes every life; the hub answers the loss with the popup (opened here where it does not yet).
+    private static void OpenRevive(GameRoot game)
+    {
+        if (LevelManager.instance is not { } battle)
+        {
+            Log.Error("--show revive needs a battle: add --level N");
+            return;
+        }
+
+        while (battle.livesLeft > 0)
+        {
+            battle.TakeLife();
+        }
+
+        if (Screen<ReviveScreen>(game, Revive) is { GameObject.ActiveSelf: false } popup)
+        {
+            popup.GameObject.SetActive(true);
+        }
+    }
+
+    // The hub's own screen when the hub has its canvas; else a copy on a canvas of the preview's own.
+    private static T? Screen<T>(GameRoot game, string name)
+        where T : Component
+    {
+        var ui = game.UI?.GameObject;
+        if (ui is null)
+        {
+            Log.Error("--show: the game root has no \"ui\"");
+            return null;
+        }
+
+        if (ui.GetComponentInParent<Canvas>(includeInactive: true) is null)
+        {
+            var canvas = UiObjects.CreateCanvas("preview", 1000);
+            EngineObject.DontDestroyOnLoad(canvas.GameObject);
+            HubBuilder.Build(canvas.GameObject);
+            ui = canvas.GameObject;
+        }
+
+        return ui.Transform.Find(name)?.GameObject.GetComponent<T>();
+    }
+}
