@@ -15,7 +15,8 @@ public sealed class BattleRun : IDisposable
 {
     private readonly List<GameEvent> heard = [];
 
-    public BattleRun(string dataDirectory, int levelIndex, ISdkOverlayPresenter? presenter = null)
+    /// <param name="store">A store holding a save to start from; an empty one by default.</param>
+    public BattleRun(string dataDirectory, int levelIndex, ISdkOverlayPresenter? presenter = null, KeyValueStore? store = null)
     {
         // The HUD takes its pictures from the generated set, as a launched game has it.
         if (!SpriteRegistry.TryGet(SpriteNames.Plus, out _))
@@ -23,7 +24,7 @@ public sealed class BattleRun : IDisposable
             SpriteAtlas.Generate();
         }
 
-        Game = new StartedGame(KeyValueStore.InMemory(), dataDirectory, presenter);
+        Game = new StartedGame(store ?? KeyValueStore.InMemory(), dataDirectory, presenter);
         Assert.True(Game.StepUntil(() => Game.Runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu && Game.Sdk.Session.IsInteractive));
         Assert.True(LevelStart.Play(Game.Game!, levelIndex));
         Assert.True(Game.StepUntil(() => LevelManager.instance is not null && Game.Runtime.Scenes.ActiveScene.Name.StartsWith("Level", StringComparison.Ordinal)));

@@ -3,11 +3,13 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Storage;
 using Vantorel.Engine.UI.Events;
 using Vantorel.Game.Battle.Defences;
 using Vantorel.Game.Battle.Defences.Cards;
 using Vantorel.Game.Model.Cards;
 using Vantorel.Tests.Support;
+using Vantorel.Tools;
 
 namespace Vantorel.Tests.Battle;
 
@@ -62,6 +64,39 @@ public sealed class PlacedTowerTapTests : IDisposable
         Assert.True(first.GameObject.ActiveSelf);
         Assert.False(first.defence.IsAlive());
         Assert.Equal(coins + refund, run.Controller.coinsLeft);
+        Assert.Contains(EngineObject.FindObjectsOfType<ParticleSystem>(), static p => p.Name.StartsWith("sellVfx", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, static l => l.Level == LogLevel.Error);
+    }
+
+    // The showcase save owns all four tower cards at their last evolution. Each slot is brought into view first.
+    [Fact]
+    public void Every_tower_card_of_the_showcase_deck_is_built_and_raised_to_tier_2_by_taps()
+    {
+        var store = KeyValueStore.InMemory();
+        ShowcaseSave.Write(store);
+        using var run = new BattleRun(data.Path, 4, store: store);
+        input.Attach(run.Game.Runtime);
+        run.Controller.AddCoins(10000);
+        var slots = EngineObject.FindObjectsOfType<DefenceSpawnPointController>().Take(ShowcaseSave.Deck.Length).ToList();
+        foreach (var (slot, kind) in slots.Zip(ShowcaseSave.Deck))
+        {
+            CameraFraming.Centre(slot.Transform.Position);
+            Assert.True(run.Game.StepUntil(() => !EventSystem.Current!.IsPointerOverUI(ScreenPoint(slot))));
+            var card = run.Game.Game!.Player!.Collection!.GetItem(kind)!;
+            Place(run, slot, card);
+            for (var tier = 1; tier <= 2; tier++)
+            {
+                Tap(run, ScreenPoint(slot));
+                var fan = Assert.IsType<UIDefenceUpgradeIconController>(slot.defence!.GetComponent<DefenceController>()!.selectionIcon);
+                Tap(run, SceneRun.CentreOf(fan.upgradeCard!.GameObject));
+            }
+
+            var built = slot.defence!.GetComponent<DefenceController>()!;
+            Assert.Equal(2, built.CurrentLevel);
+            Assert.Same(card, built.Item);
+            Assert.StartsWith($"{kind}2", built.Name, StringComparison.Ordinal);
+        }
+
         Assert.DoesNotContain(log.Lines, static l => l.Level == LogLevel.Error);
     }
 

@@ -255,7 +255,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var viewport = new Vector2(w, h);
         foreach (var item in world.Opaque.Concat(world.Transparent))
         {
-            if (item is not { Kind: RenderItemKind.Mesh, Outline: { } outline, Mesh: { } mesh } || outline.OutlineWidth <= 0f)
+            // A fully transparent rim is a switched-off one (an unselected defence), not an opaque one.
+            if (item is not { Kind: RenderItemKind.Mesh, Outline: { } outline, Mesh: { } mesh } || outline.OutlineWidth <= 0f || outline.OutlineColor.A <= 0f)
             {
                 continue;
             }

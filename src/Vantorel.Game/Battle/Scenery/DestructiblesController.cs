@@ -7,7 +7,7 @@ namespace Vantorel.Game.Battle.Scenery;
 /// A tree or rock the player can tap to send the towers in range after it. Towers subscribe when they are placed;
 /// the scenery's own look, drops and slot come with the scenery.
 /// </summary>
-public sealed class DestructiblesController : Behaviour, IDamageable
+public sealed class DestructiblesController : Behaviour, IDamageable, IHitPoint
 {
     public int health = 100;
 

@@ -6,6 +6,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
 using Vantorel.Game.Battle.Defences;
 using Vantorel.Game.Battle.Enemies;
+using Vantorel.Game.Battle.Scenery;
 using Vantorel.Game.Model.Cards;
 
 namespace Vantorel.Game.Battle.Towers;
@@ -34,6 +35,9 @@ public abstract class SubDefenceController : Behaviour
 
     public EnemyController? currentTarget;
 
+    /// <summary>The tree or rock the player selected, shot before any enemy.</summary>
+    public DestructiblesController? selectedDestructible;
+
     public bool isDead;
 
     public bool isDestructibleSelected;
@@ -50,6 +54,9 @@ public abstract class SubDefenceController : Behaviour
     public float ts;
 
     private DefenceController? defence;
+
+    // The trees and rocks this turret left its handlers on, so a second report of one adds them only once.
+    private readonly HashSet<DestructiblesController> listenedTo = [];
 
     protected abstract float RecoilTo { get; }
 
@@ -87,7 +94,7 @@ public abstract class SubDefenceController : Behaviour
 
     protected override void Start()
     {
-        radar?.Init(RadarController.EnemyTag, OnEnemyEnter, OnEnemyExit, null);
+        radar?.Init(RadarController.EnemyTag, OnEnemyEnter, OnEnemyExit, OnDestructibleFound);
         CheckTier(defence);
         firerate = Stat(defence, PropertyType.Firerate);
         range = Stat(defence, PropertyType.Range);
@@ -112,14 +119,21 @@ public abstract class SubDefenceController : Behaviour
             return;
         }
 
+        if (!selectedDestructible.IsAlive())
+        {
+            selectedDestructible = null;
+            isDestructibleSelected = false;
+        }
+
         var target = currentTarget.IsAlive() ? currentTarget : targets.FirstOrDefault();
         currentTarget = target;
-        if (target is null)
+        var aim = selectedDestructible?.HitPoint ?? target?.HitPoint;
+        if (aim is null)
         {
             return;
         }
 
-        Aim(target.HitPoint.Position);
+        Aim(aim.Position);
         var now = Time.ScaledTime;
         if (firerate <= 0f || now - ts < 1f / firerate || turretData.Length == 0)
         {
@@ -215,6 +229,68 @@ public abstract class SubDefenceController : Behaviour
         {
             currentTarget = null;
         }
+    }
+
+    private void OnDestructibleFound(Transform node)
+    {
+        if (node.GetComponentInParent<DestructiblesController>() is not { } destructible || !listenedTo.Add(destructible))
+        {
+            return;
+        }
+
+        destructible.onSelectingDestructible += OnDestructibleSelected;
+        destructible.onDeselectingDestructible += OnDestructibleDeselected;
+        if (destructible.isSelected)
+        {
+            OnDestructibleSelected(destructible);
+        }
+    }
+
+    // The handlers stay on the tree or rock after this turret is sold or upgraded, and then do nothing.
+    private void OnDestructibleSelected(DestructiblesController destructible)
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        isDestructibleSelected = true;
+        if (ReferenceEquals(selectedDestructible, destructible))
+        {
+            return;
+        }
+
+        if (selectedDestructible.IsAlive())
+        {
+            selectedDestructible!.RemoveDeathCallback(OnDestructibleDeath);
+            selectedDestructible.Deselect();
+        }
+
+        selectedDestructible = destructible;
+        destructible.OnDeathCallback(OnDestructibleDeath);
+    }
+
+    private void OnDestructibleDeselected(DestructiblesController destructible)
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        selectedDestructible?.RemoveDeathCallback(OnDestructibleDeath);
+        selectedDestructible = null;
+        isDestructibleSelected = false;
+    }
+
+    private void OnDestructibleDeath(Component dying)
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        selectedDestructible = null;
+        isDestructibleSelected = false;
     }
 
     private void OnTargetDeath(Component dying) => Forget(dying as EnemyController ?? dying.GetComponent<EnemyController>());

@@ -4,8 +4,8 @@ using Vantorel.Engine.UI.Events;
 namespace Vantorel.Game.Battle.Towers;
 
 /// <summary>
-/// Layers of the towers and their slots: range volumes meet enemies and scenery only; bullets meet enemies, the ground
-/// and scenery, not each other, the volumes or the border; slots are only found by touch rays.
+/// Layers of the towers and their slots: range volumes meet only enemies and scenery; bullets meet only enemies, the
+/// ground and scenery; slots are only found by touch rays.
 /// </summary>
 public static class TowerLayers
 {
@@ -23,15 +23,20 @@ public static class TowerLayers
     {
         Layers.Define(Radar, RadarName);
         Layers.Define(Bullet, BulletName);
-        Physics.IgnoreLayerCollision(Radar, Radar);
-        Physics.IgnoreLayerCollision(Radar, Bullet);
-        Physics.IgnoreLayerCollision(Radar, BattleLayers.Ground);
-        Physics.IgnoreLayerCollision(Radar, BattleLayers.Border);
-        Physics.IgnoreLayerCollision(Bullet, Bullet);
-        Physics.IgnoreLayerCollision(Bullet, BattleLayers.Border);
         Layers.Define(Slot, SlotName);
         for (var layer = 0; layer < Layers.Count; layer++)
         {
+            var seen = layer is BattleLayers.Enemy or BattleLayers.Destructible;
+            if (!seen)
+            {
+                Physics.IgnoreLayerCollision(Radar, layer);
+            }
+
+            if (!seen && layer != BattleLayers.Ground)
+            {
+                Physics.IgnoreLayerCollision(Bullet, layer);
+            }
+
             Physics.IgnoreLayerCollision(Slot, layer);
         }
 

@@ -4,6 +4,7 @@ using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
 using Vantorel.Game.Battle.Defences;
+using Vantorel.Game.Battle.Helpers;
 using Vantorel.Game.Battle.Towers;
 using Vantorel.Game.Model.Cards;
 using Vantorel.Scenes.Authoring;
@@ -11,83 +12,135 @@ using Vantorel.Scenes.Authoring;
 namespace Vantorel.Scenes.Battle;
 
 /// <summary>
-/// Fits the tier-0 card templates of the machine gun and the cannon with a working turret made of primitives: a
-/// base, a turning head with its barrels, the range trigger and a bullet pool per barrel. The placement code
-/// copies these templates, so the parts live on the card templates themselves.
+/// Fits every tier template of the machine gun, cannon, sniper and slow tower cards with a working defence made of
+/// primitives: the model under "appearance" (outlined while selected), a base that grows per tier with a steel
+/// (tier 1) or gold (tier 2) trim, the range trigger with its disc, the tap target and the sell effect. Placement
+/// and upgrades copy these templates, so the parts live on the card templates themselves.
 /// </summary>
 public static class TowerTemplates
 {
+    public const int Tiers = 3;
+    public const float BaseHeight = 0.4f;
+    public const string AppearanceName = "appearance";
+
+    // The models are laid out at slot size and drawn a little larger, so a tower covers the slot it hides.
+    public const float ModelScale = 1.25f;
 
     private static readonly Color Base = Color.FromHex("5A5E66");
-    private static readonly Color GunHead = Color.FromHex("3F7F4A");
-    private static readonly Color CannonHead = Color.FromHex("8A5A32");
-    private static readonly Color Barrel = Color.FromHex("2B2B2B");
-    private static readonly Color Shell = Color.FromHex("FFD54A");
+    private static readonly Color Plinth = Color.FromHex("3E4148");
+    private static readonly Color Steel = Color.FromHex("C9D2DC");
+    private static readonly Color Gold = Color.FromHex("F2C230");
+    private static readonly Color RangeDisc = new(1f, 1f, 1f, 0.22f);
+    private static readonly Color Coin = Color.FromHex("FFD54A");
+
+    /// <summary>The trim colour of a tier: none at 0, steel at 1, gold at 2.</summary>
+    public static Color Trim(int tier) => tier >= 2 ? Gold : tier == 1 ? Steel : Plinth;
+
+    /// <summary>The base's diameter at a tier.</summary>
+    public static float BaseDiameter(int tier) => 1.5f + (0.2f * tier);
 
     /// <summary>Fits the templates this run has not fitted yet.</summary>
     public static void Ensure()
     {
-        for (var tier = 0; tier < 3; tier++)
+        var sellVfx = SellEffect();
+        for (var tier = 0; tier < Tiers; tier++)
         {
-            Fit<MachineGunDefenceController>(DefenceType.MachineGun, tier, GunHead, barrels: 2, fireRate: 6f);
-            Fit<BazookaSoldierDefenceController>(DefenceType.Cannon, tier, CannonHead, barrels: 1, fireRate: 2f);
+            Turret<MachineGunDefenceController>(TurretLook.MachineGun, tier, sellVfx);
+            Turret<BazookaSoldierDefenceController>(TurretLook.Cannon, tier, sellVfx);
+            Turret<SniperTowerDefenceController>(TurretLook.Sniper, tier, sellVfx);
+            if (Unfitted(DefenceType.SlowTower, tier) is { } root)
+            {
+                var appearance = Defence(root, tier, sellVfx);
+                SlowTowerBuilder.Build(root, tier, Radar(root), appearance);
+            }
         }
     }
 
-    private static void Fit<T>(DefenceType kind, int tier, Color head, int barrels, float fireRate)
+    private static void Turret<T>(TurretLook look, int tier, GameObject sellVfx)
         where T : SubDefenceController, new()
     {
-        var root = EngineRuntime.Require().Scenes.Templates.Roots.FirstOrDefault(go => go.Name == $"{kind}{tier}");
-        if (root is null || root.GetComponent<DefenceController>() is not null)
+        if (Unfitted(look.Kind, tier) is { } root)
         {
-            return;
+            var appearance = Defence(root, tier, sellVfx);
+            TurretBuilder.Build<T>(root, look, tier, Radar(root), appearance);
+        }
+    }
+
+    private static GameObject? Unfitted(DefenceType kind, int tier)
+    {
+        var root = EngineRuntime.Require().Scenes.Templates.Roots.FirstOrDefault(go => go.Name == $"{kind}{tier}");
+        return root is null || root.GetComponent<DefenceController>() is not null ? null : root;
+    }
+
+    // The parts every defence shares; returns the model's node.
+    private static Transform Defence(GameObject root, int tier, GameObject sellVfx)
+    {
+        var defence = root.AddComponent<DefenceController>();
+        defence.sellVfx = sellVfx;
+        defence.toggleCanvas = TapTarget.Add(SceneObjects.Child(root, "tapTarget"), BattlefieldBuilder.SlotDiameter, 2f);
+        var appearance = SceneObjects.Child(root, AppearanceName);
+        appearance.Transform.LocalScale = new Vector3(ModelScale);
+        var outline = appearance.AddComponent<Outline>();
+        outline.OutlineColor = defence.regularOutlineColor;
+        var diameter = BaseDiameter(tier);
+        PrimitiveFactory.Part(appearance.Transform, PrimitiveType.Cylinder, ColorMaterials.For(Plinth), new Vector3(0f, 0.06f, 0f), new Vector3(diameter + 0.15f, 0.06f, diameter + 0.15f), name: "plinth");
+        PrimitiveFactory.Part(appearance.Transform, PrimitiveType.Cylinder, ColorMaterials.For(Base), new Vector3(0f, BaseHeight / 2f, 0f), new Vector3(diameter, BaseHeight / 2f, diameter), name: "base");
+        if (tier > 0)
+        {
+            PrimitiveFactory.Part(appearance.Transform, PrimitiveType.Cylinder, ColorMaterials.For(Trim(tier)), new Vector3(0f, BaseHeight * 0.7f, 0f), new Vector3(diameter + 0.08f, 0.06f, diameter + 0.08f), name: "trim");
         }
 
-        PrimitiveFactory.Part(root.Transform, PrimitiveType.Cylinder, ColorMaterials.For(Base), new Vector3(0f, 0.25f, 0f), new Vector3(1.6f, 0.25f, 1.6f), name: "base");
-        var defence = root.AddComponent<DefenceController>();
-        defence.toggleCanvas = TapTarget.Add(SceneObjects.Child(root, "tapTarget"), BattlefieldBuilder.SlotDiameter, 2f);
+        // Gold studs around a tier-2 base.
+        for (var i = 0; tier == 2 && i < 4; i++)
+        {
+            var angle = (MathF.PI / 4f) + (i * MathF.PI / 2f);
+            var at = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * (diameter * 0.42f);
+            PrimitiveFactory.Part(appearance.Transform, PrimitiveType.Cube, ColorMaterials.For(Gold), at with { Y = BaseHeight + 0.05f }, new Vector3(0.16f, 0.1f, 0.16f), name: "stud" + i);
+        }
+
+        return appearance.Transform;
+    }
+
+    // The range trigger on the radar layer, with its disc (hidden until the defence's fan opens) on the ground.
+    private static RadarController Radar(GameObject root)
+    {
         var radarObject = SceneObjects.Child(root, "radar");
         radarObject.Layer = TowerLayers.Radar;
         var volume = radarObject.AddComponent<CapsuleCollider>();
         volume.IsTrigger = true;
         var radar = radarObject.AddComponent<RadarController>();
-        var rotatable = SceneObjects.Child(root, "rotatable");
-        rotatable.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        PrimitiveFactory.Part(rotatable.Transform, PrimitiveType.Cube, ColorMaterials.For(head), new Vector3(0f, 0.3f, 0f), new Vector3(1f, 0.6f, 1f), name: "head");
-        var extras = SceneObjects.Child(root, "extras");
-        var pool = TurretData.PoolSizeFor(fireRate, barrels);
-        var data = new TurretData[barrels];
-        for (var b = 0; b < barrels; b++)
-        {
-            data[b] = Turret(rotatable.Transform, b, barrels, pool);
-        }
-
-        var turret = root.AddComponent<T>();
-        turret.radar = radar;
-        turret.rotatable = rotatable.Transform;
-        turret.extras = extras.Transform;
-        turret.turretData = data;
+        var scaler = SceneObjects.Child(radarObject, RadarController.ScalerName, active: false);
+        PrimitiveFactory.Part(scaler.Transform, PrimitiveType.Cylinder, ColorMaterials.For(RangeDisc, "unlit"), new Vector3(0f, 0.004f, 0f), new Vector3(1f, 0.002f, 1f), name: "disc");
+        radar.radarUI = scaler;
+        return radar;
     }
 
-    private static TurretData Turret(Transform rotatable, int index, int barrels, int pool)
+    // A shower of coins where a defence was sold; one shared template.
+    private static GameObject SellEffect()
     {
-        var side = barrels == 1 ? 0f : (index - ((barrels - 1) / 2f)) * 0.35f;
-        var barrel = SceneObjects.Child(rotatable.GameObject, "barrel" + index).Transform;
-        barrel.LocalPosition = new Vector3(side, 0.3f, 0.3f);
-        PrimitiveFactory.Part(barrel, PrimitiveType.Cube, ColorMaterials.For(Barrel), new Vector3(0f, 0f, 0.4f), new Vector3(0.15f, 0.15f, 0.8f), name: "tube");
-        var start = SceneObjects.Child(barrel.GameObject, "start").Transform;
-        start.LocalPosition = new Vector3(0f, 0f, 0.85f);
-        var bullets = new BulletController[pool];
-        for (var i = 0; i < pool; i++)
+        var scenes = EngineRuntime.Require().Scenes;
+        if (scenes.Templates.Roots.FirstOrDefault(static go => go.Name == "sellVfx") is { } existing)
         {
-            var bullet = PrimitiveFactory.Part(start, PrimitiveType.Sphere, ColorMaterials.For(Shell, "unlit"), Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f), name: "bullet" + i);
-            bullet.Layer = TowerLayers.Bullet;
-            var sphere = bullet.AddComponent<SphereCollider>();
-            sphere.IsTrigger = true;
-            bullets[i] = bullet.AddComponent<BulletController>();
-            bullet.SetActive(false);
+            return existing;
         }
 
-        return new TurretData { turret = barrel, bulletStartPoint = start, bullets = bullets };
+        var root = scenes.CreateTemplate("sellVfx");
+        root.SetActive(false);
+        var burst = root.AddComponent<ParticleSystem>();
+        burst.Looping = false;
+        burst.Duration = 0.2f;
+        burst.EmissionRate = 0f;
+        burst.Bursts = [new ParticleBurst(0f, 24)];
+        burst.Shape = ParticleShape.Sphere;
+        burst.ShapeRadius = 0.6f;
+        burst.StartSpeed = new FloatRange(3f, 6f);
+        burst.StartSize = new FloatRange(0.25f, 0.45f);
+        burst.StartLifetime = new FloatRange(0.5f, 0.9f);
+        burst.GravityModifier = 1.5f;
+        burst.StartColor = Coin;
+        burst.SimulationSpace = ParticleSimulationSpace.World;
+        burst.ColorOverLifetime = Gradient.Between(Coin, Coin.WithAlpha(0f));
+        root.AddComponent<SelfDestruct>().time = 1.5f;
+        return root;
     }
 }

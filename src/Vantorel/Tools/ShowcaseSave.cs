@@ -1,0 +1,57 @@
+using Newtonsoft.Json.Linq;
+using Vantorel.Engine.Storage;
+using Vantorel.Engine.Timing;
+using Vantorel.Game.Model.Cards;
+using Vantorel.Game.Saving;
+
+namespace Vantorel.Tools;
+
+/// <summary>
+/// A test save (the tower showcase, battle tests): a player who has cleared the first levels and owns the machine
+/// gun, cannon, sniper and slow tower at their last evolution, all four in the tower deck. Members it leaves out
+/// keep the game's starting values.
+/// </summary>
+public static class ShowcaseSave
+{
+    public const int ClearedLevels = 14;
+
+    public static readonly DefenceType[] Deck = [DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Sniper, DefenceType.SlowTower];
+
+    /// <summary>Writes the save into the data directory's store, replacing any save there.</summary>
+    public static void Write(string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        Write(KeyValueStore.Open(dataDirectory, SystemWallClock.Instance));
+    }
+
+    public static void Write(KeyValueStore store)
+    {
+        store.SetString(SaveDocument.Key, Document().ToString(Newtonsoft.Json.Formatting.None));
+        store.Save();
+    }
+
+    public static JObject Document()
+    {
+        var levels = new JArray();
+        for (var i = 0; i < ClearedLevels; i++)
+        {
+            levels.Add(new JObject { ["Stars"] = 3, ["Attempts"] = 1 });
+        }
+
+        // Cards are saved by position, in kind order.
+        var items = new JArray();
+        foreach (var kind in Enum.GetValues<DefenceType>())
+        {
+            var owned = Deck.Contains(kind) || kind is DefenceType.LandMine or DefenceType.Airstrike;
+            items.Add(new JObject { ["Level"] = 0, ["EvoLevel"] = owned ? 2 : 0, ["Found"] = owned, ["Duplicates"] = 0 });
+        }
+
+        var player = new JObject
+        {
+            ["serializedTowerDeck"] = new JArray(Deck.Select(static k => k.ToString())),
+            ["serializedConsumableDeck"] = new JArray(nameof(DefenceType.LandMine), nameof(DefenceType.Airstrike)),
+            ["Collection"] = new JObject { ["Items"] = items },
+        };
+        return new JObject { ["cachedLevels"] = levels, ["Player"] = player };
+    }
+}
