@@ -10,6 +10,7 @@ using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
+using Vantorel.Tools.Autoplay;
 using Vantorel.Sdk.Overlays;
 
 namespace Vantorel.Launch;
@@ -35,6 +36,7 @@ public static class GameLauncher
         var previousStore = KeyValueStore.Current;
         EngineRuntime? runtime = null;
         IPlatformBackend? backend = null;
+        AutoplayDriver? autoplay = null;
         try
         {
             var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
@@ -69,7 +71,9 @@ public static class GameLauncher
                 host = new GameHost(runtime, backend) { MaxFrames = options.Frames };
             }
 
-            // After the backend attached, so its input hook runs before the event system reads the pointer.
+            // After the backend attached, so its input hook runs before the event system reads the pointer; the
+            // autoplay's injected pointer likewise.
+            autoplay = options.Autoplay ? AutoplayDriver.Install(runtime, backend, options.Seed ?? 0) : null;
             UiSystem.Install(runtime);
             ScheduleScreenshot(options, runtime, backend);
             if (options.Preview is { } screen && Tools.ScreenPreview.Names.Contains(screen))
@@ -112,6 +116,7 @@ public static class GameLauncher
         }
         finally
         {
+            autoplay?.Uninstall();
             Shutdown(runtime, backend, previousStore);
             Log.RemoveSink(console);
             if (file is not null)

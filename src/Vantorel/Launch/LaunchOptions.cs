@@ -45,6 +45,9 @@ public sealed class LaunchOptions
     /// <summary>How simulated store purchases end ("approve", "decline", "fail").</summary>
     public string? Store { get; set; }
 
+    /// <summary>A test player plays the battles through the input injector, and the run ends after a battle.</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>Start at this level.</summary>
     public int? Level { get; set; }
 

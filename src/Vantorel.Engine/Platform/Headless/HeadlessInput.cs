@@ -43,8 +43,11 @@ public sealed class HeadlessInput
     /// <summary>Releases the pointer where it is.</summary>
     public HeadlessInput PointerUp() => Step(static input => input.SetPointer(input.PointerPosition, false));
 
+    /// <summary>Releases the pointer at a spot (in a window, where the backend has just written the real mouse).</summary>
+    public HeadlessInput PointerUp(Vector2 position) => Step(input => input.SetPointer(position, false));
+
     /// <summary>Press on one frame, release on the next, at the same spot.</summary>
-    public HeadlessInput Tap(Vector2 position) => PointerDown(position).PointerUp();
+    public HeadlessInput Tap(Vector2 position) => PointerDown(position).PointerUp(position);
 
     /// <summary>Press at <paramref name="from"/>, move in <paramref name="frames"/> even steps to
     /// <paramref name="to"/>, then release there on the following frame.</summary>
@@ -54,10 +57,11 @@ public sealed class HeadlessInput
         PointerDown(from);
         for (var i = 1; i <= frames; i++)
         {
-            PointerMove(i == frames ? to : Vector2.Lerp(from, to, (float)i / frames));
+            // Written as held on every frame, so a window's own mouse state cannot cut the drag short.
+            PointerDown(i == frames ? to : Vector2.Lerp(from, to, (float)i / frames));
         }
 
-        return PointerUp();
+        return PointerUp(to);
     }
 
     public HeadlessInput KeyDown(KeyCode key) => Step(input => input.SetKey(key, true));

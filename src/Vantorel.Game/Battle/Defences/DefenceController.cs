@@ -44,8 +44,14 @@ public sealed class DefenceController : ToggleIconController
             effect.SetActive(true);
         }
 
+        // Hidden at once: the destruction waits for the end of the frame, and a late video must already find
+        // the defence gone.
+        GameObject.SetActive(false);
         Destroy(GameObject);
     }
+
+    /// <summary>Still standing on the battlefield: neither sold nor replaced by an upgrade.</summary>
+    public bool IsStanding => this.IsAlive() && GameObject.ActiveSelf;
 
     protected override void CreateSelectionIconController() =>
         selectionIcon = CreateFan(PrefabsContainer.instance?.upgradeSelectionIcon, Item);

@@ -64,9 +64,21 @@ public sealed class DefenceSpawnPointController : ToggleIconController
         tutorialCanvas?.SetActive(true);
         if (handIcon is not null && Camera.Main is { } camera)
         {
-            var scale = tutorialCanvas?.GetComponent<Engine.UI.Canvas>()?.ScaleFactor ?? 1f;
+            // Worked out afresh: a canvas that has just been shown has not been scaled to the screen yet.
+            var scale = tutorialCanvas?.GetComponent<Engine.UI.CanvasScaler>() is { } scaler
+                ? scaler.ComputeScaleFactor(Engine.Platform.Screen.Width, Engine.Platform.Screen.Height)
+                : tutorialCanvas?.GetComponent<Engine.UI.Canvas>()?.ScaleFactor ?? 1f;
+            // In the canvas's own units, measured from its bottom-left corner (where the hand is anchored).
             var screen = camera.WorldToScreenPoint(Transform.Position);
-            handIcon.Position = new Vector3(screen.X / scale, (screen.Y / scale) + offset, 0f);
+            var point = new Vector2(screen.X / scale, (screen.Y / scale) + offset);
+            if (handIcon is Engine.UI.RectTransform rect)
+            {
+                rect.AnchoredPosition = point;
+            }
+            else
+            {
+                handIcon.Position = new Vector3(point, 0f);
+            }
         }
     }
 
@@ -79,17 +91,6 @@ public sealed class DefenceSpawnPointController : ToggleIconController
         // Straight on the static events, so they still reach the slot while it is hidden under its defence.
         DefenceController.SellEvent.RegisterAction(this, OnSold);
         UIDefenceUpgradeCardController.UpgradeEvent.RegisterAction(this, OnUpgraded);
-    }
-
-    protected override void Start()
-    {
-        base.Start();
-
-        // The touch layer covers the battlefield; it shows only while a fan is open, so slots can be tapped.
-        if (touchField is not null && !isSelectionUIOn && LevelManager.instance is not { isTutorial1: true } and not { isTutorial2: true })
-        {
-            touchField.GameObject.SetActive(false);
-        }
     }
 
     protected override void OnDestroy()

@@ -5,7 +5,8 @@ namespace Vantorel.Game.Battle.Defences;
 
 /// <summary>
 /// The tap target on a slot or defence: a press on it, then a release while the pointer is still over it. A drag
-/// off the target before the release opens nothing.
+/// off the target before the release opens nothing, and so does a release after the pointer travelled past the
+/// drag threshold (that press was a camera drag, not a tap).
 /// </summary>
 public sealed class ToggleCanvas : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -25,7 +26,7 @@ public sealed class ToggleCanvas : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (isInside)
+        if (isInside && !WasDrag(eventData))
         {
             OnUp?.Invoke();
         }
@@ -34,4 +35,7 @@ public sealed class ToggleCanvas : Behaviour, IPointerDownHandler, IPointerUpHan
     public void OnPointerEnter(PointerEventData eventData) => isInside = true;
 
     public void OnPointerExit(PointerEventData eventData) => isInside = false;
+
+    private static bool WasDrag(PointerEventData eventData) =>
+        EventSystem.Current is { } events && Vector2.Distance(eventData.Position, eventData.PressPosition) >= events.PixelDragThreshold;
 }

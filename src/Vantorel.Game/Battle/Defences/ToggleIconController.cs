@@ -41,6 +41,9 @@ public abstract class ToggleIconController : Behaviour
 
     private static bool InTutorial => LevelManager.instance is { } level && (level.isTutorial1 || level.isTutorial2);
 
+    /// <summary>Whether the fan of any slot or defence in the scene is open.</summary>
+    public static bool AnyOpen => FindObjectsOfType<ToggleIconController>().Any(static t => t.isSelectionUIOn);
+
     /// <summary>Closes the fan of every slot and defence in the scene (a press on the touch layer).</summary>
     public static void CloseAll()
     {
@@ -97,7 +100,20 @@ public abstract class ToggleIconController : Behaviour
         }
 
         var screen = camera.WorldToScreenPoint(Transform.Position);
-        selectionIcon.Transform.Position = new Vector3(screen.X, screen.Y + FanRaise, 0f);
+        selectionIcon.Transform.Position = new Vector3(KeptOnScreen(screen.X, selectionIcon.Transform), screen.Y + FanRaise, 0f);
+    }
+
+    // A fan over a slot near the side of the screen slides inwards so that none of its cards is cut off.
+    private static float KeptOnScreen(float x, Transform fan)
+    {
+        if (fan is not Engine.UI.RectTransform rect || fan.GetComponentInParent<Engine.UI.Canvas>(includeInactive: true) is not { } canvas)
+        {
+            return x;
+        }
+
+        var half = rect.Rect.Width * canvas.ScaleFactor / 2f;
+        var width = Engine.Platform.Screen.Width;
+        return width > 2f * half ? Math.Clamp(x, half, width - half) : x;
     }
 
     protected virtual void OnToggle(bool state)
@@ -105,7 +121,8 @@ public abstract class ToggleIconController : Behaviour
         ToggleEvent.Raise(new Dictionary<string, object> { ["state"] = state });
         if (!InTutorial)
         {
-            touchField?.GameObject.SetActive(state);
+            // Shown while any fan is open: a fan closing because another opened must not hide it.
+            touchField?.GameObject.SetActive(state || AnyOpen);
             SetOutlineColor(state);
         }
     }

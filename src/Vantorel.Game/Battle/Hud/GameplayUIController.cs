@@ -241,7 +241,8 @@ public sealed class GameplayUIController : Behaviour
             return;
         }
 
-        fixedTouchField?.SetActive(!state);
+        // Back to its usual rule when the mine is placed: shown only while a card fan is open.
+        fixedTouchField?.SetActive(!state && Defences.ToggleIconController.AnyOpen);
         landMineInstruction?.SetActive(state);
         if (state && LevelManager.instance?.SelectedMine is { } mine && landMineInstruction?.GetComponentInChildren<Text>(includeInactive: true) is { } line)
         {
@@ -318,6 +319,8 @@ public sealed class GameplayUIController : Behaviour
             return;
         }
 
+        // The fans draw above the HUD, so none may stay open over the pause panel.
+        Defences.ToggleIconController.CloseAll();
         LastTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         PasuePanel?.SetActive(true);

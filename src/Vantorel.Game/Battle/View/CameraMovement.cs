@@ -2,12 +2,16 @@ using Vantorel.Engine.Animation;
 using Vantorel.Engine.Input;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
+using Vantorel.Engine.UI.Events;
+using Vantorel.Game.Battle.Hud;
 
 namespace Vantorel.Game.Battle.View;
 
 /// <summary>
 /// Pans the battle camera's rig with a one-finger drag, inside the bounds the battle controller hands over when it
-/// wakes. The tutorials switch it off and on.
+/// wakes. The tutorials switch it off and on. A drag pans only when it starts on the battlefield (the 3D scene or
+/// the HUD's touch layer), never on a button or a card, and only once the pointer has moved past the event
+/// system's drag threshold, so a tap on a slot does not nudge the view.
 /// </summary>
 public sealed class CameraMovement : Behaviour
 {
@@ -48,6 +52,13 @@ public sealed class CameraMovement : Behaviour
 
     public float maxZoom = 25f;
 
+    private bool pressOnField;
+
+    private bool panning;
+
+    /// <summary>The rig is following a drag now.</summary>
+    public bool IsPanning => panning;
+
     public void ZoomCamera(float deltaMagnitudeDiff)
     {
         if (Camera is null)
@@ -72,13 +83,31 @@ public sealed class CameraMovement : Behaviour
         {
             StartTouchPos = Input.MousePosition;
             ObjectStartPos = Transform.Position;
+            pressOnField = PressedOnField();
+            panning = false;
         }
-        else if (Input.GetMouseButton(0))
+        else if (Input.GetMouseButton(0) && pressOnField)
         {
             CurrentTouchPos = Input.MousePosition;
-            Transform.Position = DraggedPosition(CurrentTouchPos);
+            panning |= Vector2.Distance(CurrentTouchPos, StartTouchPos) >= DragThreshold();
+            if (panning)
+            {
+                Transform.Position = DraggedPosition(CurrentTouchPos);
+            }
+        }
+        else
+        {
+            panning = false;
         }
     }
+
+    // The event system has already dispatched this frame's press: what it found under the pointer is what was pressed.
+    private static bool PressedOnField() =>
+        EventSystem.Current?.Pointer.PointerCurrentRaycast is not { IsUi: true } hit
+        || !hit.GameObject.IsAlive()
+        || hit.GameObject!.GetComponentInParent<FixedTouchField>() is not null;
+
+    private static float DragThreshold() => EventSystem.Current?.PixelDragThreshold ?? 0f;
 
     /// <summary>Where the rig goes for the pointer at a screen position, the drag having started at <see cref="StartTouchPos"/>.</summary>
     public Vector3 DraggedPosition(Vector2 pointer) => new(

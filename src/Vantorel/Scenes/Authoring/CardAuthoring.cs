@@ -1,6 +1,8 @@
 using Newtonsoft.Json.Linq;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
 using Vantorel.Game.Model.Cards;
 using Vantorel.Game.Serialization;
@@ -81,13 +83,17 @@ public static class CardAuthoring
         }
     }
 
+    // The battle fans show the card's HUD picture; until the art set has one by that name, the generated card icon.
+    private static string HudIconName(DefenceType kind, string? named) =>
+        !string.IsNullOrEmpty(named) && SpriteRegistry.TryGet(named, out _) ? named : SpriteNames.CardIcon(kind.ToString());
+
     private static void Card(GameObject collection, DefenceType kind, JObject row, JObject entry, IReadOnlyList<GameObject> templates)
     {
         var card = SceneObjects.Child(collection, kind.ToString());
         card.AddComponent<CollectionItem>();
         card.AddComponent<RarityComponent>();
         var data = card.AddComponent<CollectionItemData>();
-        data.hudIcon = (string?)entry["hudIcon"] ?? string.Empty;
+        data.hudIcon = HudIconName(kind, (string?)entry["hudIcon"]);
         data.spotChanges = JsonLists.Sized<PropertyLevelChange>(row["spotChanges"]);
         data.globalChanges = JsonLists.Sized<PropertyChange>(row["globalChanges"]);
         data.evoLevels = JsonLists.Sized(row["evoLevels"], static tier => new EvoLevel { properties = JsonLists.Sized<Property>(tier["properties"]) });

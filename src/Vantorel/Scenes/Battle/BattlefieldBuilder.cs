@@ -126,7 +126,9 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
             Disc(slot.Transform, "face", SlotDiameter - 0.35f, 0.12f, SlotFace);
             Disc(slot.Transform, "mark", 0.5f, 0.14f, SlotMark);
             var tap = TapTarget.Add(slot, SlotDiameter, 0.3f);
-            slot.AddComponent<DefenceSpawnPointController>().toggleCanvas = tap;
+            var spawn = slot.AddComponent<DefenceSpawnPointController>();
+            spawn.toggleCanvas = tap;
+            SlotHandBuilder.Build(spawn);
         }
     }
 

@@ -17,6 +17,8 @@ public static class CardFanBuilder
 {
     public const int PlacementCards = 4;
 
+    private const float CardGap = 10f;
+
     private static readonly Vector2 CardSize = new(150f, 200f);
     private static readonly Color Frame = Color.FromHex("2F3A55");
     private static readonly Color Price = Color.FromHex("ffe47a");
@@ -28,7 +30,7 @@ public static class CardFanBuilder
         root.AddComponent<UIDefenceSelectionIconController>();
         for (var i = 0; i < PlacementCards; i++)
         {
-            Card<UIDefenceSelectionCardController>(root.Transform, "card" + i, i, PlacementCards, SpriteNames.Plus);
+            VideoButton(Card<UIDefenceSelectionCardController>(root.Transform, "card" + i, i, PlacementCards, SpriteNames.Plus), null);
         }
 
         return root;
@@ -43,21 +45,32 @@ public static class CardFanBuilder
         Place(max.GameObject, Bottom, new Vector2(0f, 10f), new Vector2(CardSize.X, 50f));
         max.GameObject.SetActive(false);
         upgrade.max = max.GameObject;
-        var video = IconButton("rvButton", upgrade.Transform, SpriteNames.Play, Video, Bottom, new Vector2(0f, -50f), new Vector2(CardSize.X, 70f));
-        var videoPrice = Label("price", video.Transform, "price", 30f, Color.White);
-        Place(videoPrice.GameObject, Right, new Vector2(-10f, 0f), new Vector2(70f, 50f));
-        video.GameObject.SetActive(false);
-        upgrade.rvButton = video.GameObject;
+        VideoButton(upgrade, "price");
         fan.upgradeCard = upgrade;
         fan.sellCard = Card<UIDefenceSellCardController>(root.Transform, "sell", 1, 2, SpriteNames.Cash);
         return root;
+    }
+
+    // Under the card: watch a video instead of paying; the upgrade card's shows the price it saves.
+    private static void VideoButton(UICardBase card, string? priceLabel)
+    {
+        var video = IconButton("rvButton", card.Transform, SpriteNames.Play, Video, Bottom, new Vector2(0f, -50f), new Vector2(CardSize.X, 70f));
+        if (priceLabel is not null)
+        {
+            var videoPrice = Label(priceLabel, video.Transform, priceLabel, 30f, Color.White);
+            Place(videoPrice.GameObject, Right, new Vector2(-10f, 0f), new Vector2(70f, 50f));
+        }
+
+        video.GameObject.SetActive(false);
+        card.rvButton = video.GameObject;
     }
 
     private static GameObject Fan(string name, int cards)
     {
         var root = UiObjects.CreateTemplate(name);
         root.SetActive(false);
-        Place(root, Centre, Vector2.Zero, new Vector2(cards * CardSize.X, CardSize.Y * 1.5f));
+        // Pinned at its bottom edge: the fan stands above its slot or tower instead of covering it.
+        Place(root, Centre, Vector2.Zero, new Vector2(cards * (CardSize.X + CardGap), CardSize.Y * 1.5f)).Pivot = new Vector2(0.5f, 0f);
         return root;
     }
 
@@ -66,7 +79,7 @@ public static class CardFanBuilder
     {
         var offset = index - ((count - 1) / 2f);
         var lift = 40f - (MathF.Abs(offset) * 30f);
-        var face = Image(name, fan, SpriteNames.CardFrameCommon, Frame, Centre, new Vector2(offset * (CardSize.X + 10f), lift), CardSize);
+        var face = Image(name, fan, SpriteNames.CardFrameCommon, Frame, Centre, new Vector2(offset * (CardSize.X + CardGap), lift), CardSize);
         face.RaycastTarget = true;
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;

@@ -59,13 +59,15 @@ public static class HudBuilder
         return hud;
     }
 
-    // Behind everything: the layer that knows when the player presses the battlefield.
+    // Behind everything: the layer that closes the card fans when the player presses the battlefield. It would
+    // keep taps from the slots and towers, so it is hidden until a fan opens.
     private static void TouchField(GameplayUIController hud, Transform root)
     {
         var layer = Stretch(Image("fixedTouchField", root, SpriteNames.White, Color.Clear), 0f);
         layer.RaycastTarget = true;
         layer.GameObject.AddComponent<FixedTouchField>();
         hud.fixedTouchField = layer.GameObject;
+        layer.GameObject.SetActive(false);
     }
 
     private static void TopBar(GameplayUIController hud, Transform root)

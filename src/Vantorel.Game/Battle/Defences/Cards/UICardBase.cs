@@ -60,6 +60,9 @@ public abstract class UICardBase : Behaviour
     protected static bool IsFoundAndUnlocked(CollectionItem? item) =>
         item is { Found: true } && Singleton.Get<Game>()?.Player?.Collection?.IsUnlocked(item) != false;
 
+    // The fan is looked up among inactive objects too: a closed fan is inactive, and its cards must stay deaf.
+    private bool InOpenFan => GetComponentInParent<UIDefenceIconBase>(includeInactive: true) is not { isOn: false };
+
     public void SetCardState(bool interactable, bool showRegularColor)
     {
         canUse = interactable;
@@ -79,7 +82,7 @@ public abstract class UICardBase : Behaviour
     public void Click()
     {
         // A card of a closing or closed fan ignores clicks: one placement per open fan.
-        if (isBlocked || GetComponentInParent<UIDefenceIconBase>() is { isOn: false })
+        if (isBlocked || !InOpenFan)
         {
             return;
         }
@@ -171,7 +174,7 @@ public abstract class UICardBase : Behaviour
 
     private void ClickVideo()
     {
-        if (isBlocked || GetComponentInParent<UIDefenceIconBase>() is { isOn: false })
+        if (isBlocked || !InOpenFan)
         {
             return;
         }

@@ -4,7 +4,10 @@ using Vantorel.Game.Model.Cards;
 
 namespace Vantorel.Game.Battle.Defences.Cards;
 
-/// <summary>A card fan that pops open over its slot or defence and shrinks away when closed.</summary>
+/// <summary>
+/// A card fan that pops open over its slot or defence and shrinks away when closed, on the real clock so it also
+/// closes under the pause panel.
+/// </summary>
 public abstract class UIDefenceIconBase : Behaviour
 {
     public const float PopSeconds = 0.1f;
@@ -34,11 +37,11 @@ public abstract class UIDefenceIconBase : Behaviour
         {
             Transform.LocalScale = Vector3.Zero;
             GameObject.SetActive(true);
-            Transform.ScaleTo(Vector3.One, PopSeconds).SetEase(Ease.Linear);
+            Transform.ScaleTo(Vector3.One, PopSeconds).SetEase(Ease.Linear).SetUnscaled();
         }
         else if (GameObject.ActiveSelf)
         {
-            Transform.ScaleTo(Vector3.Zero, PopSeconds).SetEase(Ease.Linear).OnComplete(() => GameObject.SetActive(false));
+            Transform.ScaleTo(Vector3.Zero, PopSeconds).SetEase(Ease.Linear).SetUnscaled().OnComplete(() => GameObject.SetActive(false));
         }
 
         return state;

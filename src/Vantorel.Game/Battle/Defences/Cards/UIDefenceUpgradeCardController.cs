@@ -120,7 +120,7 @@ public sealed class UIDefenceUpgradeCardController : UICardBase
     /// <summary>Does nothing once the card's defence is gone (a late video after a sale or a second upgrade).</summary>
     private void Upgrade()
     {
-        if (!defence.IsAlive() || Item is null || NextTier(Item, defence!) is not { } tier)
+        if (defence is not { IsStanding: true } || Item is null || NextTier(Item, defence) is not { } tier)
         {
             return;
         }
@@ -137,6 +137,7 @@ public sealed class UIDefenceUpgradeCardController : UICardBase
 
         LevelManager.instance?.DeductCoins(tier.Cost);
         old.ToggleUI(false);
+        old.GameObject.SetActive(false);
         Destroy(old.GameObject);
         Init(Item, upgraded);
         UpgradeEvent.Raise(new Dictionary<string, object> { ["item"] = Item, ["old"] = old.GameObject, ["gameObject"] = copy });

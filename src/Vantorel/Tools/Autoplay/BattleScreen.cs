@@ -1,0 +1,156 @@
+using System.Globalization;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Paths;
+using Vantorel.Engine.Rendering;
+using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Events;
+using Vantorel.Engine.UI.Graphics;
+using Vantorel.Engine.UI.Widgets;
+using Vantorel.Game.Battle.Hud;
+using Vantorel.Game.Model.Cards;
+using Vantorel.Scenes.Battle;
+using UiText = Vantorel.Engine.UI.Graphics.Text;
+
+namespace Vantorel.Tools.Autoplay;
+
+/// <summary>
+/// What a player can see of a battle: the HUD's coins, lives and speed button, the slots on the battlefield, the
+/// roads, the open card fan and what lies under a point of the screen. It reads the screen's objects by their
+/// names and never asks the battle anything.
+/// </summary>
+internal sealed class BattleScreen
+{
+    private const string SlotsPath = "slots";
+
+    private static readonly string[] Kinds = [.. Enum.GetNames<DefenceType>().OrderByDescending(static k => k.Length)];
+
+    private readonly Transform hud;
+    private readonly Transform slots;
+
+    private BattleScreen(Transform hud, Transform slots)
+    {
+        this.hud = hud;
+        this.slots = slots;
+    }
+
+    /// <summary>The battle now on screen, or null outside a battle.</summary>
+    public static BattleScreen? Find() =>
+        GameObject.Find(HudBuilder.CanvasName) is { } hud && GameObject.Find("Battlefield")?.Transform.Find(SlotsPath) is { } slots
+            ? new BattleScreen(hud.Transform, slots)
+            : null;
+
+    public bool IsGone => hud.IsDestroyed || slots.IsDestroyed;
+
+    public static Vector2 Size => new(Engine.Platform.Screen.Width, Engine.Platform.Screen.Height);
+
+    public int? Coins => Number("topBar/coins/value");
+
+    public int? Lives => Number("topBar/lives/value");
+
+    /// <summary>The speed button shows its double-speed face.</summary>
+    public bool DoubleSpeed => hud.Find("speedUpButton/x2")?.GameObject.ActiveSelf == true;
+
+    public Vector2? SpeedButton => hud.Find("speedUpButton") is RectTransform rect && rect.GameObject.ActiveInHierarchy ? Centre(rect) : null;
+
+    /// <summary>Nothing covers the speed button at the point (the loading fader has gone).</summary>
+    public bool IsSpeedButtonOnTop(Vector2 point) =>
+        hud.Find("speedUpButton") is { } button && TopAt(point).GameObject?.Transform.IsChildOf(button) == true;
+
+    /// <summary>Every slot of the battlefield in the scene's order; a slot with a tower on it is hidden.</summary>
+    public IReadOnlyList<GameObject> Slots => [.. slots.Children.Select(static c => c.GameObject)];
+
+    public static IEnumerable<SplinePath> Roads => EngineObject.FindObjectsOfType<SplinePath>();
+
+    public static Vector2? ScreenPoint(Vector3 world)
+    {
+        if (Camera.Main is not { } camera)
+        {
+            return null;
+        }
+
+        var p = camera.WorldToScreenPoint(world);
+        return p.Z > 0f ? new Vector2(p.X, p.Y) : null;
+    }
+
+    /// <summary>Whether a fan is showing, fully open or not.</summary>
+    public static bool AnyFanShowing => Fans().Any(static f => f.GameObject.ActiveInHierarchy);
+
+    /// <summary>The fan that has finished opening, or null.</summary>
+    public static FanView? OpenFan()
+    {
+        var fan = Fans().FirstOrDefault(static f => f.GameObject.ActiveInHierarchy && f.LocalScale.X >= 0.999f);
+        if (fan is null)
+        {
+            return null;
+        }
+
+        var cards = new List<CardView>();
+        foreach (var card in fan.Children)
+        {
+            if (card.GameObject.ActiveSelf && card.GameObject.GetComponent<Button>() is { } button && card is RectTransform rect)
+            {
+                cards.Add(Read(card, button, rect));
+            }
+        }
+
+        return new FanView(fan.Find(FanView.UpgradeCard) is not null, cards);
+    }
+
+    /// <summary>The topmost thing under a screen point (a UI graphic or a collider), or default.</summary>
+    public static RaycastResult TopAt(Vector2 point)
+    {
+        var hits = EventSystem.Current?.RaycastAll(point);
+        return hits is { Count: > 0 } ? hits[0] : default;
+    }
+
+    /// <summary>A press there lands on the battlefield: the 3D scene, or the touch layer over it.</summary>
+    public static bool IsField(Vector2 point)
+    {
+        if (!OnScreen(point))
+        {
+            return false;
+        }
+
+        var top = TopAt(point);
+        return !top.IsUi || top.GameObject?.GetComponentInParent<FixedTouchField>() is not null;
+    }
+
+    /// <summary>The touch layer is under the point (a press there closes the fans).</summary>
+    public static bool IsTouchLayer(Vector2 point) =>
+        OnScreen(point) && TopAt(point) is { IsUi: true } top && top.GameObject?.GetComponentInParent<FixedTouchField>() is not null;
+
+    public static bool OnScreen(Vector2 point) => point.X >= 0f && point.Y >= 0f && point.X < Size.X && point.Y < Size.Y;
+
+    public static Vector2 Centre(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    private static IEnumerable<Transform> Fans() =>
+        GameObject.Find(BattleScene.RuntimeContainerName)?.Transform.Children ?? [];
+
+    private static CardView Read(Transform card, Button button, RectTransform rect)
+    {
+        var face = card.Find("unlocked");
+        var price = face is { GameObject.ActiveSelf: true } && face.Find("price")?.GetComponent<UiText>() is { } text && int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : (int?)null;
+        var icon = face?.Find("icon")?.GetComponent<Image>();
+        var kind = icon is { GameObject.ActiveSelf: true } ? KindOf(icon.Sprite?.Name) : null;
+        var max = card.Find("max")?.GameObject.ActiveSelf == true;
+        return new CardView(card.Name, kind, price, button.IsInteractable(), max, Centre(rect));
+    }
+
+    // The picture names its tower kind ("hud/MachineGun", "icon_machine_gun").
+    private static string? KindOf(string? spriteName)
+    {
+        var letters = new string([.. (spriteName ?? string.Empty).Where(char.IsLetter)]).ToUpperInvariant();
+        return Kinds.FirstOrDefault(k => letters.Contains(k.ToUpperInvariant(), StringComparison.Ordinal));
+    }
+
+    private int? Number(string path) =>
+        hud.Find(path)?.GetComponent<UiText>() is { } text && int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : null;
+}
