@@ -4,6 +4,7 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Physics;
+using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Timing;
 using Vantorel.Game.Battle;
@@ -22,7 +23,7 @@ namespace Vantorel.Tests.Battle;
 
 public sealed class BattleScenesTests : IDisposable
 {
-    public const int Levels = 15;
+    public const int Levels = 45;
 
     private readonly TempDirectory data = new();
     private readonly CapturingLogSink log = new();
@@ -36,7 +37,7 @@ public sealed class BattleScenesTests : IDisposable
     }
 
     [Fact]
-    public void The_fifteen_battle_scenes_follow_the_menus_in_the_build_list_under_their_scene_paths()
+    public void The_battle_scenes_of_all_three_campaigns_follow_the_menus_in_the_build_list_under_their_scene_paths()
     {
         using var runtime = new EngineRuntime(new EngineOptions { WallClock = new ManualWallClock() });
         SceneCatalog.Register(runtime.Scenes);
@@ -127,6 +128,37 @@ public sealed class BattleScenesTests : IDisposable
             Assert.True(path.Length - crossing >= 3f * stream.speed, $"path {path.Name}: {path.Length - crossing:0.0} units past the border at speed {stream.speed}");
         }
     }
+
+    [Theory]
+    [InlineData(0, "outpost")]
+    [InlineData(15, "scorched")]
+    [InlineData(30, "frozen")]
+    [InlineData(44, "frozen")]
+    public void A_campaigns_levels_draw_its_battlefield_theme(int levelIndex, string theme)
+    {
+        using var run = new BattleRun(data.Path, levelIndex);
+        var expected = BattlefieldTheme.Named(theme, "test");
+
+        Assert.Equal(expected.Rim, Renderer("edge").SharedMaterial!.Color);
+        Assert.Equal(expected.Verge, Renderer("path0 verge").SharedMaterial!.Color);
+        Assert.Equal(expected.Ground, Renderer("Ground").SharedMaterial!.Color);
+        Assert.Equal(expected.Road, Renderer("path0").SharedMaterial!.Color);
+    }
+
+    [Theory]
+    [InlineData(null, "outpost", false)]
+    [InlineData("", "outpost", false)]
+    [InlineData("frozen", "frozen", false)]
+    [InlineData("Frozen", "outpost", true)]
+    [InlineData("lava", "outpost", true)]
+    public void A_missing_theme_is_the_outpost_look_and_an_unknown_one_is_logged(string? name, string expected, bool logged)
+    {
+        Assert.Equal(expected, BattlefieldTheme.Named(name, "Level99").Name);
+        Assert.Equal(logged, log.Lines.Any(static l => l.Level == LogLevel.Error && l.Message.Contains("Level99", StringComparison.Ordinal)));
+    }
+
+    // Paths and their roads share names, so the road is found among the renderers.
+    private static MeshRenderer Renderer(string name) => EngineObject.FindObjectsOfType<MeshRenderer>().First(r => r.GameObject.Name == name);
 
     private static float FirstInside(SplinePath path, List<Engine.Physics.Bounds> borders)
     {

@@ -22,9 +22,6 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
     public const float RoadEdge = 0.5f;
     public const float SlotDiameter = 2.2f;
 
-    private static readonly Color Grass = Color.FromHex("6F9A4C");
-    private static readonly Color Sand = Color.FromHex("C8B68C");
-    private static readonly Color Verge = Color.FromHex("8E7B55");
     private static readonly Color SlotRim = Color.FromHex("4C4A40");
     private static readonly Color SlotFace = Color.FromHex("B9B08A");
     private static readonly Color SlotMark = Color.FromHex("8F8763");
@@ -34,13 +31,16 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
 
     private JObject Terrain => level["terrain"] as JObject ?? [];
 
+    /// <summary>The level's campaign look; the outpost's when the file names none.</summary>
+    public BattlefieldTheme Theme { get; } = BattlefieldTheme.Named(BattleJson.Text(level["theme"], string.Empty), owner);
+
     /// <summary>The ground, its collider and its edge.</summary>
     public void Ground(GameObject parent)
     {
         var box = Terrain["Ground"] as JObject ?? [];
         var centre = BattleJson.Vec3(box["center"], new Vector3(0f, -0.5f, 10f));
         var size = BattleJson.Vec3(box["size"], new Vector3(30f, 1f, 50f));
-        var ground = PrimitiveFactory.Create(PrimitiveType.Cube, "Ground", ColorMaterials.For(BattleJson.Colour(Terrain["color"], Grass)), parent.Transform);
+        var ground = PrimitiveFactory.Create(PrimitiveType.Cube, "Ground", ColorMaterials.For(BattleJson.Colour(Terrain["color"], Theme.Ground)), parent.Transform);
         ground.Transform.LocalPosition = centre;
         ground.Transform.LocalScale = size;
         ground.Layer = BattleLayers.Ground;
@@ -48,7 +48,7 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
         ground.AddComponent<BoxCollider>();
 
         // A darker rim so the field's edge reads against the sky.
-        var rim = PrimitiveFactory.Create(PrimitiveType.Cube, "edge", ColorMaterials.For(Color.FromHex("4E6E36")), parent.Transform);
+        var rim = PrimitiveFactory.Create(PrimitiveType.Cube, "edge", ColorMaterials.For(Theme.Rim), parent.Transform);
         rim.Transform.LocalPosition = centre - new Vector3(0f, 0.3f, 0f);
         rim.Transform.LocalScale = size + new Vector3(1.2f, 0f, 1.2f);
     }
@@ -58,8 +58,8 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
     {
         var road = Terrain["road"] as JObject ?? [];
         var width = BattleJson.Float(road["width"], 3f);
-        var sand = ColorMaterials.For(BattleJson.Colour(road["color"], Sand));
-        var verge = ColorMaterials.For(Verge);
+        var sand = ColorMaterials.For(BattleJson.Colour(road["color"], Theme.Road));
+        var verge = ColorMaterials.For(Theme.Verge);
         var paths = new List<SplinePath>();
         var index = 0;
         foreach (var entry in BattleJson.Objects(level["paths"]))
