@@ -53,7 +53,7 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
-    public void Three_campaigns_of_fifteen_levels_are_authored_inactive_with_the_first_unlocked()
+    public void Three_campaigns_of_fifteen_levels_each_with_its_own_battle_are_authored_inactive_with_the_first_unlocked()
     {
         Assert.Equal(3, game.Campaigns.Count);
         Assert.Equal(45, game.Levels.Count);
@@ -61,9 +61,8 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.All(game.Levels, static l => Assert.False(l.GameObject.ActiveSelf));
         Assert.Equal([true, false, false], game.Campaigns.Select(static c => c.unlocked));
         Assert.All(game.Campaigns, static c => Assert.Equal(15, c.Levels.Count));
-        Assert.Equal(Enumerable.Range(1, 15).Select(static i => $"Level{i:00}"), game.Levels.Take(15).Select(static l => l.scene));
-        Assert.All(game.Levels.Skip(15), static l => Assert.Empty(l.scene));
-        Assert.Equal(game.Levels[1].scene, game.Levels[31].Scene);
+        // Every level of every campaign has a battle of its own.
+        Assert.Equal(Enumerable.Range(1, 45).Select(static i => $"Level{i:00}"), game.Levels.Select(static l => l.Scene));
     }
 
     [Fact]
