@@ -187,7 +187,7 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
         var card = (slot.selectionIcon as UIDefenceSelectionIconController)?.selectionCards.FirstOrDefault(c => c.Item?.ItemType == kind);
         if (card is null)
         {
-            Log.Error($"showcase: the fan on {slot.Name} has no {kind} card ({string.Join(",", (slot.selectionIcon as UIDefenceSelectionIconController)?.selectionCards.Select(c => c.Item?.ItemType.ToString() ?? "-") ?? [])}; open {slot.isSelectionUIOn})");
+            Log.Error($"showcase: the fan on {slot.Name} has no {kind} card");
             yield break;
         }
 
@@ -197,7 +197,12 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
             yield return null;
         }
 
-        Log.Info($"showcase: {kind} on {slot.Name}: placed {slot.defence.IsAlive()}, coins {LevelManager.instance?.coinsLeft}, card at {CentreOf(card.GameObject)} usable {card.canUse}");
+        if (!slot.defence.IsAlive())
+        {
+            Log.Error($"showcase: the {kind} card built nothing on {slot.Name}");
+            yield break;
+        }
+
         for (var t = 1; t <= tier; t++)
         {
             tap = Tap(point);

@@ -6,6 +6,9 @@ namespace Vantorel.Engine.Audio;
 public sealed class AudioSource : Behaviour
 {
     private readonly List<AudioVoice> oneShots = [];
+
+    // Finished one-shot voices, handed out again by the next one-shots.
+    private readonly Stack<AudioVoice> spareShots = new();
     private AudioVoice? main;
 
     public AudioClip? Clip;
@@ -50,7 +53,18 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        var voice = new AudioVoice(clip, Math.Clamp(volumeScale, 0f, 1f), false);
+        var scale = Math.Clamp(volumeScale, 0f, 1f);
+        AudioVoice voice;
+        if (spareShots.TryPop(out var spare))
+        {
+            spare.Reuse(clip, scale, false);
+            voice = spare;
+        }
+        else
+        {
+            voice = new AudioVoice(clip, scale, false);
+        }
+
         voice.Start(Gain * voice.VolumeScale);
         oneShots.Add(voice);
     }
@@ -61,6 +75,7 @@ public sealed class AudioSource : Behaviour
         foreach (var v in oneShots)
         {
             v.Stop();
+            spareShots.Push(v);
         }
 
         oneShots.Clear();
@@ -103,6 +118,7 @@ public sealed class AudioSource : Behaviour
             {
                 v.Stop();
                 oneShots.RemoveAt(i);
+                spareShots.Push(v);
             }
             else
             {

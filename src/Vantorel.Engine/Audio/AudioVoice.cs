@@ -1,18 +1,32 @@
 namespace Vantorel.Engine.Audio;
 
-/// <summary>One playing clip of a source: its own clock decides when it ends, with or without a device.</summary>
-internal sealed class AudioVoice(AudioClip clip, float volumeScale, bool loop)
+/// <summary>One playing clip of a source: its own clock decides when it ends, with or without a device. A finished
+/// voice can be handed a new clip, so rapid one-shots (a turret's shots) reuse their voices.</summary>
+internal sealed class AudioVoice
 {
     private int? handle;
     private float lastGain = -1f;
 
-    public AudioClip Clip { get; } = clip;
+    public AudioVoice(AudioClip clip, float volumeScale, bool loop) => Reuse(clip, volumeScale, loop);
 
-    public float VolumeScale { get; } = volumeScale;
+    public AudioClip Clip { get; private set; } = null!;
 
-    public bool Loop { get; } = loop;
+    public float VolumeScale { get; private set; }
+
+    public bool Loop { get; private set; }
 
     public float Position { get; private set; }
+
+    /// <summary>Makes a stopped voice a fresh one of this clip, from its start.</summary>
+    public void Reuse(AudioClip clip, float volumeScale, bool loop)
+    {
+        Stop();
+        Clip = clip;
+        VolumeScale = volumeScale;
+        Loop = loop;
+        Position = 0f;
+        lastGain = -1f;
+    }
 
     public bool Finished => !Loop && Position >= Clip.Length;
 

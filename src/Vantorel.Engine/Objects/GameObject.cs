@@ -175,8 +175,33 @@ public sealed class GameObject : EngineObject
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class
     {
-        var all = GetComponentsInChildren<T>(includeInactive);
-        return all.Length > 0 ? all[0] : null;
+        return FindInChildren<T>(includeInactive);
+    }
+
+    // The same depth-first walk as the collecting one, stopping at the first match and allocating nothing.
+    private T? FindInChildren<T>(bool includeInactive)
+        where T : class
+    {
+        if (IsDestroyed || (!includeInactive && !ActiveInHierarchy))
+        {
+            return null;
+        }
+
+        if (GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.FindInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Components of this object and its descendants, depth first in hierarchy order.</summary>
@@ -197,9 +222,10 @@ public sealed class GameObject : EngineObject
         }
 
         CollectOwn(into);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.CollectInChildren(into, includeInactive);
+            children[i].GameObject.CollectInChildren(into, includeInactive);
         }
     }
 

@@ -174,9 +174,14 @@ public class Transform : Component
     /// inactive ones included. Null when a step finds nothing.</summary>
     public Transform? Find(string path)
     {
+        // Walks the steps as spans: the path is looked up every frame by some callers, and splitting would allocate.
         var current = this;
-        foreach (var step in path.Split('/'))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var step = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
             if (step.Length == 0)
             {
                 continue;
@@ -185,7 +190,7 @@ public class Transform : Component
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.GameObject.Name == step)
+                if (step.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;

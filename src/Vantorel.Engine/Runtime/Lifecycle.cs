@@ -13,6 +13,11 @@ internal sealed class Lifecycle(EngineRuntime runtime)
     private readonly List<GameObject> changedScratch = [];
     private readonly List<Behaviour> startQueue = [];
     private readonly List<Behaviour> startBatch = [];
+
+    // Snapshot buffers of the behaviours being woken or disabled, one per nesting depth (a callback may change
+    // another object's activity), reused so that showing and hiding objects allocates nothing.
+    private readonly List<List<Behaviour>> snapshots = [];
+    private int snapshotDepth;
     private int deferDepth;
 
     public BehaviourRegistry Registry { get; } = new(runtime);
@@ -91,19 +96,35 @@ internal sealed class Lifecycle(EngineRuntime runtime)
                         continue;
                     }
 
-                    foreach (var behaviour in BehavioursOf(obj))
+                    var waking = TakeSnapshot(obj);
+                    try
                     {
-                        if (obj.ActiveInHierarchy)
+                        foreach (var behaviour in waking)
                         {
-                            WakeAndEnable(behaviour);
+                            if (obj.ActiveInHierarchy)
+                            {
+                                WakeAndEnable(behaviour);
+                            }
                         }
+                    }
+                    finally
+                    {
+                        ReleaseSnapshot(waking);
                     }
                 }
                 else
                 {
-                    foreach (var behaviour in BehavioursOf(obj))
+                    var sleeping = TakeSnapshot(obj);
+                    try
                     {
-                        RefreshEnabledState(behaviour);
+                        foreach (var behaviour in sleeping)
+                        {
+                            RefreshEnabledState(behaviour);
+                        }
+                    }
+                    finally
+                    {
+                        ReleaseSnapshot(sleeping);
                     }
 
                     runtime.Tasks.StopAllOn(obj);
@@ -178,25 +199,31 @@ internal sealed class Lifecycle(EngineRuntime runtime)
         }
     }
 
-    private static IEnumerable<Behaviour> BehavioursOf(GameObject go)
+    // Components added by a callback run their own wake; iterate a snapshot.
+    private List<Behaviour> TakeSnapshot(GameObject go)
     {
-        // Components added by a callback run their own wake; iterate a snapshot.
+        if (snapshotDepth == snapshots.Count)
+        {
+            snapshots.Add([]);
+        }
+
+        var snapshot = snapshots[snapshotDepth++];
         var comps = go.Components;
-        var count = comps.Count;
-        var snapshot = new Behaviour[count];
-        var n = 0;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Behaviour b)
             {
-                snapshot[n++] = b;
+                snapshot.Add(b);
             }
         }
 
-        for (var i = 0; i < n; i++)
-        {
-            yield return snapshot[i];
-        }
+        return snapshot;
+    }
+
+    private void ReleaseSnapshot(List<Behaviour> snapshot)
+    {
+        snapshot.Clear();
+        snapshotDepth--;
     }
 
     private static void SortByExecutionOrder(List<Behaviour> list)
@@ -234,9 +261,10 @@ internal sealed class Lifecycle(EngineRuntime runtime)
             return;
         }
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectActivityChanges(child.GameObject, active, changed);
+            CollectActivityChanges(children[i].GameObject, active, changed);
         }
     }
 

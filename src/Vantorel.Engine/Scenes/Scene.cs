@@ -7,6 +7,11 @@ public sealed class Scene
 {
     private readonly List<GameObject> roots = [];
 
+    // Each root's index, rebuilt after the roots change: hierarchy comparisons ask for root indices many times a
+    // frame (the UI sorts its canvases on every raycast), and a search of the list costs as many roots as there are.
+    private readonly Dictionary<GameObject, int> rootIndices = new(ReferenceEqualityComparer.Instance);
+    private bool rootIndicesStale = true;
+
     internal Scene(string name, string path, int buildIndex, bool isTemplateStore = false)
     {
         Name = name;
@@ -38,18 +43,34 @@ public sealed class Scene
         if (!roots.Contains(go))
         {
             roots.Add(go);
+            rootIndicesStale = true;
         }
     }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go) => rootIndicesStale |= roots.Remove(go);
 
-    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
+    internal int RootIndexOf(GameObject go)
+    {
+        if (rootIndicesStale)
+        {
+            rootIndices.Clear();
+            for (var i = 0; i < roots.Count; i++)
+            {
+                rootIndices[roots[i]] = i;
+            }
+
+            rootIndicesStale = false;
+        }
+
+        return rootIndices.TryGetValue(go, out var index) ? index : -1;
+    }
 
     internal void SetRootIndex(GameObject go, int index)
     {
         if (roots.Remove(go))
         {
             roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+            rootIndicesStale = true;
         }
     }
 

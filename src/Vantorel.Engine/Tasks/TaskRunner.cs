@@ -64,9 +64,11 @@ public sealed class TaskRunner
 
     internal void StopAllOn(GameObject go)
     {
-        foreach (var c in go.Components)
+        // By index: a foreach over the read-only list would box its enumerator at every deactivation.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b)
+            if (components[i] is Behaviour b)
             {
                 StopAll(b);
             }

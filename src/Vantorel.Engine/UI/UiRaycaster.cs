@@ -39,8 +39,19 @@ internal sealed class UiRaycaster(UiSystem ui)
                 CastCanvas(world[i], rayOrigin, rayDirection, RaycastTargetKind.WorldUi, screenPosition, worldHits);
             }
 
-            // Stable: equal distances keep the topmost-first order within a canvas.
-            results.AddRange(worldHits.Select((h, k) => (h, k)).OrderBy(x => x.h.Distance).ThenBy(x => x.k).Select(x => x.h));
+            // Nearest first, by insertion so the hover raycast of every frame allocates nothing; stable: equal
+            // distances keep the topmost-first order within a canvas.
+            var first = results.Count;
+            foreach (var h in worldHits)
+            {
+                var at = results.Count;
+                while (at > first && results[at - 1].Distance > h.Distance)
+                {
+                    at--;
+                }
+
+                results.Insert(at, h);
+            }
         }
 
         if (worldRaycaster.RaycastColliders(screenPosition, out var hit))

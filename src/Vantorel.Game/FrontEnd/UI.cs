@@ -55,6 +55,12 @@ public sealed class UI : Behaviour
 
     // A reward asked for while its screen is still open waits for that screen to close.
     private readonly Dictionary<RewardsUI, Queue<Action>> pendingRewards = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, GameObject?> parts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> pipPaths = new(StringComparer.Ordinal);
+    private readonly Dictionary<Text, int> shownNumbers = new(ReferenceEqualityComparer.Instance);
+    private Dailies.DailyLogin? dailyLogin;
+    private Dailies.DailyMissions? dailyMissions;
+    private (int Stars, int Required) starBar = (-1, -1);
 
     public Game? Game => GetComponentInParent<Game>(includeInactive: true);
 
@@ -317,9 +323,9 @@ public sealed class UI : Behaviour
         }
 
         var player = game.Player;
-        SetText(HubPaths.Soft + HubPaths.Amount, Format(player?.SoftCurrency ?? 0));
-        SetText(HubPaths.Evo + HubPaths.Amount, Format(player?.EvoCurrency ?? 0));
-        SetText(HubPaths.Hard + HubPaths.Amount, Format(player?.HardCurrency ?? 0));
+        SetNumber(HubPaths.Soft + HubPaths.Amount, player?.SoftCurrency ?? 0);
+        SetNumber(HubPaths.Evo + HubPaths.Amount, player?.EvoCurrency ?? 0);
+        SetNumber(HubPaths.Hard + HubPaths.Amount, player?.HardCurrency ?? 0);
         if (Part(HubPaths.FrontEnd)?.ActiveSelf == true)
         {
             var collection = player?.Collection;
@@ -335,11 +341,22 @@ public sealed class UI : Behaviour
         }
 
         var tasks = game.DailyTasks;
-        var dailyReady = tasks?.GetComponentInChildren<Dailies.DailyLogin>(includeInactive: true)?.RewardReadyToClaim == true
-            || tasks?.GetComponentInChildren<Dailies.DailyMissions>(includeInactive: true)?.RewardReadyToClaim == true;
+        if (!dailyLogin.IsAlive() && tasks is not null)
+        {
+            dailyLogin = tasks.GetComponentInChildren<Dailies.DailyLogin>(includeInactive: true);
+            dailyMissions = tasks.GetComponentInChildren<Dailies.DailyMissions>(includeInactive: true);
+        }
+
+        var dailyReady = dailyLogin.OrNull()?.RewardReadyToClaim == true || dailyMissions.OrNull()?.RewardReadyToClaim == true;
         ShowPip(HubPaths.DailyTasksButton, dailyReady);
-        RefreshCampaignBar(game);
-        RefreshStarWidget(game);
+
+        // The campaign bar and the star widget sit in the menu layer: while it is hidden (in battle) nobody sees
+        // them, and the next frame with the menu shown refreshes them before it is drawn.
+        if (Part(HubPaths.FrontEnd)?.ActiveSelf == true)
+        {
+            RefreshCampaignBar(game);
+            RefreshStarWidget(game);
+        }
     }
 
     // The progression switch may arrive after the hub's first frame (a late remote record), so each menu visit looks again.
@@ -377,9 +394,21 @@ public sealed class UI : Behaviour
         }
 
         var last = ReferenceEquals(tier, track.ProgressionRewards.LastOrDefault());
-        SetText(HubPaths.StarLeft, Format(tier.Index + 1));
-        SetText(HubPaths.StarRight, last ? "?" : Format(tier.Index + 2));
-        SetText(HubPaths.StarBarText, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", game.TotalStars, tier.StarsRequiredNextTier));
+        SetNumber(HubPaths.StarLeft, tier.Index + 1);
+        if (last)
+        {
+            SetText(HubPaths.StarRight, "?");
+        }
+        else
+        {
+            SetNumber(HubPaths.StarRight, tier.Index + 2);
+        }
+
+        if (starBar != (game.TotalStars, tier.StarsRequiredNextTier))
+        {
+            starBar = (game.TotalStars, tier.StarsRequiredNextTier);
+            SetText(HubPaths.StarBarText, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", starBar.Stars, starBar.Required));
+        }
         if (PartOf<Image>(HubPaths.StarBarFill) is { } fill)
         {
             fill.FillAmount = BarFill.Ratio(game.TotalStars, tier.StarsRequiredNextTier);
@@ -561,7 +590,13 @@ public sealed class UI : Behaviour
 
     private void ShowPip(string button, bool on, string? pip = null)
     {
-        Part(pip ?? button + HubPaths.Pip)?.SetActive(on);
+        if (pip is null && !pipPaths.TryGetValue(button, out pip))
+        {
+            pip = button + HubPaths.Pip;
+            pipPaths[button] = pip;
+        }
+
+        Part(pip)?.SetActive(on);
         if (Part(button)?.GetComponent<ShineEffect>() is { } shine)
         {
             shine.Enabled = on;
@@ -591,7 +626,31 @@ public sealed class UI : Behaviour
         }
     }
 
-    private GameObject? Part(string path) => Transform.Find(path)?.GameObject;
+    // The per-frame refresh runs through battles too; a number is only formatted when it changed.
+    private void SetNumber(string path, int value)
+    {
+        if (PartOf<Text>(path) is not { } text || (shownNumbers.TryGetValue(text, out var shown) && shown == value && text.Value.Length > 0))
+        {
+            return;
+        }
+
+        shownNumbers[text] = value;
+        text.Value = Format(value);
+    }
+
+    // The hub's tree is laid out before it wakes and never rearranged, so each path is looked up once; a part that
+    // was destroyed is looked up again.
+    private GameObject? Part(string path)
+    {
+        if (parts.TryGetValue(path, out var part) && (part is null || part.IsAlive()))
+        {
+            return part;
+        }
+
+        part = Transform.Find(path)?.GameObject;
+        parts[path] = part;
+        return part;
+    }
 
     private T? PartOf<T>(string path)
         where T : class => Part(path)?.GetComponent<T>();

@@ -63,15 +63,18 @@ internal sealed class MainThreadQueue(FrameClock clock)
     {
         lock (gate)
         {
-            var index = pending.FindIndex(p => p.Frame < clock.FrameCount);
-            if (index < 0)
+            // A plain loop: a predicate over the clock would be a new closure every frame.
+            for (var i = 0; i < pending.Count; i++)
             {
-                return null;
+                if (pending[i].Frame < clock.FrameCount)
+                {
+                    var call = pending[i];
+                    pending.RemoveAt(i);
+                    return call;
+                }
             }
 
-            var call = pending[index];
-            pending.RemoveAt(index);
-            return call;
+            return null;
         }
     }
 

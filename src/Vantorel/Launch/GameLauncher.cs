@@ -76,7 +76,7 @@ public static class GameLauncher
             autoplay = options.Autoplay ? AutoplayDriver.Install(runtime, backend, options.Seed ?? 0) : null;
             UiSystem.Install(runtime);
             ScheduleScreenshot(options, runtime, backend);
-            if (options.ShowScreen is { } screen)
+            if (options.Preview is { } screen && Tools.ScreenPreview.Names.Contains(screen))
             {
                 Tools.ScreenPreview.Install(runtime, screen, inBattle: options.Level is not null);
             }
@@ -96,9 +96,9 @@ public static class GameLauncher
                 LevelJump.Install(runtime, level);
             }
 
-            if (options.Preview is { } preview)
+            if (options.Preview is { } preview && Tools.HubPreview.Names.Contains(preview))
             {
-                HubPreview.Install(runtime, preview);
+                Tools.HubPreview.Install(runtime, preview);
             }
 
             if ((options.StartScene is { } start ? runtime.Scenes.LoadSceneNow(start) : runtime.Scenes.LoadSceneNow(0)) is null)

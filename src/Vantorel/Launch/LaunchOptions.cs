@@ -51,12 +51,9 @@ public sealed class LaunchOptions
     /// <summary>Start at this level.</summary>
     public int? Level { get; set; }
 
-    /// <summary>A hub screen to open once the menu is up (a tool for looking at the hub).</summary>
+    /// <summary>A screen to open for a look once the menu (or, with --level, the battle) is up.</summary>
     public string? Preview { get; set; }
 
     /// <summary>A scene to start in instead of scene 0 (a tool for looking at one scene).</summary>
     public string? StartScene { get; set; }
-
-    /// <summary>A screen to open once the game has settled (a tool for looking at one screen).</summary>
-    public string? ShowScreen { get; set; }
 }

@@ -28,9 +28,8 @@ public static class LaunchOptionsParser
         Value("--map-campaign", "N", "After start-up, scroll the main menu's map to campaign N (1 is the first), as its campaign bar does.", (o, v) => Whole(v, 1, n => o.MapCampaign = n)),
         Value("--level", "N", "After start-up, play level N (1 is the first level) as its Play button would.", (o, v) => Whole(v, 1, n => o.Level = n)),
         Switch("--autoplay", "Tool: a test player plays the battle with taps, as a person would (deterministic with --seed); the run ends after the battle.", o => o.Autoplay = true),
-        Value("--preview", "NAME", "Tool: once the menu is up show the hub and open menu|settings|gold|win|lose.", (o, v) => Choice(v, HubPreview.Names, c => o.Preview = c)),
+        Value("--preview", "NAME", "Tool: open one screen for a look: menu|settings|gold|win|lose|rewards, or (with --level) revive.", (o, v) => Choice(v, [.. Tools.HubPreview.Names, .. Tools.ScreenPreview.Names], c => o.Preview = c)),
         Text("--scene", "NAME", "Tool: start in the scene NAME instead of the splash (e.g. Showcase).", (o, v) => o.StartScene = v),
-        Value("--show", "rewards|revive", "Tool: open the crate screen, or (with --level) the revive popup, once the game has settled.", (o, v) => Choice(v, Tools.ScreenPreview.Names, c => o.ShowScreen = c)),
     ];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>

@@ -16,7 +16,7 @@ using GameRoot = Vantorel.Game.Game;
 namespace Vantorel.Tools;
 
 /// <summary>
-/// --show NAME (a developer's look at one screen): once the menu (or, with --level, the battle) has settled, opens
+/// --preview NAME (a developer's look at one screen): once the menu (or, with --level, the battle) has settled, opens
 /// the crate screen with a sample bundle ("rewards") or the revive popup after a loss ("revive").
 /// </summary>
 public static class ScreenPreview
@@ -96,7 +96,7 @@ public static class ScreenPreview
     {
         if (LevelManager.instance is not { } battle)
         {
-            Log.Error("--show revive needs a battle: add --level N");
+            Log.Error("--preview revive needs a battle: add --level N");
             return;
         }
 
@@ -118,7 +118,7 @@ public static class ScreenPreview
         var ui = game.UI?.GameObject;
         if (ui is null)
         {
-            Log.Error("--show: the game root has no \"ui\"");
+            Log.Error("--preview: the game root has no \"ui\"");
             return null;
         }
 

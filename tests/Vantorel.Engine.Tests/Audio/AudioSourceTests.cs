@@ -90,6 +90,25 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_one_shot_after_another_ended_plays_its_own_clip_for_its_full_length()
+    {
+        using var rt = new TestRuntime(0.1f);
+        var source = new GameObject("turret").AddComponent<AudioSource>();
+        source.PlayOneShot(Clip(0.15f));
+        rt.Step(2);
+        Assert.False(source.IsPlaying);
+
+        source.PlayOneShot(Clip(0.35f), 0.5f);
+        rt.Step(3);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, output.Gains.Values.Single(), 3);
+        rt.Step(1);
+        Assert.False(source.IsPlaying);
+        Assert.Empty(output.Playing);
+    }
+
+    [Fact]
     public void Without_an_output_sources_keep_time_silently()
     {
         AudioOutput.Current = null;

@@ -80,6 +80,26 @@ public sealed class RaycastTests
         Assert.False(bed.Ui.EventSystem.IsPointerOverUI(new Vector2(900, 900)));
     }
 
+    [Fact]
+    public void World_canvases_come_nearest_first_and_a_canvas_keeps_its_topmost_first_order()
+    {
+        using var bed = new UiTestbed();
+        bed.Ui.EventSystem.WorldRaycaster = new StraightRaycaster(new GameObject("cube"));
+        foreach (var (name, z) in new[] { ("far", 8f), ("near", 2f), ("middle", 5f) })
+        {
+            var world = UiObjects.CreateCanvas(name, mode: CanvasRenderMode.WorldSpace);
+            world.RectTransform.SizeDelta = new Vector2(200, 200);
+            world.RectTransform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+            world.RectTransform.LocalPosition = new Vector3(5, 5, z);
+            bed.Add<Image>(name + "-under", world.RectTransform, 0, 0, 200, 200);
+            bed.Add<Image>(name + "-over", world.RectTransform, 0, 0, 200, 200);
+        }
+
+        var hits = bed.Ui.EventSystem.RaycastAll(new Vector2(520, 520));
+
+        Assert.Equal(["near-over", "near-under", "middle-over", "middle-under", "far-over", "far-under", "cube"], hits.Select(h => h.GameObject!.Name));
+    }
+
     private static string Names(UiTestbed bed, Vector2 point) =>
         string.Join(",", bed.Ui.EventSystem.RaycastAll(point).Select(h => h.GameObject!.Name));
 

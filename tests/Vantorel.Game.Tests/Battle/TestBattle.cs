@@ -122,7 +122,8 @@ public sealed class TestBattle
         return this;
     }
 
-    private static Transform Child(Transform parent, string name)
+    /// <summary>A new empty child, placed at its parent.</summary>
+    public static Transform Child(Transform parent, string name)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, worldPositionStays: false);

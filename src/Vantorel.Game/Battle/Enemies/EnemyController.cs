@@ -90,8 +90,15 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
 
     public List<Material> deathMaterials = [];
 
-    // Modifiers are told apart by reference: two slowing effects built alike still count twice.
-    private readonly HashSet<Func<float, float>> speedModifiers = new(ReferenceEqualityComparer.Instance);
+    // Modifiers are told apart by reference: two slowing effects built alike still count twice. Sized from the
+    // start, so the first slow an enemy meets allocates nothing.
+    private readonly HashSet<Func<float, float>> speedModifiers = new(4, ReferenceEqualityComparer.Instance);
+
+    // Callbacks added through the methods below live in lists: towers hand their handlers to every enemy that comes
+    // into range and take them back when it leaves, and a multicast delegate would be rebuilt at each += and -=.
+    // Room for the spawner and a few towers from the start: the first tower to see the enemy allocates nothing.
+    private readonly List<Action<Component>> deathListeners = new(8);
+    private readonly List<Action<EnemyController>> borderListeners = new(8);
 
     private MaterialSwapper? materialSwapper;
 
@@ -219,14 +226,36 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
 
         LevelManager.instance?.AddCoins(reward);
         onDeathCallback?.Invoke(this);
+        foreach (var listener in deathListeners.ToArray())
+        {
+            listener(this);
+        }
+
         DropExtras();
         DisableMovement();
         DeathEvent.Raise(new Dictionary<string, object> { ["enemy"] = this });
     }
 
-    public void OnDeathCallback(Action<Component> callback) => onDeathCallback += callback;
+    public void OnDeathCallback(Action<Component> callback) => deathListeners.Add(callback);
 
-    public void RemoveListener(Action<Component> callback) => onDeathCallback -= callback;
+    public void RemoveListener(Action<Component> callback)
+    {
+        if (!deathListeners.Remove(callback))
+        {
+            onDeathCallback -= callback;
+        }
+    }
+
+    /// <summary>Called with the enemy when it touches the border, after <see cref="onReachingBorder"/>.</summary>
+    public void AddBorderListener(Action<EnemyController> callback) => borderListeners.Add(callback);
+
+    public void RemoveBorderListener(Action<EnemyController> callback)
+    {
+        if (!borderListeners.Remove(callback))
+        {
+            onReachingBorder -= callback;
+        }
+    }
 
     /// <summary>Removal by a wave restart: no reward and no callbacks.</summary>
     public void DestroyInmediate()
@@ -344,6 +373,11 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
 
         reachedBorder = true;
         onReachingBorder?.Invoke(this);
+        foreach (var listener in borderListeners.ToArray())
+        {
+            listener(this);
+        }
+
         this.InvokeUnpaused(nameof(OnReachingBorder), BorderGraceSeconds);
     }
 

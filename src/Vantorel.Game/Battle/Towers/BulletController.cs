@@ -50,7 +50,11 @@ public sealed class BulletController : Behaviour
             Transform.Rotation = start.Rotation;
         }
 
-        Transform.SetParent(extras, worldPositionStays: true);
+        if (!ReferenceEquals(Transform.Parent, extras))
+        {
+            Transform.SetParent(extras, worldPositionStays: true);
+        }
+
         activeTime = 0f;
         inFlight = true;
         GameObject.SetActive(true);
@@ -61,12 +65,23 @@ public sealed class BulletController : Behaviour
         activeTime = 0f;
         inFlight = false;
         GameObject.SetActive(false);
-        if (turretData?.bulletStartPoint is { } start)
+        if (turretData?.bulletStartPoint is not { } start)
         {
-            Transform.SetParent(start, worldPositionStays: false);
-            Transform.LocalPosition = Vector3.Zero;
-            Transform.LocalRotation = Quaternion.Identity;
+            return;
         }
+
+        // Once it has flown, a resting bullet stays under the flight parent at the start point: moving it back
+        // under the barrel would change the hierarchy, and so rebuild the frame's call lists, at every shot.
+        if (extras is not null && ReferenceEquals(Transform.Parent, extras))
+        {
+            Transform.Position = start.Position;
+            Transform.Rotation = start.Rotation;
+            return;
+        }
+
+        Transform.SetParent(start, worldPositionStays: false);
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
     }
 
     protected override void FixedUpdate() => Transform.Position += Transform.Forward * (speed * Time.DeltaTime);

@@ -29,7 +29,17 @@ public sealed class SlowTimeTowerController : Behaviour
 
     private DefenceController? defence;
 
-    protected override void Awake() => defence = GetComponent<DefenceController>();
+    private Action<Component>? enemyDeath;
+    private Action<EnemyController>? enemyBorder;
+
+    protected override void Awake()
+    {
+        defence = GetComponent<DefenceController>();
+
+        // One delegate each, made once: every enemy coming into range is handed the same ones.
+        enemyDeath = OnEnemyDeath;
+        enemyBorder = OnEnemyBorder;
+    }
 
     protected override void OnEnable()
     {
@@ -89,8 +99,8 @@ public sealed class SlowTimeTowerController : Behaviour
             radarImage.SetActive(true);
         }
 
-        enemy.OnDeathCallback(OnEnemyDeath);
-        enemy.onReachingBorder += OnEnemyBorder;
+        enemy.OnDeathCallback(enemyDeath!);
+        enemy.AddBorderListener(enemyBorder!);
         if (!enemy.reachedBorder && speedModifier is not null)
         {
             enemy.AddSpeedModifier(speedModifier);
@@ -116,8 +126,8 @@ public sealed class SlowTimeTowerController : Behaviour
                 enemy.RemoveSpeedModifier(speedModifier);
             }
 
-            enemy.RemoveListener(OnEnemyDeath);
-            enemy.onReachingBorder -= OnEnemyBorder;
+            enemy.RemoveListener(enemyDeath!);
+            enemy.RemoveBorderListener(enemyBorder!);
         }
         else if (enemy.IsAlive() && speedModifier is not null)
         {

@@ -1,4 +1,3 @@
-using Vantorel.Engine.Animation;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
@@ -53,10 +52,19 @@ public abstract class SubDefenceController : Behaviour
     /// <summary>Scaled game time of the last shot.</summary>
     public float ts;
 
-    private DefenceController? defence;
-
     // The trees and rocks this turret left its handlers on, so a second report of one adds them only once.
     private readonly HashSet<DestructiblesController> listenedTo = [];
+
+    private DefenceController? defence;
+
+    // Per barrel: seconds since its recoil began (negative at rest) and where it began. Driven by the turret
+    // itself rather than by tweens, so that a shot allocates nothing.
+    private float[] recoilClock = [];
+    private float[] recoilFrom = [];
+
+    private Action<Component>? targetDeath;
+    private Action<EnemyController>? targetBorder;
+    private Action<BulletController>? bulletReturned;
 
     protected abstract float RecoilTo { get; }
 
@@ -84,7 +92,15 @@ public abstract class SubDefenceController : Behaviour
         }
     }
 
-    protected override void Awake() => defence = GetComponent<DefenceController>();
+    protected override void Awake()
+    {
+        defence = GetComponent<DefenceController>();
+
+        // One delegate each, made once: every enemy coming into range is handed the same ones.
+        targetDeath = OnTargetDeath;
+        targetBorder = OnTargetBorder;
+        bulletReturned = OnBulletReturned;
+    }
 
     protected override void OnEnable() => defence?.ToggleEvent.RegisterAction(this, OnToggle);
 
@@ -100,12 +116,14 @@ public abstract class SubDefenceController : Behaviour
         range = Stat(defence, PropertyType.Range);
         damage = Stat(defence, PropertyType.Damage);
         radar?.UpdateRange(range);
+        recoilClock = [.. turretData.Select(static _ => -1f)];
+        recoilFrom = new float[turretData.Length];
         foreach (var barrel in turretData)
         {
             foreach (var bullet in barrel.bullets)
             {
                 bullet.Init(barrel, extras, BulletDamage());
-                bullet.onHit += OnBulletReturned;
+                bullet.onHit += bulletReturned;
                 barrel.bulletsQ.Enqueue(bullet);
             }
         }
@@ -113,6 +131,7 @@ public abstract class SubDefenceController : Behaviour
 
     protected override void Update()
     {
+        AnimateRecoil(Time.DeltaTime);
         targets.RemoveAll(static e => !e.IsAlive());
         if (LevelManager.instance?.isGamePaused == true)
         {
@@ -140,7 +159,8 @@ public abstract class SubDefenceController : Behaviour
             return;
         }
 
-        var barrel = turretData[Math.Min(currentTurret, turretData.Length - 1)];
+        var index = Math.Min(currentTurret, turretData.Length - 1);
+        var barrel = turretData[index];
 
         // An empty queue skips the shot until a bullet returns: no recoil, no sound, the clock unchanged.
         if (!barrel.bulletsQ.TryDequeue(out var bullet))
@@ -148,7 +168,7 @@ public abstract class SubDefenceController : Behaviour
             return;
         }
 
-        Recoil(barrel);
+        Recoil(index);
         bullet.Shoot();
         GetComponent<AudioSource>()?.PlayOneShot(GetComponent<AudioSource>()?.Clip);
         if (NextBarrelAfterShot)
@@ -180,17 +200,44 @@ public abstract class SubDefenceController : Behaviour
         }
     }
 
-    private void Recoil(TurretData barrel)
+    private void Recoil(int index)
     {
-        if (barrel.turret is not { } node)
+        if (index < recoilClock.Length && turretData[index].turret is { } node)
         {
-            return;
+            recoilClock[index] = 0f;
+            recoilFrom[index] = node.LocalPosition.Z;
         }
+    }
 
-        var rest = node.LocalPosition;
-        var back = new Vector3(rest.X, rest.Y, RecoilBack);
-        ValueAnimator.StopAll(node);
-        node.LocalMoveTo(new Vector3(rest.X, rest.Y, RecoilTo), RecoilSeconds).OnComplete(() => node.LocalMoveTo(back, RecoilSeconds));
+    // Along local z to the recoil value in 0.1 s, then to the rest value in 0.1 s; linear, in scaled time.
+    private void AnimateRecoil(float seconds)
+    {
+        for (var i = 0; i < recoilClock.Length; i++)
+        {
+            if (recoilClock[i] < 0f || turretData[i].turret is not { } node)
+            {
+                continue;
+            }
+
+            var t = recoilClock[i] += seconds;
+            float z;
+            if (t < RecoilSeconds)
+            {
+                z = float.Lerp(recoilFrom[i], RecoilTo, t / RecoilSeconds);
+            }
+            else if (t < 2f * RecoilSeconds)
+            {
+                z = float.Lerp(RecoilTo, RecoilBack, (t - RecoilSeconds) / RecoilSeconds);
+            }
+            else
+            {
+                z = RecoilBack;
+                recoilClock[i] = -1f;
+            }
+
+            var p = node.LocalPosition;
+            node.LocalPosition = new Vector3(p.X, p.Y, z);
+        }
     }
 
     private void OnBulletReturned(BulletController bullet) => bullet.turretData?.bulletsQ.Enqueue(bullet);
@@ -205,8 +252,8 @@ public abstract class SubDefenceController : Behaviour
             return;
         }
 
-        enemy.OnDeathCallback(OnTargetDeath);
-        enemy.onReachingBorder += OnTargetBorder;
+        enemy.OnDeathCallback(targetDeath!);
+        enemy.AddBorderListener(targetBorder!);
         targets.Add(enemy);
         targets.Sort(static (a, b) => b.GetPathPercentage().CompareTo(a.GetPathPercentage()));
     }
@@ -220,8 +267,8 @@ public abstract class SubDefenceController : Behaviour
 
         if (targets.Count > 0)
         {
-            enemy.RemoveListener(OnTargetDeath);
-            enemy.onReachingBorder -= OnTargetBorder;
+            enemy.RemoveListener(targetDeath!);
+            enemy.RemoveBorderListener(targetBorder!);
             targets.Remove(enemy);
         }
 

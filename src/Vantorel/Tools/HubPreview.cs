@@ -5,7 +5,7 @@ using Vantorel.Game.Startup;
 using Vantorel.Sdk;
 using GameRoot = Vantorel.Game.Game;
 
-namespace Vantorel.Launch;
+namespace Vantorel.Tools;
 
 /// <summary>
 /// --preview NAME (a tool for looking at the hub's screens): once the main menu is up the menu layer is shown, and

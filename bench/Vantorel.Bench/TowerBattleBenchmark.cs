@@ -1,0 +1,211 @@
+using BenchmarkDotNet.Attributes;
+using Newtonsoft.Json.Linq;
+using Vantorel.Core.Assets;
+using Vantorel.Core.Registry;
+using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Paths;
+using Vantorel.Engine.Runtime;
+using Vantorel.Engine.Storage;
+using Vantorel.Engine.Timing;
+using Vantorel.Engine.UI;
+using Vantorel.Game.Battle;
+using Vantorel.Game.Battle.Defences;
+using Vantorel.Game.Battle.Enemies;
+using Vantorel.Game.Battle.Towers;
+using Vantorel.Game.Battle.Waves;
+using Vantorel.Game.Model.Cards;
+using Vantorel.Game.Startup;
+using Vantorel.Scenes;
+using Vantorel.Scenes.Authoring;
+using Vantorel.Scenes.Battle;
+using Vantorel.Sdk;
+
+namespace Vantorel.Bench;
+
+/// <summary>
+/// One steady frame of a stress battle with towers, headless: the real game started to its main menu (card tables,
+/// card templates with their towers), then a battle of 300 live enemies driving round four looped roads, with 40
+/// towers of the four first-generation kinds placed on real slots around them, shooting, turning and slowing. The
+/// enemies are too tough to die, so the frame keeps the same load: enemies coming into and leaving ranges, shots,
+/// bullets hitting and missing (the ground stops them), slows on and off. Goal: median at most 3 ms, nothing
+/// allocated per steady frame.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class TowerBattleBenchmark
+{
+    public const int Loops = 4;
+    public const int EnemiesPerLoop = 75;
+    public const int TowersPerLoop = 10;
+    public const string SceneName = "TowerStress";
+
+    public static readonly DefenceType[] Kinds = [DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Sniper, DefenceType.SlowTower];
+
+    private const float FrameSeconds = 0.02f;
+    private const float RoadRadius = 10f;
+    private const float SlotRadius = 14f;
+    private const float LoopSpacing = 40f;
+    private const float EnemySpeed = 2f;
+
+    // Spacing 0.8 units at speed 2: 75 enemies fill most of a loop of 63 units.
+    private const float ReleaseInterval = 0.4f;
+
+    // Tough enough that a whole benchmark run of shots never kills one.
+    private const float HealthFactor = 100_000f;
+
+    private EngineRuntime runtime = null!;
+    private PublisherSdk sdk = null!;
+    private string dataDirectory = null!;
+
+    /// <summary>The stress battle started and run to its steady state; throws when it is not what it claims.</summary>
+    public static (EngineRuntime Runtime, PublisherSdk Sdk) Start(string dataDirectory)
+    {
+        RaylibContent.LoadDefaults();
+        KeyValueStore.Current = KeyValueStore.InMemory();
+        var runtime = new EngineRuntime(new EngineOptions { Seed = 1, FixedDeltaTime = FrameSeconds, WallClock = new ManualWallClock() });
+        UiSystem.Install(runtime);
+        var sdk = PublisherSdk.Initialize(new SdkOptions { DataDirectory = dataDirectory }, runtime);
+        SceneCatalog.Register(runtime.Scenes);
+        runtime.Scenes.LoadSceneNow(0);
+        for (var i = 0; i < 2000 && runtime.Scenes.ActiveScene.Name != GameScenes.MainMenu; i++)
+        {
+            runtime.Step(FrameSeconds);
+        }
+
+        var game = Singleton.Get<Vantorel.Game.Game>() ?? throw new InvalidOperationException("the game did not reach its main menu");
+        runtime.Scenes.Register(SceneName, "Bench/" + SceneName, _ => Build());
+        runtime.Scenes.LoadSceneNow(SceneName);
+        runtime.Step(FrameSeconds);
+        Place(game);
+
+        // Every enemy released and looping, every pool and buffer grown: the steady state.
+        for (var i = 0; i < 3000; i++)
+        {
+            runtime.Step(FrameSeconds);
+            foreach (var enemy in EngineObject.FindObjectsOfType<EnemyController>())
+            {
+                if (enemy.pathFollower is { } follower)
+                {
+                    follower.EndBehaviour = PathEndBehaviour.Loop;
+                }
+            }
+        }
+
+        Check();
+        return (runtime, sdk);
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dataDirectory = Directory.CreateTempSubdirectory("vantorel-bench-").FullName;
+        (runtime, sdk) = Start(dataDirectory);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        sdk.Shutdown();
+        runtime.Dispose();
+        Directory.Delete(dataDirectory, recursive: true);
+    }
+
+    [Benchmark]
+    public void Frame() => runtime.Step(FrameSeconds);
+
+    private static Vector3 Centre(int loop) => new(((loop % 2) - 0.5f) * LoopSpacing, 0f, ((loop / 2) - 0.5f) * LoopSpacing);
+
+    private static void Build()
+    {
+        var templates = EnemyTemplates.Ensure();
+        TowerTemplates.Ensure();
+        CameraRigBuilder.Build(new JObject());
+        HudBuilder.Build(32f);
+        UiObjects.CreateCanvas(BattleScene.RuntimeContainerName, BattleScene.RuntimeContainerOrder);
+
+        var slots = new JArray();
+        for (var loop = 0; loop < Loops; loop++)
+        {
+            for (var t = 0; t < TowersPerLoop; t++)
+            {
+                var at = Centre(loop) + Around(SlotRadius, t / (float)TowersPerLoop);
+                slots.Add(new JArray(at.X, at.Y, at.Z));
+            }
+        }
+
+        var level = new JObject
+        {
+            ["terrain"] = new JObject { ["Ground"] = new JObject { ["center"] = new JArray(0, -0.5, 0), ["size"] = new JArray(100, 1, 100) } },
+            ["slots"] = slots,
+        };
+        var field = new BattlefieldBuilder(level, SceneName, PropLibrary.Load());
+        var battlefield = new GameObject("Battlefield");
+        field.Ground(battlefield);
+        field.Slots(SceneObjects.Child(battlefield, "slots"));
+
+        var controllerObject = new GameObject(nameof(LevelManager));
+        var controller = controllerObject.AddComponent<LevelManager>();
+        controller.startCoins = 1_000_000;
+        var spawnerObject = new GameObject(nameof(WavesManager));
+        var spawner = spawnerObject.AddComponent<WavesManager>();
+        spawner.levelManager = controller;
+        spawner.enemiesParent = SceneObjects.Child(spawnerObject, "enemies").Transform;
+        var wave = new WaveData { name = "Stress" };
+        for (var loop = 0; loop < Loops; loop++)
+        {
+            var pathObject = SceneObjects.Child(controllerObject, "path" + loop);
+            var path = pathObject.AddComponent<SplinePath>();
+            path.Closed = true;
+            path.SetPoints(Enumerable.Range(0, 12).Select(i => Centre(loop) + Around(RoadRadius, i / 12f)));
+            wave.singleWaves.Add(new SingleWave
+            {
+                spline = path,
+                splineIndex = loop,
+                speed = EnemySpeed,
+                healthFactorDelta = HealthFactor,
+                enemies = [.. Enumerable.Range(0, EnemiesPerLoop).Select(i => new EnemyData
+                {
+                    enemy = Resources.Load<EnemyController>(templates[i % templates.Count]),
+                    interval = ReleaseInterval,
+                })],
+            });
+        }
+
+        spawner.data.waves = [wave];
+        PrefabsBuilder.Build();
+    }
+
+    private static Vector3 Around(float radius, float turn) =>
+        new(radius * MathF.Cos(turn * MathF.Tau), 0f, radius * MathF.Sin(turn * MathF.Tau));
+
+    // The kinds in turn round each loop, placed as a card tap places them.
+    private static void Place(Vantorel.Game.Game game)
+    {
+        var collection = game.Player?.Collection ?? throw new InvalidOperationException("the game has no card collection");
+        var slots = EngineObject.FindObjectsOfType<DefenceSpawnPointController>().OrderBy(static s => s.Name.Length).ThenBy(static s => s.Name, StringComparer.Ordinal).ToList();
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var card = collection.GetItem(Kinds[i % Kinds.Length]) ?? throw new InvalidOperationException($"no card {Kinds[i % Kinds.Length]}");
+            slots[i].CreateDefence(card);
+        }
+    }
+
+    private static void Check()
+    {
+        var driving = EngineObject.FindObjectsOfType<EnemyController>().Count(static e => !e.isDead);
+        var placed = EngineObject.FindObjectsOfType<DefenceSpawnPointController>(includeInactive: true).Count(static s => s.defence.IsAlive());
+        var turrets = EngineObject.FindObjectsOfType<SubDefenceController>().Length;
+        var slows = EngineObject.FindObjectsOfType<SlowTimeTowerController>().Length;
+        Console.WriteLine($"// stress battle: {driving} enemies driving, {placed} towers placed ({turrets} turrets, {slows} slow towers)");
+        var towers = Loops * TowersPerLoop;
+        var slowsWanted = towers * Kinds.Count(static k => k == DefenceType.SlowTower) / Kinds.Length;
+        if (driving != Loops * EnemiesPerLoop || placed != towers || slows != slowsWanted || turrets != towers - slowsWanted)
+        {
+            throw new InvalidOperationException($"the stress battle has {driving} enemies driving and {placed} towers");
+        }
+    }
+
+    /// <summary>Game seconds of the run so far (for the record of a run).</summary>
+    public static float GameSeconds => Time.ScaledTime;
+}

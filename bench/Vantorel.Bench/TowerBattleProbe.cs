@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Diagnostics.Tracing;
+using System.Globalization;
+
+namespace Vantorel.Bench;
+
+/// <summary>Steps the tower stress battle by hand: median frame time and the frames that allocated.</summary>
+public static class TowerBattleProbe
+{
+    public static void Run(int frames)
+    {
+        var data = Directory.CreateTempSubdirectory("vantorel-probe-").FullName;
+        var (runtime, sdk) = TowerBattleBenchmark.Start(data);
+        using var types = new AllocationTypes();
+        var times = new double[frames];
+        var allocating = 0;
+        long total = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            runtime.Step(0.02f);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+            {
+                allocating++;
+                total += bytes;
+            }
+        }
+
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames} frames: median {times[frames / 2]:F3} ms, p95 {times[frames * 95 / 100]:F3} ms; {allocating} frames allocated {total} B in all"));
+        foreach (var (type, count) in types.Counts.OrderByDescending(static p => p.Value).Take(25))
+        {
+            Console.WriteLine($"  {count,6} x ~100 KB: {type}");
+        }
+
+        sdk.Shutdown();
+        runtime.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+}
+
+/// <summary>The runtime's sampled allocation events (one per ~100 KB), counted by type.</summary>
+internal sealed class AllocationTypes : EventListener
+{
+    public Dictionary<string, int> Counts { get; } = [];
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+        {
+            EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) == true && e.PayloadNames is { } names)
+        {
+            var type = e.Payload?[names.IndexOf("TypeName")] as string ?? "?";
+            lock (Counts)
+            {
+                Counts[type] = Counts.GetValueOrDefault(type) + 1;
+            }
+        }
+    }
+}
