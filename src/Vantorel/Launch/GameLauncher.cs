@@ -73,7 +73,9 @@ public static class GameLauncher
 
             // After the backend attached, so its input hook runs before the event system reads the pointer; the
             // autoplay's injected pointer likewise.
-            autoplay = options.Autoplay ? AutoplayDriver.Install(runtime, backend, options.Seed ?? 0) : null;
+            autoplay = options.Autoplay
+                ? AutoplayDriver.Install(runtime, backend, options.Seed ?? 0, fromMenu: options.Level is null, videoRevive: options.Revive == "video", options.Battles)
+                : null;
             UiSystem.Install(runtime);
             ScheduleScreenshot(options, runtime, backend);
             if (options.Preview is { } screen && Tools.ScreenPreview.Names.Contains(screen))
