@@ -23,11 +23,15 @@ internal sealed class MenuPlayer
     // A tap is given this long to take effect before the screen is read again.
     private const int SettleFrames = 30;
 
+    // A screen that has just opened is looked at first (the result's stars come one by one).
+    private const int LookFrames = 90;
+
     private static readonly string[] ResultScreens = [HubPaths.Win, HubPaths.Lose, HubPaths.ProgressionWin, HubPaths.ProgressionLose];
     private static readonly string[] CrateScreens = [HubPaths.Rewards, HubPaths.ProgressionRewards];
 
     private readonly HeadlessInput input;
     private readonly bool videoRevive;
+    private string? looking;
     private int wait;
 
     public MenuPlayer(HeadlessInput input, bool videoRevive)
@@ -60,6 +64,13 @@ internal sealed class MenuPlayer
         }
 
         var up = ScreenUp || (play && AtMenu);
+        var showing = Showing(hub);
+        if (showing != looking)
+        {
+            looking = showing;
+            wait = Math.Max(wait, LookFrames);
+        }
+
         if (!input.IsIdle || wait-- > 0)
         {
             return up;
@@ -111,6 +122,10 @@ internal sealed class MenuPlayer
         input.Tap(BattleScreen.Centre(button));
         wait = SettleFrames;
     }
+
+    private static string? Showing(Transform hub) =>
+        IsUp(hub, HubPaths.Revive) ? HubPaths.Revive
+        : ResultScreens.Concat(CrateScreens).FirstOrDefault(s => IsUp(hub, s));
 
     private static Transform? Hub() => EngineObject.FindObjectOfType<UI>()?.Transform;
 
