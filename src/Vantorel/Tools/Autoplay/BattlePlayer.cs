@@ -63,7 +63,8 @@ internal sealed class BattlePlayer
         Upgrade,
     }
 
-    public int Placed => kindOnSlot.Count;
+    /// <summary>Towers standing: the slots built on that are hidden under their tower (a sold tower shows its slot again).</summary>
+    public int Placed => kindOnSlot.Keys.Count(s => !screen.Slots[s].ActiveSelf);
 
     /// <summary>One frame: acts when the last gesture has played out and the screen has settled.</summary>
     public void Tick()
@@ -283,7 +284,10 @@ internal sealed class BattlePlayer
 
             if (BestCard(fan, budget) is { } best)
             {
+                // A new tower on the slot: what was known of the one before no longer holds.
                 kindOnSlot[slot] = best.Kind!;
+                maxed.Remove(slot);
+                upgradePrice.Remove(slot);
                 Tap(best.Point);
                 Forget();
                 return;
@@ -305,10 +309,12 @@ internal sealed class BattlePlayer
         // for kinds already standing, so the towers come mixed.
         var jitter = affordable.ToDictionary(static c => c.Name, _ => random.NextDouble());
         return affordable
-            .OrderByDescending(c => Placed == 0 ? -c.Price!.Value : c.Price!.Value - (KindPenalty * kindOnSlot.Values.Count(k => k == c.Kind)))
+            .OrderByDescending(c => Placed == 0 ? -c.Price!.Value : c.Price!.Value - (KindPenalty * StandingOf(c.Kind!)))
             .ThenBy(c => jitter[c.Name])
             .First();
     }
+
+    private int StandingOf(string kind) => kindOnSlot.Count(p => p.Value == kind && !screen.Slots[p.Key].ActiveSelf);
 
     // A press on the battlefield beside the fan closes it.
     private void Close(FanView fan)
