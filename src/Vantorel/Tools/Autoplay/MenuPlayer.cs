@@ -68,7 +68,10 @@ internal sealed class MenuPlayer
         if (showing != looking)
         {
             looking = showing;
-            wait = Math.Max(wait, LookFrames);
+            if (showing is not null)
+            {
+                wait = Math.Max(wait, LookFrames);
+            }
         }
 
         if (!input.IsIdle || wait-- > 0)
