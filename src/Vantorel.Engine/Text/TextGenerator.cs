@@ -14,9 +14,22 @@ public sealed class TextGenerator
     private readonly List<TextSpan> spans = [];
     private readonly List<CharInfo> chars = [];
     private readonly List<Line> lines = [];
+    private bool brokeWord;
 
     /// <summary>Number of lines of the last layout (after truncation).</summary>
     public int LineCount { get; private set; }
+
+    /// <summary>The last layout lost part of the text: it broke a word across lines, or dropped lines below the box.</summary>
+    public bool Cut { get; private set; }
+
+    /// <summary>Whether the whole text fits <paramref name="box"/>: no word broken, no line dropped, and (unwrapped) no
+    /// line past the right edge.</summary>
+    public bool Fits(string? text, in TextSettings settings, Vector2 box)
+    {
+        const float Slack = 0.01f;
+        var size = Run(text, settings with { VerticalOverflow = VerticalWrapMode.Overflow }, box, null);
+        return !brokeWord && size.Y <= box.Y + Slack && size.X <= box.X + Slack;
+    }
 
     /// <summary>Width and height of text laid out with no width limit (only its own line breaks).</summary>
     public Vector2 MeasureUnwrapped(string? text, in TextSettings settings) =>
@@ -46,6 +59,7 @@ public sealed class TextGenerator
         }
 
         LineCount = shown;
+        Cut = brokeWord || shown < lines.Count;
         var width = 0f;
         for (var i = 0; i < shown; i++)
         {
@@ -106,6 +120,7 @@ public sealed class TextGenerator
     private void BreakLines(float maxWidth)
     {
         lines.Clear();
+        brokeWord = false;
         if (chars.Count == 0)
         {
             return;
@@ -141,6 +156,7 @@ public sealed class TextGenerator
                 }
                 else
                 {
+                    brokeWord = true;
                     EndLine(start, i);
                     start = i;
                     width = 0f;

@@ -1,6 +1,7 @@
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Runtime;
 using Vantorel.Game.Battle;
+using Vantorel.Game.Battle.Revive;
 using Vantorel.Game.Startup;
 using Vantorel.Sdk;
 using GameRoot = Vantorel.Game.Game;
@@ -67,8 +68,16 @@ public static class HubPreview
             }
             else
             {
+                // Declined as the player would, so the revive popup closes under the lose screen.
                 battle.Lose();
-                LevelManager.LoseEvent.Raise(new Dictionary<string, object> { ["Level"] = 0 });
+                if (hub.Transform.Find("revive")?.GameObject.GetComponent<ReviveScreen>() is { GameObject.ActiveSelf: true } revive)
+                {
+                    revive.Lose();
+                }
+                else
+                {
+                    LevelManager.LoseEvent.Raise(new Dictionary<string, object> { ["Level"] = 0 });
+                }
             }
         }
 

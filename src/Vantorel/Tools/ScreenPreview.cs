@@ -17,13 +17,15 @@ namespace Vantorel.Tools;
 
 /// <summary>
 /// --preview NAME (a developer's look at one screen): once the menu (or, with --level, the battle) has settled, opens
-/// the crate screen with a sample bundle ("rewards") or the revive popup after a loss ("revive").
+/// the crate screen with a sample bundle ("rewards"), the revive popup after a loss ("revive") or the battle's pause
+/// panel ("pause").
 /// </summary>
 public static class ScreenPreview
 {
     public const string Rewards = "rewards";
     public const string Revive = "revive";
-    public static readonly string[] Names = [Rewards, Revive];
+    public const string Pause = "pause";
+    public static readonly string[] Names = [Rewards, Revive, Pause];
 
     private const int SettleFrames = 45;
 
@@ -42,6 +44,10 @@ public static class ScreenPreview
             if (screen == Revive)
             {
                 OpenRevive(game);
+            }
+            else if (screen == Pause)
+            {
+                OpenPause();
             }
             else
             {
@@ -109,6 +115,17 @@ public static class ScreenPreview
         {
             popup.GameObject.SetActive(true);
         }
+    }
+
+    private static void OpenPause()
+    {
+        if (Game.Battle.Hud.GameplayUIController.instance is not { } hud)
+        {
+            Log.Error("--preview pause needs a battle: add --level N");
+            return;
+        }
+
+        hud.OnPauseClick();
     }
 
     // The hub's own screen when the hub has its canvas; else a copy on a canvas of the preview's own.

@@ -63,6 +63,23 @@ public sealed class TextGeneratorTests
         Assert.Empty(none);
     }
 
+    // A word wider than its line is broken and the rest dropped: "100100" in a 40 x 24 box would show "1001".
+    [Theory]
+    [InlineData("100100", 40f, 24f, HorizontalWrapMode.Wrap, false, true)]
+    [InlineData("100100", 60f, 24f, HorizontalWrapMode.Wrap, true, false)]
+    [InlineData("one two", 70f, 48f, HorizontalWrapMode.Wrap, true, false)]
+    [InlineData("one two", 65f, 24f, HorizontalWrapMode.Wrap, false, true)]
+    [InlineData("abcdef", 40f, 24f, HorizontalWrapMode.Overflow, false, false)]
+    public void Fits_says_whether_the_whole_text_shows_and_cut_whether_a_layout_lost_some(string text, float width, float height, HorizontalWrapMode wrap, bool fits, bool cut)
+    {
+        var generator = new TextGenerator();
+        var settings = Settings with { HorizontalOverflow = wrap };
+        var box = new Vector2(width, height);
+        Assert.Equal(fits, generator.Fits(text, settings, box));
+        generator.Generate(text, settings, box, []);
+        Assert.Equal(cut, generator.Cut);
+    }
+
     [Fact]
     public void Rich_text_colours_glyphs_and_a_bold_font_takes_bold_runs()
     {

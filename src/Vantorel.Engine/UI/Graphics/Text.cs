@@ -10,7 +10,8 @@ namespace Vantorel.Engine.UI.Graphics;
 /// <summary>
 /// A text in its rectangle: font, size in canvas units, style, alignment, wrapping, overflow, line spacing and
 /// rich-text tags (&lt;color&gt;, &lt;b&gt;). The face is rasterised at the size on screen, so text is crisp at
-/// every window size. Its preferred width is the unwrapped text; its preferred height is the text wrapped at the
+/// every window size. With best fit on, a text too big for its box is drawn smaller (down to its minimum size)
+/// instead of losing words or lines. Its preferred width is the unwrapped text; its preferred height is the text wrapped at the
 /// width it has. Without a font it falls back to the default font, then to box glyphs (with one log line).
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
@@ -44,6 +45,12 @@ public sealed class Text : Graphic, ILayoutElement
     [SerializeField]
     private float lineSpacing = 1f;
 
+    [SerializeField]
+    private bool bestFit;
+
+    [SerializeField]
+    private float minFontSize = 12f;
+
     private readonly TextGenerator generator = new();
     private readonly List<GlyphQuad> quads = [];
     private readonly List<Texture> atlases = [];
@@ -52,6 +59,7 @@ public sealed class Text : Graphic, ILayoutElement
     private (int Version, int PixelSize, float Width) heightKey = (-1, 0, 0f);
     private Vector2 unwrappedSize;
     private float wrappedHeight;
+    private float shownSize = -1f;
 
     public string Value
     {
@@ -108,6 +116,27 @@ public sealed class Text : Graphic, ILayoutElement
         set => Set(ref lineSpacing, value);
     }
 
+    /// <summary>Shrinks the text, down to <see cref="MinFontSize"/>, until all of it fits its box.</summary>
+    public bool BestFit
+    {
+        get => bestFit;
+        set => Set(ref bestFit, value);
+    }
+
+    /// <summary>In canvas units: the smallest size best fit draws at.</summary>
+    public float MinFontSize
+    {
+        get => minFontSize;
+        set => Set(ref minFontSize, MathF.Max(1f, value));
+    }
+
+    /// <summary>The size drawn at after the last mesh build (below <see cref="FontSize"/> when best fit shrank it).</summary>
+    public float ShownFontSize => shownSize > 0f ? shownSize : fontSize;
+
+    /// <summary>The last mesh build lost part of the text (a word broken across lines or lines dropped): even best fit
+    /// could not make it fit.</summary>
+    public bool IsCut => generator.Cut;
+
     /// <summary>The font drawn with: this text's, else the default font, else box glyphs.</summary>
     public Font ActiveFont
     {
@@ -133,7 +162,7 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
-    public override Texture MainTexture => ActiveFont.GetFace(Settings.PixelSize).Atlas;
+    public override Texture MainTexture => ActiveFont.GetFace(SettingsAt(ShownFontSize).PixelSize).Atlas;
 
     public float MinWidth => 0f;
 
@@ -179,7 +208,9 @@ public sealed class Text : Graphic, ILayoutElement
 
     internal override bool SnapQuadsToPixels => true;
 
-    private TextSettings Settings => new(ActiveFont, fontSize)
+    private TextSettings Settings => SettingsAt(fontSize);
+
+    private TextSettings SettingsAt(float size) => new(ActiveFont, size)
     {
         PixelsPerUnit = Canvas?.PixelsPerUnit ?? 1f,
         Style = fontStyle,
@@ -203,7 +234,14 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var rect = RectTransform.Rect;
         quads.Clear();
-        generator.Generate(text, Settings, rect.Size, quads);
+        var settings = Settings;
+        if (bestFit)
+        {
+            settings = Fitted(settings, rect.Size);
+        }
+
+        shownSize = settings.FontSize;
+        generator.Generate(text, settings, rect.Size, quads);
         atlases.Clear();
         foreach (var q in quads)
         {
@@ -229,6 +267,38 @@ public sealed class Text : Graphic, ILayoutElement
         }
 
         quads.Clear();
+    }
+
+    // The largest size (in whole screen pixels) at which the text fits; a one-line box starts from the size that
+    // scales its width to fit, since a line's width grows with the size.
+    private TextSettings Fitted(TextSettings s, Vector2 box)
+    {
+        if (generator.Fits(text, s, box))
+        {
+            return s;
+        }
+
+        var ppu = MathF.Max(s.PixelsPerUnit, 0.0001f);
+        var minPixels = Math.Max(4, (int)MathF.Ceiling(minFontSize * ppu));
+        var pixels = s.PixelSize;
+        var width = generator.MeasureUnwrapped(text, s).X;
+        if (width > box.X && width > 0f && (s.HorizontalOverflow == HorizontalWrapMode.Overflow || !text.Contains(' ', StringComparison.Ordinal)))
+        {
+            pixels = Math.Min(pixels, (int)MathF.Floor(s.PixelSize * box.X / width) + 1);
+        }
+
+        while (pixels > minPixels)
+        {
+            var trial = s with { FontSize = pixels / ppu };
+            if (generator.Fits(text, trial, box))
+            {
+                return trial;
+            }
+
+            pixels -= Math.Max(1, pixels / 40);
+        }
+
+        return s with { FontSize = MathF.Min(s.FontSize, minPixels / ppu) };
     }
 
     private void Measure()

@@ -52,8 +52,9 @@ public static class HudBuilder
         AdTimers(hud, root);
         MineStrip(hud, root);
         Tutorial(hud, root);
-        PausePanel(hud, root);
+        // The clouds cover the HUD while they part, but not the pause panel, which can open before they have gone.
         Clouds(hud, root);
+        PausePanel(hud, root);
         Links(hud);
         return hud;
     }
@@ -72,19 +73,22 @@ public static class HudBuilder
     private static void TopBar(GameplayUIController hud, Transform root)
     {
         var bar = Image("topBar", root, SpriteNames.Panel, Bar, Top, new Vector2(0f, -24f), new Vector2(1032f, 136f));
-        hud.lifeText = Counter(bar.Transform, "lives", SpriteNames.Heart, 28f, Color.White);
-        hud.moneyText = Counter(bar.Transform, "coins", SpriteNames.Cash, 276f, CashText);
-        hud.hardCurrency = Counter(bar.Transform, "gold", SpriteNames.Gold, 556f, CoinText);
+        hud.lifeText = Counter(bar.Transform, "lives", SpriteNames.Heart, 28f, 230f, Color.White);
+        hud.moneyText = Counter(bar.Transform, "coins", SpriteNames.Cash, 272f, 300f, CashText);
+        hud.hardCurrency = Counter(bar.Transform, "gold", SpriteNames.Gold, 586f, 300f, CoinText);
         var pause = IconButton("pauseButton", bar.Transform, SpriteNames.Pause, Slate, Right, new Vector2(-16f, 0f), new Vector2(112f, 112f));
         pause.OnClick.AddListener(hud.OnPauseClick);
     }
 
-    private static Vantorel.Engine.UI.Graphics.Text Counter(Transform bar, string name, string icon, float x, Color color)
+    // Long amounts shrink to fit their counter rather than lose digits.
+    private static Vantorel.Engine.UI.Graphics.Text Counter(Transform bar, string name, string icon, float x, float width, Color color)
     {
-        var group = Group(name, bar, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(250f, 110f));
+        var group = Group(name, bar, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(width, 110f));
         Image("icon", group.Transform, icon, Color.White, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(96f, 96f)).PreserveAspect = true;
         var text = Label("value", group.Transform, "0", 58f, color, TextAnchor.MiddleLeft);
-        Place(text.GameObject, new Vector2(0f, 0.5f), new Vector2(108f, 0f), new Vector2(150f, 100f));
+        text.BestFit = true;
+        text.MinFontSize = 24f;
+        Place(text.GameObject, new Vector2(0f, 0.5f), new Vector2(108f, 0f), new Vector2(width - 112f, 100f));
         return text;
     }
 
@@ -151,10 +155,13 @@ public static class HudBuilder
 
     private static void BottomRow(GameplayUIController hud, Transform root)
     {
-        var tray = Image("consumables", root, SpriteNames.Panel, Ink.WithAlpha(0.35f), BottomLeft, new Vector2(24f, 24f), new Vector2(560f, 180f));
+        // The tray hugs its buttons in the top bar's colour, and is not drawn at all while it has none.
+        var tray = Image("consumables", root, SpriteNames.Panel, Bar, BottomLeft, new Vector2(24f, 24f), new Vector2(560f, 180f));
         var row = tray.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 20f;
         row.Padding = new RectOffset(20, 20, 16, 16);
+        tray.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        tray.GameObject.AddComponent<HiddenWhenEmpty>().backing = tray;
         hud.consumablesContainer = tray.Transform;
 
         // The battle pause stops the enemies' clock, not the game: a clock face, and play while it holds.
@@ -229,12 +236,14 @@ public static class HudBuilder
     {
         var shade = Stretch(Image("PausePanel", root, SpriteNames.White, Color.Black.WithAlpha(0.6f)), 0f);
         shade.RaycastTarget = true;
-        var panel = Image("panel", shade.Transform, SpriteNames.Panel, Color.FromHex("f4f6fb"), Centre, Vector2.Zero, new Vector2(760f, 860f));
-        var title = Label("title", panel.Transform, "Paused", 84f, Ink);
+        // Dark with a rim and a gold title, as the menu's popups are.
+        var panel = Image("panel", shade.Transform, SpriteNames.Panel, Color.FromHex("1f2a40"), Centre, Vector2.Zero, new Vector2(760f, 780f));
+        Stretch(Image("rim", panel.Transform, SpriteNames.PanelOutline, Color.FromHex("3f5580")), 0f);
+        var title = Label("title", panel.Transform, "Paused", 84f, CoinText);
         Place(title.GameObject, Top, new Vector2(0f, -40f), new Vector2(700f, 120f));
-        WideButton(panel.Transform, "resume", "Resume", SpriteNames.Play, Go, 170f).OnClick.AddListener(hud.OnResumeClick);
-        WideButton(panel.Transform, "restart", "Restart", SpriteNames.Restart, Warm, -20f).OnClick.AddListener(hud.OnRestartClick);
-        WideButton(panel.Transform, "home", "Home", SpriteNames.Home, Cool, -210f).OnClick.AddListener(hud.OnHomeClick);
+        WideButton(panel.Transform, "resume", "Resume", SpriteNames.Play, Go, 130f).OnClick.AddListener(hud.OnResumeClick);
+        WideButton(panel.Transform, "restart", "Restart", SpriteNames.Restart, Warm, -60f).OnClick.AddListener(hud.OnRestartClick);
+        WideButton(panel.Transform, "home", "Home", SpriteNames.Home, Cool, -250f).OnClick.AddListener(hud.OnHomeClick);
         hud.PasuePanel = shade.GameObject;
         shade.GameObject.SetActive(false);
     }

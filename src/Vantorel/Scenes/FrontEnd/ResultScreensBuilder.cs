@@ -20,11 +20,11 @@ public static class ResultScreensBuilder
     {
         var win = Screen(ui, HubPaths.Win, "VICTORY!", HubStyle.Gold, out var winPanel);
         win.AddComponent<WinScreen>();
-        Stars(winPanel, "stars", new Vector2(0f, 250f), 170f, withFilled: true);
+        Stars(winPanel, "stars", new Vector2(0f, 200f), 170f, withFilled: true);
 
         var lose = Screen(ui, HubPaths.Lose, "DEFEAT", HubStyle.Red, out var losePanel);
         lose.AddComponent<LoseScreen>();
-        HubStyle.Label("note", losePanel, "The enemy broke through. Your crate is waiting.", 42f, HubStyle.Muted, HudWidgets.Centre, new Vector2(0f, 250f), new Vector2(820f, 120f), bold: false);
+        HubStyle.Label("note", losePanel, "The enemy broke through.\nYour crate is waiting.", 42f, HubStyle.Muted, HudWidgets.Centre, new Vector2(0f, 250f), new Vector2(820f, 120f), bold: false);
 
         var progressionWin = Screen(ui, HubPaths.ProgressionWin, "VICTORY!", HubStyle.Gold, out var progressionWinPanel);
         var screen = progressionWin.AddComponent<ProgressionWinScreen>();
@@ -36,8 +36,8 @@ public static class ResultScreensBuilder
         var progressionLose = Screen(ui, HubPaths.ProgressionLose, "DEFEAT", HubStyle.Red, out var progressionLosePanel);
         progressionLose.AddComponent<ProgressionLoseScreen>();
         var loseProgress = Progress(progressionLosePanel);
-        HubStyle.Label("caption", loseProgress, "STAR RANK", 60f, HubStyle.Muted, HudWidgets.Centre, new Vector2(0f, 260f), new Vector2(800f, 90f));
-        HubStyle.Label("note", loseProgress, "Win the level to earn its stars.", 44f, HubStyle.Muted, HudWidgets.Centre, new Vector2(0f, 180f), new Vector2(800f, 80f), bold: false);
+        HubStyle.Label("caption", loseProgress, "STAR RANK", 60f, HubStyle.Muted, HudWidgets.Centre, new Vector2(0f, 320f), new Vector2(800f, 90f));
+        HubStyle.Label("note", loseProgress, "Win the level to earn its stars.", 44f, HubStyle.Muted, HudWidgets.Centre, new Vector2(0f, 240f), new Vector2(800f, 80f), bold: false);
     }
 
     // Dim backdrop, then the panel with the level ribbon, the title, the crate and "open".
@@ -48,7 +48,8 @@ public static class ResultScreensBuilder
         var face = HubStyle.Panel("panel", screen.Transform, HubStyle.PanelFace, HudWidgets.Centre, new Vector2(0f, -20f), PanelSize);
         panel = face.Transform;
         var banner = HudWidgets.Image("banner", panel, SpriteNames.ButtonPill, titleColor, HudWidgets.Top, new Vector2(0f, 60f), new Vector2(640f, 140f));
-        HudWidgets.FillLabel("level", banner.Transform, "LEVEL 1", 64f, HubStyle.Ink);
+        // Dark ink reads on the gold ribbon, cream on the red one.
+        HudWidgets.FillLabel("level", banner.Transform, "LEVEL 1", 64f, titleColor == HubStyle.Gold ? HubStyle.Ink : HubStyle.Cream);
         HubStyle.Label("title", panel, title, 100f, titleColor, HudWidgets.Top, new Vector2(0f, -120f), new Vector2(860f, 140f));
         var crate = HudWidgets.Image("crate", panel, SpriteNames.Crate, Color.White, HudWidgets.Centre, new Vector2(0f, -120f), new Vector2(380f, 380f));
         crate.PreserveAspect = true;

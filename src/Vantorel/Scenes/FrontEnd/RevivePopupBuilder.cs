@@ -30,8 +30,8 @@ public static class RevivePopupBuilder
         ((RectTransform)popup.Transform).Stretch().Pivot = Centre;
         Stretch(Image("dim", popup.Transform, SpriteNames.White, RewardScreensBuilder.Dim), 0f).RaycastTarget = true;
 
-        var panel = Image("panel", popup.Transform, SpriteNames.Panel, RewardScreensBuilder.PanelColor, Centre, new Vector2(0f, 40f), new Vector2(900f, 1180f));
-        var ribbon = Image("title", panel.Transform, SpriteNames.ButtonPill, Accent, Top, new Vector2(0f, 60f), new Vector2(620f, 130f));
+        var panel = HubStyle.Panel("panel", popup.Transform, RewardScreensBuilder.PanelColor, Centre, new Vector2(0f, 40f), new Vector2(900f, 1180f));
+        var ribbon = Image("title", panel.Transform, SpriteNames.ButtonPill, HubStyle.Red, Top, new Vector2(0f, 60f), new Vector2(620f, 130f));
         FillLabel("text", ribbon.Transform, "OUT OF LIVES", 66f, Color.White);
         var question = Label("question", panel.Transform, "Revive and replay this wave?", 46f, Color.FromHex("d8e0f0"), bold: false);
         Place(question.GameObject, Top, new Vector2(0f, -120f), new Vector2(820f, 70f));
@@ -70,6 +70,7 @@ public static class RevivePopupBuilder
         var price = Image("price", screen.reviveHCButton.Transform, SpriteNames.ButtonPill, RewardScreensBuilder.Well.WithAlpha(0.85f), Right, new Vector2(-26f, 4f), new Vector2(230f, 100f));
         Image("coin", price.Transform, SpriteNames.Gold, Color.White, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 70f)).PreserveAspect = true;
         var cost = Label("cost", screen.reviveHCButton.Transform, "0", 60f, Color.White, TextAnchor.MiddleRight);
+        cost.BestFit = true;
         Place(cost.GameObject, Right, new Vector2(-50f, 6f), new Vector2(120f, 100f));
 
         var noThanks = Group("noThanks", panel.Transform, Bottom, new Vector2(0f, 40f), new Vector2(460f, 110f));

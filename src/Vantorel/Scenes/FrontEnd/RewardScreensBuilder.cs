@@ -21,8 +21,9 @@ namespace Vantorel.Scenes.FrontEnd;
 /// </summary>
 public static class RewardScreensBuilder
 {
-    public static readonly Color Dim = new(0.02f, 0.03f, 0.07f, 0.78f);
-    public static readonly Color PanelColor = Color.FromHex("232b45");
+    // The hub's backdrop and panel face, so every popup over the battle or the menu looks of one piece.
+    public static readonly Color Dim = HubStyle.Dim;
+    public static readonly Color PanelColor = HubStyle.PanelFace;
     public static readonly Color Well = Color.FromHex("161c30");
     public static readonly Color Title = Color.FromHex("ffd95a");
     public static readonly Color Go = Color.FromHex("4fb848");
@@ -50,8 +51,8 @@ public static class RewardScreensBuilder
         blocker.RaycastTarget = true;
 
         var size = crate ? CratePanel : CardsPanel;
-        var panel = Image("panel", screen.Transform, SpriteNames.Panel, PanelColor, Centre, new Vector2(0f, -20f), size);
-        var ribbon = Image("title", panel.Transform, SpriteNames.ButtonPill, Color.FromHex("c8393a"), Top, new Vector2(0f, 60f), new Vector2(640f, 130f));
+        var panel = HubStyle.Panel("panel", screen.Transform, PanelColor, Centre, new Vector2(0f, -20f), size);
+        var ribbon = Image("title", panel.Transform, SpriteNames.ButtonPill, HubStyle.Red, Top, new Vector2(0f, 60f), new Vector2(640f, 130f));
         FillLabel("text", ribbon.Transform, crate ? "CRATE OPENED" : "NEW CARDS", 68f, Color.White);
 
         var sequence = Group("rewardsSequence", panel.Transform, Centre, Vector2.Zero, size);
@@ -113,6 +114,7 @@ public static class RewardScreensBuilder
         var image = Image("image", horizontal.Transform, SpriteNames.Cash, Color.White, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(86f, 86f));
         image.PreserveAspect = true;
         var text = Label("text", horizontal.Transform, "0", 58f, Color.White, TextAnchor.MiddleLeft);
+        Fit(text, 28f);
         Place(text.GameObject, new Vector2(0f, 0.5f), new Vector2(122f, 0f), new Vector2(150f, 100f));
         entry.SetActive(false);
     }
@@ -144,6 +146,7 @@ public static class RewardScreensBuilder
         Place(badgeText.GameObject, Top, new Vector2(0f, 22f), new Vector2(150f, 58f));
 
         var name = Label("name", card.Transform, "Card", 34f, Color.White);
+        Fit(name, 22f);
         Place(name.GameObject, Top, new Vector2(0f, -46f), new Vector2(260f, 50f));
         var icon = Image("icon", card.Transform, SpriteNames.CardIcon("MachineGun"), Color.White, Centre, new Vector2(0f, 10f), new Vector2(160f, 160f));
         icon.PreserveAspect = true;
@@ -166,6 +169,13 @@ public static class RewardScreensBuilder
         var count = Label("text", horizontal.Transform, "0/0", 32f, Color.White);
         Place(count.GameObject, Centre, new Vector2(12f, 0f), new Vector2(180f, 50f));
         tile.SetActive(false);
+    }
+
+    // Big amounts and long card names shrink to fit their place rather than lose letters.
+    private static void Fit(Engine.UI.Graphics.Text text, float smallest)
+    {
+        text.BestFit = true;
+        text.MinFontSize = smallest;
     }
 
     private static GameObject Filler(string name, Transform parent)

@@ -35,7 +35,10 @@ public static class TopBarBuilder
         iconImage.PreserveAspect = true;
         var sparkle = HubStyle.Particles("sparkle", iconImage.Transform, SpriteNames.CircleSoft, HubStyle.Gold, 18f);
         sparkle.SpeedRange = new Vector2(80f, 220f);
+        // Long amounts shrink to fit the pill rather than lose digits.
         var amount = HudWidgets.Label("amount", pill.Transform, "0", 50f, amountColor, TextAnchor.MiddleLeft);
-        HudWidgets.Place(amount.GameObject, new Vector2(0f, 0.5f), new Vector2(108f, 0f), new Vector2(150f, 80f));
+        amount.BestFit = true;
+        amount.MinFontSize = 24f;
+        HudWidgets.Place(amount.GameObject, new Vector2(0f, 0.5f), new Vector2(108f, 0f), new Vector2(140f, 80f));
     }
 }
