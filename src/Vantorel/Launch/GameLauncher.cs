@@ -73,7 +73,9 @@ public static class GameLauncher
 
             // After the backend attached, so its input hook runs before the event system reads the pointer; the
             // autoplay's injected pointer likewise.
-            autoplay = options.Autoplay ? AutoplayDriver.Install(runtime, backend, options.Seed ?? 0) : null;
+            autoplay = options.Autoplay
+                ? AutoplayDriver.Install(runtime, backend, options.Seed ?? 0, fromMenu: options.Level is null, videoRevive: options.Revive == "video", options.Battles)
+                : null;
             UiSystem.Install(runtime);
             ScheduleScreenshot(options, runtime, backend);
             if (options.Preview is { } screen && Tools.ScreenPreview.Names.Contains(screen))
@@ -127,7 +129,7 @@ public static class GameLauncher
         }
     }
 
-    // --screenshot captures the last frame of a --frames run (F12 takes one at any time in the window).
+    // --screenshot captures the last frame of a --frames run, or of a run that quits earlier (F12 takes one at any time in the window).
     private static void ScheduleScreenshot(LaunchOptions options, EngineRuntime runtime, IPlatformBackend backend)
     {
         if (options.ScreenshotPath is not { } path || backend is not RaylibBackend window)
@@ -145,6 +147,17 @@ public static class GameLauncher
         {
             if (runtime.Clock.FrameCount == last)
             {
+                window.RequestScreenshot(path);
+            }
+        });
+
+        // A run that quits before frame N (the autoplay back at the menu) is pictured on its last frame instead.
+        var quitShot = false;
+        runtime.AddHook(FramePhase.AfterTasks, () =>
+        {
+            if (runtime.QuitRequested && !quitShot && runtime.Clock.FrameCount < last)
+            {
+                quitShot = true;
                 window.RequestScreenshot(path);
             }
         });

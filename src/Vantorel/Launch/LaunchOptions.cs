@@ -45,8 +45,14 @@ public sealed class LaunchOptions
     /// <summary>How simulated store purchases end ("approve", "decline", "fail").</summary>
     public string? Store { get; set; }
 
-    /// <summary>A test player plays the battles through the input injector, and the run ends after a battle.</summary>
+    /// <summary>A test player plays through the input injector: from the main menu, or only the battle of --level.</summary>
     public bool Autoplay { get; set; }
+
+    /// <summary>How the autoplay answers the revive popup: "decline" (the default) or "video".</summary>
+    public string Revive { get; set; } = "decline";
+
+    /// <summary>An autoplay run from the main menu quits back at the menu after this many battles.</summary>
+    public int? Battles { get; set; }
 
     /// <summary>Start at this level.</summary>
     public int? Level { get; set; }

@@ -27,6 +27,9 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--rv decline", nameof(LaunchOptions.RewardedVideo), "decline")]
     [InlineData("--store fail", nameof(LaunchOptions.Store), "fail")]
     [InlineData("--level 3", nameof(LaunchOptions.Level), "3")]
+    [InlineData("", nameof(LaunchOptions.Revive), "decline")]
+    [InlineData("--revive video", nameof(LaunchOptions.Revive), "video")]
+    [InlineData("--battles 3", nameof(LaunchOptions.Battles), "3")]
     [InlineData("--help", nameof(LaunchOptions.ShowHelp), "True")]
     public void Valid_options_are_stored(string commandLine, string property, string expected)
     {
@@ -60,6 +63,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--frames 1.5", "--frames: \"1.5\" is not a whole number of at least 0")]
     [InlineData("--frames 99999999999", "--frames: \"99999999999\" is not a whole number of at least 0")]
     [InlineData("--step 0", "--step: \"0\" is not a positive number of seconds")]
+    [InlineData("--battles 0", "--battles: \"0\" is not a whole number of at least 1")]
+    [InlineData("--revive gold", "--revive: \"gold\" is not one of decline, video")]
     [InlineData("--step NaN", "--step: \"NaN\" is not a positive number of seconds")]
     [InlineData("--step 1,5", "--step: \"1,5\" is not a positive number of seconds")]
     [InlineData("--seed x", "--seed: \"x\" is not a whole number")]

@@ -10,36 +10,46 @@ namespace Vantorel.Tools.Autoplay;
 /// <summary>
 /// --autoplay: a test player wired into the run. Its gestures go through the input injector (the headless
 /// backend's, or in a window an injector written after the window's own mouse), so they reach the game exactly as
-/// a player's. Whenever a battle is on screen a <see cref="BattlePlayer"/> plays it; when the battle has ended the
-/// run quits. The menus between battles are for a later screen player.
+/// a player's. Whenever a battle is on screen a <see cref="BattlePlayer"/> plays it. From the main menu a
+/// <see cref="MenuPlayer"/> plays the screens in between (Play, revive, result, crate) and the run quits back at
+/// the menu once the battles asked for are over; started on a level (--level), the run quits after its battle.
 /// </summary>
 public sealed class AutoplayDriver
 {
-    /// <summary>Frames shown after the battle ended before the run quits (the result shows up).</summary>
+    /// <summary>Frames shown after the battle ended before a --level run quits (the result shows up).</summary>
     public const int LingerFrames = 120;
 
     private readonly EngineRuntime runtime;
     private readonly HeadlessInput input;
     private readonly int seed;
+    private readonly MenuPlayer? menu;
+    private readonly int? battleLimit;
     private BattlePlayer? player;
     private BattleScreen? screen;
     private int endedAt = -1;
 
-    private AutoplayDriver(EngineRuntime runtime, HeadlessInput input, int seed)
+    private AutoplayDriver(EngineRuntime runtime, HeadlessInput input, int seed, MenuPlayer? menu, int? battleLimit)
     {
         this.runtime = runtime;
         this.input = input;
         this.seed = seed;
+        this.menu = menu;
+        this.battleLimit = battleLimit;
     }
 
     /// <summary>The battle has ended (won, or lost with the revive popup open).</summary>
     public bool BattleEnded => endedAt >= 0;
 
+    /// <summary>Battles ended so far (won, or lost for good).</summary>
+    public int Battles { get; private set; }
+
     /// <summary>
     /// Starts the player. Call after the backend attached and before the UI event system is installed, so the
-    /// injected pointer is written before the event system reads it.
+    /// injected pointer is written before the event system reads it. With <paramref name="fromMenu"/> it plays the
+    /// menus too, up to <paramref name="battleLimit"/> battles (no limit when null), taking the video revive when
+    /// <paramref name="videoRevive"/>; otherwise it plays the one battle a --level run opens.
     /// </summary>
-    public static AutoplayDriver Install(EngineRuntime runtime, IPlatformBackend backend, int seed)
+    public static AutoplayDriver Install(EngineRuntime runtime, IPlatformBackend backend, int seed, bool fromMenu = false, bool videoRevive = false, int? battleLimit = null)
     {
         HeadlessInput input;
         if (backend is HeadlessBackend headless)
@@ -52,11 +62,12 @@ public sealed class AutoplayDriver
             input.Attach(runtime);
         }
 
-        var driver = new AutoplayDriver(runtime, input, seed);
-        LevelManager.WinEvent.RegisterAction(driver, _ => driver.OnEnded("won"));
-        LevelManager.PreLoseEvent.RegisterAction(driver, _ => driver.OnEnded("lost"));
+        var driver = new AutoplayDriver(runtime, input, seed, fromMenu ? new MenuPlayer(input, videoRevive) : null, battleLimit);
+        LevelManager.WinEvent.RegisterAction(driver, _ => driver.OnEnded("won", final: true));
+        LevelManager.PreLoseEvent.RegisterAction(driver, _ => driver.OnEnded("lost", final: false));
+        LevelManager.LoseEvent.RegisterAction(driver, _ => driver.OnLost());
         runtime.AddHook(FramePhase.AfterTasks, driver.Tick);
-        Log.Info($"autoplay on (seed {seed})");
+        Log.Info(fromMenu ? $"autoplay on from the main menu (seed {seed}, {(battleLimit is { } n ? $"{n} battles" : "no battle limit")})" : $"autoplay on (seed {seed})");
         return driver;
     }
 
@@ -65,19 +76,40 @@ public sealed class AutoplayDriver
     {
         LevelManager.WinEvent.UnregisterActions(this);
         LevelManager.PreLoseEvent.UnregisterActions(this);
+        LevelManager.LoseEvent.UnregisterActions(this);
         runtime.RemoveHook(FramePhase.AfterTasks, Tick);
     }
 
-    private void OnEnded(string how)
+    private void OnEnded(string how, bool final)
     {
         if (endedAt < 0)
         {
             endedAt = runtime.Clock.FrameCount;
             Log.Info($"autoplay: the battle was {how} with {player?.Placed ?? 0} towers placed");
         }
+
+        if (final)
+        {
+            Battles++;
+        }
     }
 
+    // The revive was declined or the countdown ran out: the battle is over for good.
+    private void OnLost() => Battles++;
+
     private void Tick()
+    {
+        if (menu is null)
+        {
+            PlayLevel();
+        }
+        else
+        {
+            PlayLoop(menu);
+        }
+    }
+
+    private void PlayLevel()
     {
         if (endedAt >= 0)
         {
@@ -90,10 +122,50 @@ public sealed class AutoplayDriver
             return;
         }
 
+        PlayBattle();
+    }
+
+    private void PlayLoop(MenuPlayer menu)
+    {
+        var more = battleLimit is not { } limit || Battles < limit;
+        if (!more && MenuPlayer.AtMenu && !MenuPlayer.ScreenUp)
+        {
+            if (!runtime.QuitRequested)
+            {
+                Log.Info($"autoplay: {Battles} battles played; quitting at the main menu");
+                runtime.RequestQuit();
+            }
+
+            return;
+        }
+
+        if (menu.Tick(play: more))
+        {
+            return;
+        }
+
+        // The ended battle has gone (the next one is played), or a video revive put it back in play.
+        if (endedAt >= 0 && (screen is null || screen.IsGone || (!MenuPlayer.ScreenUp && LevelManager.instance is { HasEnded: false })))
+        {
+            endedAt = -1;
+        }
+
+        if (endedAt < 0)
+        {
+            PlayBattle();
+        }
+    }
+
+    private void PlayBattle()
+    {
         if (screen is null || screen.IsGone)
         {
             screen = BattleScreen.Find();
             player = screen is null ? null : new BattlePlayer(screen, input, seed);
+            if (screen is not null)
+            {
+                endedAt = -1;
+            }
         }
 
         player?.Tick();

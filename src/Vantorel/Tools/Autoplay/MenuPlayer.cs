@@ -1,0 +1,149 @@
+using Vantorel.Engine.Logging;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Platform.Headless;
+using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Widgets;
+using Vantorel.Game.FrontEnd;
+
+namespace Vantorel.Tools.Autoplay;
+
+/// <summary>
+/// Plays the screens around the battles as a person would, by taps on what the hub shows: Play on the main menu,
+/// the revive popup (declined, or the video revive while it is offered), "open" on a result screen and "continue"
+/// on the crate screen. A button is tapped only once it shows, can be pressed and nothing covers it, so delays,
+/// fades and a stopped clock are waited out as a player would wait them out.
+/// </summary>
+internal sealed class MenuPlayer
+{
+    public const string NoThanksPath = HubPaths.Revive + "/panel/noThanks/button";
+    public const string VideoRevivePath = HubPaths.Revive + "/panel/buttons/reviveRV";
+    public const string OpenPath = "/panel/open";
+    public const string ContinuePath = "/panel/horizontal/continue";
+
+    // A tap is given this long to take effect before the screen is read again.
+    private const int SettleFrames = 30;
+
+    // A screen that has just opened is looked at first (the result's stars come one by one).
+    private const int LookFrames = 90;
+
+    private static readonly string[] ResultScreens = [HubPaths.Win, HubPaths.Lose, HubPaths.ProgressionWin, HubPaths.ProgressionLose];
+    private static readonly string[] CrateScreens = [HubPaths.Rewards, HubPaths.ProgressionRewards];
+
+    private readonly HeadlessInput input;
+    private readonly bool videoRevive;
+    private string? looking;
+    private int wait;
+
+    public MenuPlayer(HeadlessInput input, bool videoRevive)
+    {
+        this.input = input;
+        this.videoRevive = videoRevive;
+    }
+
+    /// <summary>Taps made, for the log.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>
+    /// A screen of the loop (the revive popup, a result screen, the crate screen) is up, so the battle is not to be
+    /// touched.
+    /// </summary>
+    public static bool ScreenUp => Hub() is { } hub && (IsUp(hub, HubPaths.Revive) || ResultScreens.Any(s => IsUp(hub, s)) || CrateScreens.Any(s => IsUp(hub, s)));
+
+    /// <summary>The main menu shows its Play button, ready for a tap.</summary>
+    public static bool AtMenu => Hub() is { } hub && Tappable(hub, HubPaths.Play) is not null;
+
+    /// <summary>
+    /// One frame: taps the next button of whatever loop screen is up; with <paramref name="play"/> also Play on the
+    /// main menu. Returns whether a loop screen or the menu had the screen (the battle then is left alone).
+    /// </summary>
+    public bool Tick(bool play)
+    {
+        if (Hub() is not { } hub)
+        {
+            return false;
+        }
+
+        var up = ScreenUp || (play && AtMenu);
+        var showing = Showing(hub);
+        if (showing != looking)
+        {
+            looking = showing;
+            if (showing is not null)
+            {
+                wait = Math.Max(wait, LookFrames);
+            }
+        }
+
+        if (!input.IsIdle || wait-- > 0)
+        {
+            return up;
+        }
+
+        if (IsUp(hub, HubPaths.Revive))
+        {
+            var video = videoRevive ? Tappable(hub, VideoRevivePath) : null;
+            Tap(video ?? Tappable(hub, NoThanksPath), video is null ? "no thanks" : "the video revive");
+            return true;
+        }
+
+        foreach (var result in ResultScreens)
+        {
+            if (IsUp(hub, result))
+            {
+                Tap(Tappable(hub, result + OpenPath), result + ": open");
+                return true;
+            }
+        }
+
+        foreach (var crate in CrateScreens)
+        {
+            if (IsUp(hub, crate))
+            {
+                Tap(Tappable(hub, crate + ContinuePath), crate + ": continue");
+                return true;
+            }
+        }
+
+        if (play && Tappable(hub, HubPaths.Play) is { } playButton)
+        {
+            Tap(playButton, "play");
+            return true;
+        }
+
+        return up;
+    }
+
+    private void Tap(RectTransform? button, string what)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        Taps++;
+        Log.Info($"autoplay: taps {what}");
+        input.Tap(BattleScreen.Centre(button));
+        wait = SettleFrames;
+    }
+
+    private static string? Showing(Transform hub) =>
+        IsUp(hub, HubPaths.Revive) ? HubPaths.Revive
+        : ResultScreens.Concat(CrateScreens).FirstOrDefault(s => IsUp(hub, s));
+
+    private static Transform? Hub() => EngineObject.FindObjectOfType<UI>()?.Transform;
+
+    private static bool IsUp(Transform hub, string path) => hub.Find(path)?.GameObject.ActiveInHierarchy == true;
+
+    // Showing, pressable, and the topmost thing at its centre (no fader or popup over it).
+    private static RectTransform? Tappable(Transform hub, string path)
+    {
+        if (hub.Find(path) is not RectTransform rect || !rect.GameObject.ActiveInHierarchy
+            || rect.GameObject.GetComponent<Button>() is not { } button || !button.IsInteractable())
+        {
+            return null;
+        }
+
+        var centre = BattleScreen.Centre(rect);
+        return BattleScreen.OnScreen(centre) && BattleScreen.TopAt(centre).GameObject?.Transform.IsChildOf(rect) == true ? rect : null;
+    }
+}
