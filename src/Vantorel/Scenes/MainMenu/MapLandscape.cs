@@ -24,9 +24,9 @@ public static class MapLandscape
 
     private static readonly Theme[] Themes =
     [
-        new("outpost", Color.FromHex("6FAE4E"), Color.FromHex("D2B27C"), Color.FromHex("5E9A45"), ["pine", "oak", "tree", "bush", "pine", "bush", "tent", "pine", "sandbags", "crates", "stones"]),
-        new("scorched", Color.FromHex("D8A660"), Color.FromHex("9C7550"), Color.FromHex("C48F4E"), ["deadTree", "burntBush", "crater", "wreck", "tankTrap", "ruin", "stones", "barrels", "stump", "deadTree"]),
-        new("frozen", Color.FromHex("E6EEF3"), Color.FromHex("A7B6C4"), Color.FromHex("CFDCE6"), ["pine", "pine", "stones", "stump", "pine", "deadTree", "crates", "pine", "bush"]),
+        new(BattlefieldTheme.Named("outpost", nameof(MapLandscape)), Color.FromHex("5E9A45"), ["pine", "oak", "tree", "bush", "pine", "bush", "tent", "pine", "sandbags", "crates", "stones"]),
+        new(BattlefieldTheme.Named("scorched", nameof(MapLandscape)), Color.FromHex("C48F4E"), ["deadTree", "burntBush", "crater", "wreck", "tankTrap", "ruin", "stones", "barrels", "stump", "deadTree"]),
+        new(BattlefieldTheme.Named("frozen", nameof(MapLandscape)), Color.FromHex("CFDCE6"), ["pine", "pine", "stones", "stump", "pine", "deadTree", "crates", "pine", "bush"]),
     ];
 
     private static readonly Color Stone = Color.FromHex("8E8A82");
@@ -106,5 +106,11 @@ public static class MapLandscape
         }
     }
 
-    private sealed record Theme(string Name, Color Ground, Color Road, Color Patch, string[] Props);
+    // Each campaign's stretch of the map wears the ground and road of its battles.
+    private sealed record Theme(BattlefieldTheme Field, Color Patch, string[] Props)
+    {
+        public Color Ground => Field.Ground;
+
+        public Color Road => Field.Road;
+    }
 }
