@@ -20,7 +20,9 @@ public static class CardFanBuilder
     private const float CardGap = 10f;
 
     private static readonly Vector2 CardSize = new(150f, 200f);
-    private static readonly Color Frame = Color.FromHex("2F3A55");
+    // The crate screen's tile face and well, so a card reads the same in battle and in the rewards.
+    private static readonly Color Face = Color.FromHex("2f3a5c");
+    private static readonly Color Well = Color.FromHex("161c30");
     private static readonly Color Price = Color.FromHex("ffe47a");
     private static readonly Color Video = Color.FromHex("4A8FE0");
 
@@ -78,16 +80,21 @@ public static class CardFanBuilder
         where T : UICardBase, new()
     {
         var offset = index - ((count - 1) / 2f);
-        var lift = 40f - (MathF.Abs(offset) * 30f);
-        var face = Image(name, fan, SpriteNames.CardFrameCommon, Frame, Centre, new Vector2(offset * (CardSize.X + CardGap), lift), CardSize);
+        // The four placement cards arc; the upgrade pair stands level and higher, clear of the selected
+        // tower's outlined barrel, which otherwise showed in the gap between them.
+        var lift = count > 2 ? 40f - (MathF.Abs(offset) * 30f) : 70f;
+        var face = Image(name, fan, SpriteNames.Panel, Face, Centre, new Vector2(offset * (CardSize.X + CardGap), lift), CardSize);
         face.RaycastTarget = true;
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        var rarity = Stretch(Image("rarity", face.Transform, SpriteNames.PanelOutline, Color.White), 0f);
         var unlocked = Group("unlocked", face.Transform, Centre, Vector2.Zero, CardSize);
-        var icon = Image("icon", unlocked.Transform, iconSprite, Color.White, Centre, new Vector2(0f, 25f), new Vector2(100f, 100f));
+        var icon = Image("icon", unlocked.Transform, iconSprite, Color.White, Centre, new Vector2(0f, 22f), new Vector2(104f, 104f));
         icon.PreserveAspect = true;
-        var price = Label("price", unlocked.Transform, "0", 40f, Price);
-        Place(price.GameObject, Bottom, new Vector2(0f, 10f), new Vector2(CardSize.X, 50f));
+        // A dark pill under the price keeps both its colours (affordable or short) readable on any frame.
+        Image("pricePill", unlocked.Transform, SpriteNames.ButtonPill, Well, Bottom, new Vector2(0f, 12f), new Vector2(126f, 52f));
+        var price = Label("price", unlocked.Transform, "0", 38f, Price);
+        Place(price.GameObject, Bottom, new Vector2(0f, 13f), new Vector2(CardSize.X, 50f));
         var locked = Image("locked", face.Transform, SpriteNames.Lock, Color.White, Centre, Vector2.Zero, new Vector2(80f, 80f));
         locked.GameObject.SetActive(false);
         var card = face.GameObject.AddComponent<T>();
@@ -96,6 +103,7 @@ public static class CardFanBuilder
         card.priceText = price;
         card.unlocked = unlocked;
         card.locked = locked.GameObject;
+        card.rarityFrame = rarity;
         return card;
     }
 }

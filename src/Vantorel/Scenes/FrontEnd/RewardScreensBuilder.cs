@@ -73,6 +73,8 @@ public static class RewardScreensBuilder
         Currencies(container.Transform);
         Duplicates(container.Transform);
 
+        // The buttons' tray shows from the first frame, so the panel looks whole while the buttons wait.
+        Image("buttonsTray", panel.Transform, SpriteNames.ButtonPill, Well.WithAlpha(0.6f), Bottom, new Vector2(0f, 28f), new Vector2(920f, 186f));
         var row = Group("horizontal", panel.Transform, Bottom, new Vector2(0f, 44f), new Vector2(900f, 150f));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 40f;

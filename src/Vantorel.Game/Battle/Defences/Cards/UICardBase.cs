@@ -27,6 +27,9 @@ public abstract class UICardBase : Behaviour
 
     public GameObject? unlocked;
 
+    /// <summary>The frame around the card, tinted in its card's rarity.</summary>
+    public Image? rarityFrame;
+
     public Color enoughCurrencyColor = Color.White;
 
     public Color notEnoughCurrencyColor = Color.FromHex("FF5A4A");
@@ -133,6 +136,16 @@ public abstract class UICardBase : Behaviour
     {
         locked?.SetActive(!unlockedFace);
         unlocked?.SetActive(unlockedFace);
+        ShowRarity();
+    }
+
+    // A card with no card behind it keeps the plain frame.
+    protected void ShowRarity()
+    {
+        if (rarityFrame is not null)
+        {
+            rarityFrame.Color = Item is null ? Color.White : RarityComponent.ToColor(Item.Rarity).WithAlpha(1f);
+        }
     }
 
     protected override void OnEnable()

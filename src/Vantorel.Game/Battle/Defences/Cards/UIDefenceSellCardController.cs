@@ -23,6 +23,7 @@ public sealed class UIDefenceSellCardController : UICardBase
             target.Item = item;
         }
 
+        ShowRarity();
         if (priceText is not null)
         {
             priceText.Value = (target?.SellPrice ?? 0).ToString(CultureInfo.InvariantCulture);
