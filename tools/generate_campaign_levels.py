@@ -43,7 +43,7 @@ THEMES = {
 #   column:  first wave (0-based) with an extra vehicle column, and the waves per step to a heavier kind
 #   coins:   start coins on the first level and added per level
 TUNING = {
-    1: {"waves": (13, 13), "longer": (90, 0), "health": (0.2, -0.006, -0.03), "column": (5, 8), "coins": (420, -10)},
+    1: {"waves": (13, 13), "longer": (90, 0), "health": (0.2, -0.012, -0.03), "column": (5, 8), "coins": (420, -8)},
     2: {"waves": (13, 13), "longer": (60, 1), "health": (0.3, 0.008, 0.01), "column": (5, 10), "coins": (380, -5)},
 }
 
