@@ -2,8 +2,6 @@ using Vantorel.Core.Registry;
 using Vantorel.Engine.Runtime;
 using Vantorel.Game.Battle;
 using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Startup;
-using Vantorel.Sdk;
 using GameRoot = Vantorel.Game.Game;
 
 namespace Vantorel.Launch;
@@ -52,8 +50,5 @@ public static class LevelJump
     }
 
     private static bool AtMainMenu(EngineRuntime runtime) =>
-        runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu
-        && Singleton.Get<GameRoot>()?.Loader is { Loading: false }
-        && PublisherSdk.Current?.Session.IsInteractive != false
-        && LevelMapManager.Instance is { HasSelection: true };
+        StartupState.AtSettledMenu(runtime) && LevelMapManager.Instance is { HasSelection: true };
 }

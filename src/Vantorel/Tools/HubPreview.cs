@@ -2,8 +2,6 @@ using Vantorel.Core.Registry;
 using Vantorel.Engine.Runtime;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Battle.Revive;
-using Vantorel.Game.Startup;
-using Vantorel.Sdk;
 using GameRoot = Vantorel.Game.Game;
 
 namespace Vantorel.Tools;
@@ -33,13 +31,12 @@ public static class HubPreview
 
             if (!shown)
             {
-                if (!AtMainMenu(runtime, game))
+                if (!Launch.StartupState.AtSettledMenu(runtime))
                 {
                     return;
                 }
 
                 shown = true;
-                hub.ShowFrontEnd();
                 switch (name)
                 {
                     case "settings":
@@ -83,9 +80,4 @@ public static class HubPreview
 
         runtime.AddHook(FramePhase.AfterTasks, Check);
     }
-
-    private static bool AtMainMenu(EngineRuntime runtime, GameRoot game) =>
-        runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu
-        && game.Loader is { Loading: false }
-        && PublisherSdk.Current?.Session.IsInteractive != false;
 }

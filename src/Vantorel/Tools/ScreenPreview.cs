@@ -8,9 +8,7 @@ using Vantorel.Game.Battle.Revive;
 using Vantorel.Game.FrontEnd.Rewards;
 using Vantorel.Game.Model.Cards;
 using Vantorel.Game.Model.Rewards;
-using Vantorel.Game.Startup;
 using Vantorel.Scenes.FrontEnd;
-using Vantorel.Sdk;
 using GameRoot = Vantorel.Game.Game;
 
 namespace Vantorel.Tools;
@@ -35,7 +33,7 @@ public static class ScreenPreview
         var done = false;
         runtime.AddHook(FramePhase.AfterTasks, () =>
         {
-            if (done || Singleton.Get<GameRoot>() is not { HasLoaded: true } game || !Ready(runtime, game, inBattle) || ++settled < SettleFrames)
+            if (done || Singleton.Get<GameRoot>() is not { HasLoaded: true } game || !Ready(runtime, inBattle) || ++settled < SettleFrames)
             {
                 return;
             }
@@ -56,10 +54,8 @@ public static class ScreenPreview
         });
     }
 
-    private static bool Ready(EngineRuntime runtime, GameRoot game, bool inBattle) =>
-        game.Loader is { Loading: false }
-        && PublisherSdk.Current?.Session.IsInteractive != false
-        && (inBattle ? LevelManager.instance is not null : runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu);
+    private static bool Ready(EngineRuntime runtime, bool inBattle) =>
+        inBattle ? Launch.StartupState.Settled() && LevelManager.instance is not null : Launch.StartupState.AtSettledMenu(runtime);
 
     // A bundle with every kind of entry: cash, steel, gold, a card already owned and one the player has not found.
     private static void OpenRewards(GameRoot game)

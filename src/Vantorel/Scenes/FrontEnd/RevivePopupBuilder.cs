@@ -28,9 +28,9 @@ public static class RevivePopupBuilder
     {
         var popup = UiObjects.Create("revive", ui.Transform);
         ((RectTransform)popup.Transform).Stretch().Pivot = Centre;
-        Stretch(Image("dim", popup.Transform, SpriteNames.White, RewardScreensBuilder.Dim), 0f).RaycastTarget = true;
+        HubStyle.Overlay(popup.Transform);
 
-        var panel = HubStyle.Panel("panel", popup.Transform, RewardScreensBuilder.PanelColor, Centre, new Vector2(0f, 40f), new Vector2(900f, 1180f));
+        var panel = HubStyle.Panel("panel", popup.Transform, HubStyle.PanelFace, Centre, new Vector2(0f, 40f), new Vector2(900f, 1180f));
         var ribbon = Image("title", panel.Transform, SpriteNames.ButtonPill, HubStyle.Red, Top, new Vector2(0f, 60f), new Vector2(620f, 130f));
         FillLabel("text", ribbon.Transform, "OUT OF LIVES", 66f, Color.White);
         var question = Label("question", panel.Transform, "Revive and replay this wave?", 46f, Color.FromHex("d8e0f0"), bold: false);

@@ -21,9 +21,6 @@ namespace Vantorel.Scenes.FrontEnd;
 /// </summary>
 public static class RewardScreensBuilder
 {
-    // The hub's backdrop and panel face, so every popup over the battle or the menu looks of one piece.
-    public static readonly Color Dim = HubStyle.Dim;
-    public static readonly Color PanelColor = HubStyle.PanelFace;
     public static readonly Color Well = Color.FromHex("161c30");
     public static readonly Color Title = Color.FromHex("ffd95a");
     public static readonly Color Go = Color.FromHex("4fb848");
@@ -47,11 +44,11 @@ public static class RewardScreensBuilder
     {
         var screen = UiObjects.Create(name, ui.Transform);
         ((RectTransform)screen.Transform).Stretch().Pivot = Centre;
-        var blocker = Stretch(Image("dim", screen.Transform, SpriteNames.White, Dim), 0f);
-        blocker.RaycastTarget = true;
+        // The hub's backdrop and panel face, so every popup over the battle or the menu looks of one piece.
+        HubStyle.Overlay(screen.Transform);
 
         var size = crate ? CratePanel : CardsPanel;
-        var panel = HubStyle.Panel("panel", screen.Transform, PanelColor, Centre, new Vector2(0f, -20f), size);
+        var panel = HubStyle.Panel("panel", screen.Transform, HubStyle.PanelFace, Centre, new Vector2(0f, -20f), size);
         var ribbon = Image("title", panel.Transform, SpriteNames.ButtonPill, HubStyle.Red, Top, new Vector2(0f, 60f), new Vector2(640f, 130f));
         FillLabel("text", ribbon.Transform, crate ? "CRATE OPENED" : "NEW CARDS", 68f, Color.White);
 
