@@ -4,7 +4,6 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Game.Model.Cards;
 using Vantorel.Game.Model.Players;
 using Vantorel.Game.Platform;
-using GameRoot = Vantorel.Game.Game;
 
 namespace Vantorel.Tools;
 
@@ -41,7 +40,7 @@ public sealed class DeckSetup
         var waiting = true;
         void Check()
         {
-            if (!waiting || Singleton.Get<GameRoot>() is not { HasLoaded: true } game)
+            if (!waiting || Singleton.Get<Game.Game>() is not { HasLoaded: true } game)
             {
                 return;
             }
@@ -57,7 +56,7 @@ public sealed class DeckSetup
     }
 
     /// <summary>Sets the decks and balances on the loaded game; false (and <see cref="Error"/>) on a usage error.</summary>
-    public bool Apply(GameRoot game)
+    public bool Apply(Game.Game game)
     {
         if (game.Player is not { Collection: { } collection } player)
         {
@@ -110,7 +109,7 @@ public sealed class DeckSetup
         return true;
     }
 
-    private void Apply(GameRoot game, EngineRuntime runtime)
+    private void Apply(Game.Game game, EngineRuntime runtime)
     {
         if (!Apply(game))
         {
@@ -139,7 +138,7 @@ public sealed class DeckSetup
 
     // A card the player's levels have not opened yet would show locked in the battle: it is opened for this run
     // only (the unlock level comes from the card tables, which are not saved).
-    private static void Open(List<CollectionItem> items, GameRoot game)
+    private static void Open(List<CollectionItem> items, Game.Game game)
     {
         foreach (var item in items)
         {

@@ -1,9 +1,9 @@
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Game.FrontEnd;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Tools.Scripting;
 
@@ -87,7 +87,7 @@ public static class TargetFinder
     }
 
     private static string? OwnText(GameObject element) =>
-        element.GetComponent<InputField>() is { } field ? field.Text : element.GetComponent<UiText>()?.Value;
+        element.GetComponent<InputField>() is { } field ? field.Text : element.GetComponent<Text>()?.Value;
 
     private static FoundTarget ByPath(string path)
     {

@@ -4,9 +4,8 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Image = Vantorel.Engine.UI.Graphics.Image;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Tools.Scripting;
 
@@ -24,7 +23,7 @@ public static class UiDump
         (typeof(Toggle), "Toggle"),
         (typeof(InputField), "InputField"),
         (typeof(ScrollRect), "ScrollRect"),
-        (typeof(UiText), "Text"),
+        (typeof(Text), "Text"),
         (typeof(Image), "Image"),
     ];
 

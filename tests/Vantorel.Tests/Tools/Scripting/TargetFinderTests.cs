@@ -3,11 +3,10 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Tests.Support;
 using Vantorel.Tools.Scripting;
-using Image = Vantorel.Engine.UI.Graphics.Image;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Tests.Tools.Scripting;
 
@@ -78,13 +77,13 @@ public sealed class TargetFinderTests : IDisposable
     private static void Build()
     {
         var canvas = UiObjects.CreateCanvas("panel").Transform;
-        Button("free", canvas, new Vector2(0f, 600f)).Transform.Find("label")!.GetComponent<UiText>()!.Value = "go on";
+        Button("free", canvas, new Vector2(0f, 600f)).Transform.Find("label")!.GetComponent<Text>()!.Value = "go on";
         Button("off", canvas, new Vector2(0f, 300f)).SetActive(false);
         Button("beside", canvas, new Vector2(1080f, 0f));
         var locked = UiObjects.Create("locked", canvas);
         Stretch(locked);
         locked.AddComponent<CanvasGroup>().Interactable = false;
-        Button("button", locked.Transform, new Vector2(0f, -300f)).Transform.Find("label")!.GetComponent<UiText>()!.Value = "locked";
+        Button("button", locked.Transform, new Vector2(0f, -300f)).Transform.Find("label")!.GetComponent<Text>()!.Value = "locked";
         Button("under", canvas, new Vector2(0f, -600f));
         var cover = UiObjects.Create<Image>("cover", canvas);
         ((RectTransform)cover.Transform).AnchoredPosition = new Vector2(0f, -600f);
@@ -104,7 +103,7 @@ public sealed class TargetFinderTests : IDisposable
         var rect = (RectTransform)button.Transform;
         rect.AnchoredPosition = at;
         rect.SizeDelta = new Vector2(400f, 200f);
-        UiObjects.Create<UiText>("label", button.Transform).Value = name;
+        UiObjects.Create<Text>("label", button.Transform).Value = name;
         return button;
     }
 
