@@ -4,7 +4,7 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Layout;
 using Text = Vantorel.Engine.UI.Graphics.Text;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>The floating error toast: a copy of an inactive text template that rises and fades, kept on screen.</summary>
 public static class ErrorToast

@@ -6,7 +6,7 @@ using Vantorel.Engine.UI.Widgets;
 using Vantorel.Sdk;
 using UiText = Vantorel.Engine.UI.Graphics.Text;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>
 /// The main menu's manager: its wake begins each visit to the menu (time running again, the front end shown,

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Vantorel.Battle;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Hud;
 using Vantorel.Core.Events;
 using Vantorel.Core.Objects;
 using Vantorel.Core.Registry;
@@ -9,20 +12,19 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.FrontEnd.Results;
-using Vantorel.Game.FrontEnd.Rewards;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Players;
-using Vantorel.Game.Model.Rewards;
-using Vantorel.Game.Model.Tiers;
-using Text = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.FrontEnd.Results;
+using Vantorel.FrontEnd.Rewards;
+using Vantorel.Model;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Players;
+using Vantorel.Model.Rewards;
+using Vantorel.Model.Root;
+using Vantorel.Model.Tiers;
 using Image = Vantorel.Engine.UI.Graphics.Image;
 using PlatformScreen = Vantorel.Engine.Platform.Screen;
+using Text = Vantorel.Engine.UI.Graphics.Text;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>
 /// The screen hub on the root's child "ui": it lives for the whole run and switches between the main menu, the
@@ -30,7 +32,7 @@ namespace Vantorel.Game.FrontEnd;
 /// and opens the reward screens, the not-enough-currency dialog and the error toast for the rest of the game.
 /// Its children are reached by the paths of <see cref="HubPaths"/>.
 /// </summary>
-public sealed class UI : Behaviour
+public sealed class UI : Behaviour, IPlayerPrompts
 {
     public const string DeckIncompleteMessage = "Your deck is incomplete!";
     public const string PlayLabelFormat = "Level {0}";

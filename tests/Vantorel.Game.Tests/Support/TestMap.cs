@@ -4,13 +4,13 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Startup;
+using Vantorel.FirstGeneration;
+using Vantorel.FrontEnd;
+using Vantorel.Startup;
 using UiImage = Vantorel.Engine.UI.Graphics.Image;
 using UiText = Vantorel.Engine.UI.Graphics.Text;
 
-namespace Vantorel.Game.Tests.Support;
+namespace Vantorel.GameTests.Support;
 
 /// <summary>
 /// A small "MainMenu" scene: the menu manager, the map camera and a map with one bare marker per level of the

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vantorel.Battle;
+using Vantorel.Battle.Hud;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
@@ -6,11 +8,9 @@ using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.FrontEnd.Results;
-using Vantorel.Game.FrontEnd.Rewards;
+using Vantorel.FrontEnd;
+using Vantorel.FrontEnd.Results;
+using Vantorel.FrontEnd.Rewards;
 using Vantorel.Scenes.Battle;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Tests.Support;
@@ -369,7 +369,7 @@ public sealed class HubTests : IDisposable
         var screen = new[] { HubPaths.Rewards, HubPaths.RewardsShopDuplicates }.Select(run.Part<RewardsUI>).Single(static s => s.GameObject.ActiveSelf);
         screen.OnClose!();
 
-        Assert.True(run.StepUntil(() => run.Runtime.Scenes.ActiveScene.Name == Game.Startup.GameScenes.MainMenu && !run.Game.Loader!.Loading));
+        Assert.True(run.StepUntil(() => run.Runtime.Scenes.ActiveScene.Name == Startup.GameScenes.MainMenu && !run.Game.Loader!.Loading));
         Assert.Single(results);
         Assert.Equal(3, run.Game.Levels[0].Stars);
         Assert.Equal(1, run.Game.Levels[0].Attempts);

@@ -6,12 +6,12 @@ using Vantorel.Engine.Input;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Tasks;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.Startup;
+using Vantorel.FirstGeneration;
+using Vantorel.Startup;
 using PlayerInput = Vantorel.Engine.Input.Input;
 using UiText = Vantorel.Engine.UI.Graphics.Text;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>
 /// The main menu's level map: owns the markers in level order, keeps the selected level, moves the map camera to

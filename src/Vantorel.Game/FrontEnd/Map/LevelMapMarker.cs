@@ -1,16 +1,16 @@
 using Vantorel.Core.Events;
-using Vantorel.Core.UI;
 using Vantorel.Core.Registry;
+using Vantorel.Core.UI;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FirstGeneration;
+using Vantorel.FirstGeneration;
 using UiImage = Vantorel.Engine.UI.Graphics.Image;
 using UiText = Vantorel.Engine.UI.Graphics.Text;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>One level's marker on the main menu's map: its number, stars and status, and a tap that selects it.</summary>
 public sealed class LevelMapMarker : Behaviour

@@ -5,7 +5,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Events;
 using PlayerInput = Vantorel.Engine.Input.Input;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>
 /// The map camera: the finger's vertical travel pans it along the map's x within its limits, and it glides to a

@@ -3,11 +3,11 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Model.Tiers;
+using Vantorel.Model.Tiers;
 using Image = Vantorel.Engine.UI.Graphics.Image;
 using Text = Vantorel.Engine.UI.Graphics.Text;
 
-namespace Vantorel.Game.FrontEnd.Results;
+namespace Vantorel.FrontEnd.Results;
 
 /// <summary>
 /// The star-tier panel of the progression result screens ("panel/progress"): the tier reached before the battle

@@ -1,3 +1,4 @@
+using Vantorel.Battle.Hud;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
@@ -7,7 +8,6 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Battle.Hud;
 using static Vantorel.Scenes.Battle.HudWidgets;
 using TextAnchor = Vantorel.Engine.Text.TextAnchor;
 

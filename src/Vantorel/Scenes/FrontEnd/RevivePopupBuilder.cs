@@ -1,3 +1,4 @@
+using Vantorel.Battle.Revive;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
@@ -5,7 +6,6 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Battle.Revive;
 using Vantorel.Scenes.Authoring;
 using static Vantorel.Scenes.Battle.HudWidgets;
 using TextAnchor = Vantorel.Engine.Text.TextAnchor;

@@ -2,7 +2,7 @@ using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FrontEnd.Settings;
+using Vantorel.FrontEnd.Settings;
 using Vantorel.Scenes.Battle;
 using TextAnchor = Vantorel.Engine.Text.TextAnchor;
 

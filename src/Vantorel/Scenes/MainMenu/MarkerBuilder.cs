@@ -4,7 +4,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FrontEnd;
+using Vantorel.FrontEnd;
 using Vantorel.Scenes.Authoring;
 using UiImage = Vantorel.Engine.UI.Graphics.Image;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorel.Battle.Hud;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Rendering;
@@ -6,8 +7,7 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Events;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 using Vantorel.Scenes.Battle;
 using UiText = Vantorel.Engine.UI.Graphics.Text;
 
