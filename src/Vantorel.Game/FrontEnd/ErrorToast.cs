@@ -1,8 +1,8 @@
 using Vantorel.Core.UI;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.FrontEnd;
 

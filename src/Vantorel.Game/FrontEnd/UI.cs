@@ -9,8 +9,10 @@ using Vantorel.Core.Sound;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Platform;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI.Effects;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd.Results;
 using Vantorel.FrontEnd.Rewards;
@@ -20,9 +22,6 @@ using Vantorel.Model.Players;
 using Vantorel.Model.Rewards;
 using Vantorel.Model.Root;
 using Vantorel.Model.Tiers;
-using Image = Vantorel.Engine.UI.Graphics.Image;
-using PlatformScreen = Vantorel.Engine.Platform.Screen;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.FrontEnd;
 
@@ -276,7 +275,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
             return;
         }
 
-        ErrorToast.Show(template, text, screenPoint + (Vector3.UnitY * ToastRise), PlatformScreen.Width, ToastRise);
+        ErrorToast.Show(template, text, screenPoint + (Vector3.UnitY * ToastRise), Screen.Width, ToastRise);
     }
 
     protected override void Awake()
@@ -424,7 +423,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         {
             var centre = Camera.Main is { } camera
                 ? camera.ViewportToScreenPoint(new Vector3(0.5f, 0.5f, 0.5f))
-                : new Vector3(PlatformScreen.Width / 2f, PlatformScreen.Height / 2f, 0.5f);
+                : new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0.5f);
             AddErrorMessage(DeckIncompleteMessage, centre);
             return;
         }

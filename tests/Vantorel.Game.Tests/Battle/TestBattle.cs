@@ -13,7 +13,7 @@ using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
-using Text = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.Engine.UI.Graphics;
 
 namespace Vantorel.GameTests.Battle;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
 using Vantorel.FrontEnd.Components;
 using Vantorel.GameTests.Support;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.GameTests.FrontEnd;
 

@@ -1,8 +1,8 @@
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.GameTests.Support;
 

@@ -8,12 +8,12 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
 using Vantorel.Startup;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Tests.FrontEnd;
 

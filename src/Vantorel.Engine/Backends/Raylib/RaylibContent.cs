@@ -16,7 +16,7 @@ public static class RaylibContent
         SpriteAtlas.Generate();
         SpriteOverrides.Apply(Path.Combine(contentRoot, "sprites"), new RaylibImageLoader());
         // Raylib's own font needs a window; headless runs fall back to boxes.
-        var fallback = Rl.IsWindowReady() ? RaylibDefaultFont.CreateFace : (Func<int, Text.FontFace>?)null;
+        var fallback = Rl.IsWindowReady() ? RaylibDefaultFont.CreateFace : (Func<int, Typography.FontFace>?)null;
         FontLibrary.Load(new RaylibFontRasterizer(), Path.Combine(contentRoot, "fonts"), fallback);
         AudioLibrary.LoadSynthesized();
     }

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Logging;
-using RlMesh = Raylib_cs.Mesh;
 using Rl = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Vantorel.Engine.Backends.Raylib;
 

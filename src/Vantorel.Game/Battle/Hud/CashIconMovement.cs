@@ -2,7 +2,6 @@ using System.Globalization;
 using Vantorel.Engine.Animation;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Graphics;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Battle.Hud;
 

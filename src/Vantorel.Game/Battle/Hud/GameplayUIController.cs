@@ -19,7 +19,6 @@ using Vantorel.FrontEnd;
 using Vantorel.Model.Cards;
 using Vantorel.Sdk;
 using Vantorel.Startup;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Battle.Hud;
 

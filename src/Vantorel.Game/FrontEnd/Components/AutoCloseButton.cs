@@ -2,8 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Tasks;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.FrontEnd.Components;
 

@@ -6,10 +6,9 @@ using Vantorel.Engine.Input;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Tasks;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.FirstGeneration;
 using Vantorel.Startup;
-using PlayerInput = Vantorel.Engine.Input.Input;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.FrontEnd;
 
@@ -41,10 +40,10 @@ public sealed class LevelMapManager : Behaviour
     public MenuCameraController? cameraController;
 
     /// <summary>Label i stands in front of campaign i + 1 (the last one after the last campaign).</summary>
-    public List<UiText> blockers = [];
+    public List<Text> blockers = [];
 
     /// <summary>The same labels while the progression feature is on.</summary>
-    public List<UiText> progressionBlockers = [];
+    public List<Text> progressionBlockers = [];
 
     /// <summary>The active markers below, in hierarchy order: marker i belongs to level i.</summary>
     public List<LevelMapMarker> markers = [];
@@ -292,7 +291,7 @@ public sealed class LevelMapManager : Behaviour
 
     protected override void Update()
     {
-        if (PlayerInput.GetKeyDown(KeyCode.M))
+        if (Input.GetKeyDown(KeyCode.M))
         {
             SelectLevel(currentLevelIndex, true);
         }

@@ -5,10 +5,9 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FirstGeneration;
-using UiImage = Vantorel.Engine.UI.Graphics.Image;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.FrontEnd;
 
@@ -46,7 +45,7 @@ public sealed class LevelMapMarker : Behaviour
 
     public Color WhiteShodow;
 
-    public List<UiImage> Stars = [];
+    public List<Image> Stars = [];
 
     /// <summary>By look: 0 played, 1 current, 2 not played.</summary>
     public List<Sprite?> StatusSprites = [];
@@ -54,17 +53,17 @@ public sealed class LevelMapMarker : Behaviour
     /// <summary>Same indexing as <see cref="StatusSprites"/>.</summary>
     public List<Color> statusColors = [];
 
-    public UiImage? Bg;
+    public Image? Bg;
 
-    public UiImage? arrow;
+    public Image? arrow;
 
-    public UiImage? marker;
+    public Image? marker;
 
     public GameObject? Selected;
 
     public Button? Button;
 
-    public UiText? LevelText;
+    public Text? LevelText;
 
     private bool visible;
 

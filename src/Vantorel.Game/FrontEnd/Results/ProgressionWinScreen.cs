@@ -3,9 +3,9 @@ using Vantorel.Core.Objects;
 using Vantorel.Core.Tweening;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Model.Events;
 using Vantorel.Model.Rewards;
-using Image = Vantorel.Engine.UI.Graphics.Image;
 
 namespace Vantorel.FrontEnd.Results;
 

@@ -6,12 +6,11 @@ using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Tasks;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Model.Campaigns;
 using Vantorel.Model.Rewards;
 using Vantorel.Startup;
-using Image = Vantorel.Engine.UI.Graphics.Image;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.FrontEnd.Results;
 

@@ -2,10 +2,9 @@ using System.Globalization;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Model.Tiers;
-using Image = Vantorel.Engine.UI.Graphics.Image;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.FrontEnd.Results;
 

@@ -3,8 +3,8 @@ using Vantorel.Core.Sound;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Storage;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.FirstGeneration;
-using Image = Vantorel.Engine.UI.Graphics.Image;
 
 namespace Vantorel.FrontEnd.Settings;
 

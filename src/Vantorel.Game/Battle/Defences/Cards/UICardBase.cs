@@ -7,7 +7,6 @@ using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
 using Vantorel.Model.Cards;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Battle.Defences.Cards;
 
@@ -19,7 +18,7 @@ public abstract class UICardBase : Behaviour
 {
     public Image? iconImage;
 
-    public UiText? priceText;
+    public Text? priceText;
 
     public Button? button;
 

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Mathematics;
 
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>One rasterised character of a font face, in pixels of that face.</summary>
 /// <param name="AtlasRect">Where the glyph's image is in the face's atlas (from the top-left).</param>

@@ -1,4 +1,4 @@
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>What text does below the bottom of its box.</summary>
 public enum VerticalWrapMode

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
 
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>
 /// A font built in code with exact, round metrics: every printable ASCII character advances half the pixel size,

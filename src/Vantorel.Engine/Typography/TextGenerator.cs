@@ -1,7 +1,7 @@
 using System.Text;
 using Vantorel.Engine.Mathematics;
 
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>
 /// Lays text out in a box: reads rich-text tags, breaks lines at spaces (or inside words too long for a line),

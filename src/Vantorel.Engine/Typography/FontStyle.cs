@@ -1,4 +1,4 @@
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 public enum FontStyle
 {

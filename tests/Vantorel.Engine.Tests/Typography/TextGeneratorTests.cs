@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 
-namespace Vantorel.Engine.Tests.Text;
+namespace Vantorel.Engine.Tests.Typography;
 
 /// <summary>With the fixed-metric font at size 20, every character advances 10 and lines are 24 apart.</summary>
 public sealed class TextGeneratorTests

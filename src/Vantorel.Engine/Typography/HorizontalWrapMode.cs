@@ -1,4 +1,4 @@
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>What text does at the right edge of its box.</summary>
 public enum HorizontalWrapMode

@@ -1,4 +1,4 @@
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>Turns font file bytes into a face at a pixel size, on the CPU (works headless).</summary>
 public interface IFontRasterizer

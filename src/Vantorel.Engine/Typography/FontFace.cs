@@ -1,6 +1,6 @@
 using Vantorel.Engine.Rendering;
 
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>A font rasterised at one pixel size: its atlas and glyph metrics.</summary>
 public sealed class FontFace(int pixelSize, float ascent, float lineHeight, Texture atlas, IReadOnlyDictionary<int, Glyph> glyphs)

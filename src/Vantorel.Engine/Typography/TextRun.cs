@@ -1,6 +1,6 @@
 using Vantorel.Engine.Mathematics;
 
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>A stretch of text in one style after rich-text tags are read.</summary>
 /// <param name="Text">The characters to show.</param>

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Mathematics;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 
-namespace Vantorel.Engine.Tests.Text;
+namespace Vantorel.Engine.Tests.Typography;
 
 public sealed class RichTextTests
 {

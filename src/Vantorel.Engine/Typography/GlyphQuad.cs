@@ -1,7 +1,7 @@
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
 
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>One character's image placed by text layout.</summary>
 /// <param name="Position">In layout units from the box's top-left corner, y up (so below the top is negative).</param>

@@ -1,7 +1,7 @@
 using System.Text;
 using Vantorel.Engine.Mathematics;
 
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>
 /// Reads the rich-text tags the UI supports: &lt;color=#RRGGBB&gt; (also #RRGGBBAA, #RGB, #RGBA, a few colour

@@ -1,4 +1,4 @@
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>Where text (or a layout group's children) sits in its box: row then column.</summary>
 public enum TextAnchor

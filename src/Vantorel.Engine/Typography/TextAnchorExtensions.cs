@@ -1,4 +1,4 @@
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>An anchor as fractions of the free space: 0 left or top, 0.5 centre, 1 right or bottom.</summary>
 public static class TextAnchorExtensions

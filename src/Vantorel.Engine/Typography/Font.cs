@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>A font: faces are rasterised on demand at each pixel size the UI asks for, so text stays crisp at any window size.</summary>
 public sealed class Font : EngineObject

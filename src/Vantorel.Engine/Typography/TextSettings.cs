@@ -1,6 +1,6 @@
 using Vantorel.Engine.Mathematics;
 
-namespace Vantorel.Engine.Text;
+namespace Vantorel.Engine.Typography;
 
 /// <summary>How a text is laid out: font and size, style, colour, alignment, wrapping and line spacing.</summary>
 public readonly record struct TextSettings
