@@ -1,8 +1,8 @@
+using Vantorel.Battle;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Battle;
 
 namespace Vantorel.Tools.Autoplay;
 
