@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Launch;
 

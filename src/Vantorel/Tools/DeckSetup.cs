@@ -1,9 +1,9 @@
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Players;
-using Vantorel.Game.Platform;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Players;
+using Vantorel.Model.Platform;
 
 namespace Vantorel.Tools;
 
@@ -40,7 +40,7 @@ public sealed class DeckSetup
         var waiting = true;
         void Check()
         {
-            if (!waiting || Singleton.Get<Game.Game>() is not { HasLoaded: true } game)
+            if (!waiting || Singleton.Get<Game>() is not { HasLoaded: true } game)
             {
                 return;
             }
@@ -56,7 +56,7 @@ public sealed class DeckSetup
     }
 
     /// <summary>Sets the decks and balances on the loaded game; false (and <see cref="Error"/>) on a usage error.</summary>
-    public bool Apply(Game.Game game)
+    public bool Apply(Game game)
     {
         if (game.Player is not { Collection: { } collection } player)
         {
@@ -109,7 +109,7 @@ public sealed class DeckSetup
         return true;
     }
 
-    private void Apply(Game.Game game, EngineRuntime runtime)
+    private void Apply(Game game, EngineRuntime runtime)
     {
         if (!Apply(game))
         {
@@ -138,7 +138,7 @@ public sealed class DeckSetup
 
     // A card the player's levels have not opened yet would show locked in the battle: it is opened for this run
     // only (the unlock level comes from the card tables, which are not saved).
-    private static void Open(List<CollectionItem> items, Game.Game game)
+    private static void Open(List<CollectionItem> items, Game game)
     {
         foreach (var item in items)
         {

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 using Vantorel.Launch;
 
 namespace Vantorel.Tests.Launch;
