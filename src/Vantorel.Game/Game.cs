@@ -125,18 +125,23 @@ public sealed partial class Game : GameModel
         previousDailyTasksActive = dailyTasksActive;
     }
 
-    /// <summary>Claiming a campaign tier: opens the next campaign, if there is one, and saves.</summary>
-    public void UnlockNextCampaign()
+    /// <summary>Opens the campaign after the furthest open one, if there is one, and saves.</summary>
+    public void UnlockNextCampaign() => UnlockCampaign(CampaignUnlockedIndex + 1);
+
+    /// <summary>
+    /// Claiming a campaign tier: opens the campaign the tier names (not merely the next one, so tiers claimed out
+    /// of order each open their own), shows the furthest open campaign, saves and redraws the map.
+    /// </summary>
+    public void UnlockCampaign(int campaignIndex)
     {
         var campaigns = Campaigns;
-        var next = CampaignUnlockedIndex + 1;
-        if (next < campaigns.Count)
+        if (campaignIndex >= 0 && campaignIndex < campaigns.Count)
         {
-            campaigns[next].Unlocked = true;
+            campaigns[campaignIndex].Unlocked = true;
         }
         else
         {
-            Log.Warning($"no campaign after campaign {next - 1} to unlock");
+            Log.Warning($"there is no campaign {campaignIndex + 1} to unlock ({campaigns.Count} campaigns)");
         }
 
         ShowUnlockedCampaign();

@@ -35,13 +35,14 @@ public static class HubBuilder
         LeftColumnBuilder.Build(frontEnd);
         PlayAreaBuilder.Build(frontEnd);
         PlaceholderPanelsBuilder.Build(frontEnd);
+        ProgressionPanelBuilder.Build(frontEnd);
         SettingsPanelBuilder.Build(frontEnd);
         ResultScreensBuilder.Build(transform);
 
         RewardScreensBuilder.Build(ui);
         RevivePopupBuilder.Build(ui);
 
-        SceneObjects.Child(ui, HubPaths.ProgressionRewardsClaimed, active: false).AddComponent<ProgressionRewardsClaimed>();
+        ClaimedPopupBuilder.Build(ui);
         NotEnoughDialogBuilder.Build(transform);
         HubEffectsBuilder.Build(transform);
     }
