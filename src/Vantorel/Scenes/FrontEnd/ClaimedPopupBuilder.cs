@@ -16,7 +16,7 @@ namespace Vantorel.Scenes.FrontEnd;
 /// </summary>
 public static class ClaimedPopupBuilder
 {
-    private static readonly Vector2 PanelSize = new(980f, 1180f);
+    private static readonly Vector2 PanelSize = new(980f, 860f);
 
     public static void Build(GameObject ui)
     {
@@ -30,17 +30,17 @@ public static class ClaimedPopupBuilder
         var ribbon = Image("title", panel.Transform, SpriteNames.ButtonPill, HubStyle.Red, Top, new Vector2(0f, 60f), new Vector2(640f, 130f));
         FillLabel("text", ribbon.Transform, "REWARD CLAIMED", 62f, Color.White);
 
-        var campaign = Group("campaign", panel.Transform, Top, new Vector2(0f, -120f), new Vector2(900f, 760f));
+        var campaign = Group("campaign", panel.Transform, Top, new Vector2(0f, -100f), new Vector2(900f, 540f));
         var title = Image("titleBG", campaign.Transform, SpriteNames.ButtonPill, HubStyle.Ink, Top, Vector2.Zero, new Vector2(880f, 130f));
         var text = FillLabel("text", title.Transform, "UNLOCKED!", 56f, HubStyle.Gold);
         text.BestFit = true;
         text.MinFontSize = 30f;
-        var iconBG = HubStyle.Panel("iconBG", campaign.Transform, HubStyle.PanelInset, Top, new Vector2(0f, -180f), new Vector2(520f, 520f));
-        Image("glow", iconBG.Transform, SpriteNames.CircleSoft, HubStyle.Gold.WithAlpha(0.3f), Centre, Vector2.Zero, new Vector2(500f, 500f));
-        Image("icon", iconBG.Transform, SpriteNames.Flag, Color.White, Centre, Vector2.Zero, new Vector2(380f, 380f)).PreserveAspect = true;
+        var iconBG = HubStyle.Panel("iconBG", campaign.Transform, HubStyle.PanelInset, Top, new Vector2(0f, -150f), new Vector2(380f, 380f));
+        Image("glow", iconBG.Transform, SpriteNames.CircleSoft, HubStyle.Gold.WithAlpha(0.3f), Centre, Vector2.Zero, new Vector2(370f, 370f));
+        Image("icon", iconBG.Transform, SpriteNames.Flag, Color.White, Centre, Vector2.Zero, new Vector2(290f, 290f)).PreserveAspect = true;
         campaign.SetActive(false);
 
-        var duplicates = Group("duplicates", panel.Transform, Top, new Vector2(0f, -150f), new Vector2(920f, 760f));
+        var duplicates = Group("duplicates", panel.Transform, Top, new Vector2(0f, -140f), new Vector2(920f, 380f));
         var grid = duplicates.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(260f, 345f);
         grid.Spacing = new Vector2(24f, 26f);

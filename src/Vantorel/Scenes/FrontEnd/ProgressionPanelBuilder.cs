@@ -145,12 +145,20 @@ public static class ProgressionPanelBuilder
         Effect(icon.Transform, "steelFX", SpriteNames.Steel);
 
         var bottom = Image("bottom", card.Transform, SpriteNames.ButtonPill, HubStyle.Ink.WithAlpha(0.85f), Bottom, new Vector2(0f, 26f), new Vector2(264f, 92f));
-        var currency = Image("icon", bottom.Transform, SpriteNames.Cash, Color.White, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(66f, 66f));
+        // The currency icon and the amount sit side by side, centred; a name without an icon takes the middle.
+        var line = bottom.GameObject.AddComponent<HorizontalLayoutGroup>();
+        line.Spacing = 8f;
+        line.ChildAlignment = TextAnchor.MiddleCenter;
+        line.ChildControlWidth = false;
+        line.ChildControlHeight = false;
+        line.ChildForceExpandWidth = false;
+        line.ChildForceExpandHeight = false;
+        var currency = Image("icon", bottom.Transform, SpriteNames.Cash, Color.White, Centre, Vector2.Zero, new Vector2(66f, 66f));
         currency.PreserveAspect = true;
         var amount = Label("text", bottom.Transform, "0", 44f, HubStyle.Cream);
         amount.BestFit = true;
         amount.MinFontSize = 24f;
-        Place(amount.GameObject, Centre, new Vector2(24f, 0f), new Vector2(190f, 80f));
+        Place(amount.GameObject, Centre, Vector2.Zero, new Vector2(170f, 80f));
 
         var claimed = Image("claimed", card.Transform, SpriteNames.Circle, HubStyle.Green, Centre, new Vector2(0f, 40f), new Vector2(120f, 120f));
         Image("check", claimed.Transform, SpriteNames.Check, Color.White, Centre, Vector2.Zero, new Vector2(80f, 80f)).PreserveAspect = true;
