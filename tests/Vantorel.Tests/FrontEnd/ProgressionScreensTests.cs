@@ -180,6 +180,23 @@ public sealed class ProgressionScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_cash_tier_that_also_holds_cards_opens_the_crate_screen_and_still_flies_its_cash()
+    {
+        var cash = Assert.IsType<StaticRewards>(Tiers[CashTier].Rewards);
+        var cards = Assert.IsType<StaticRewards>(Tiers[CardsTier].Rewards);
+        cash.data.quantities.Add(new StaticRewards.ItemQuantity { item = cards.data.quantities[0].item, quantity = 2 });
+        var player = run.Game.Player!;
+        var before = player.SoftCurrency;
+        var tile = Open(5).Tiles[CashTier];
+
+        Tap(tile);
+
+        Assert.True(run.Part(HubPaths.ProgressionRewards).ActiveSelf);
+        Assert.Equal(before + 200, player.SoftCurrency);
+        Assert.True(Part(tile, ProgressionRewardDetails.IconPath + "/" + ClaimGrant.CashFX).ActiveSelf);
+    }
+
+    [Fact]
     public void A_crate_tier_whose_draw_yields_no_cards_is_credited_at_once_without_the_crate_screen()
     {
         var crate = Assert.IsType<DynamicRewards>(Tiers[CrateTier].Rewards);

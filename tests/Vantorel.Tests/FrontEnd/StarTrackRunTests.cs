@@ -47,6 +47,11 @@ public sealed class StarTrackRunTests : IDisposable
         Assert.Equal([true, true, false], Save()["cachedCampaigns"]!.Select(static c => (bool)c["unlocked"]!));
         Assert.True((bool)Save()["Progression"]!["ProgressionRewards"]![6]!["claimed"]!);
         Assert.DoesNotContain("[error]", Log, StringComparison.Ordinal);
+
+        // The next start reads the claim back (and writes it again as it quits).
+        Assert.Equal(GameLauncher.ExitOk, Run("--frames", "300"));
+        Assert.Equal([true, true, false], Save()["cachedCampaigns"]!.Select(static c => (bool)c["unlocked"]!));
+        Assert.True((bool)Save()["Progression"]!["ProgressionRewards"]![6]!["claimed"]!);
     }
 
     [Fact]
