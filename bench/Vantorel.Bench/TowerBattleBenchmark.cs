@@ -2,13 +2,15 @@ using BenchmarkDotNet.Attributes;
 using Newtonsoft.Json.Linq;
 using Vantorel.Core.Assets;
 using Vantorel.Core.Registry;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
+using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Assets;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Battle.Defences;
 using Vantorel.Game.Battle.Enemies;
@@ -61,7 +63,8 @@ public class TowerBattleBenchmark
     /// <summary>The stress battle started and run to its steady state; throws when it is not what it claims.</summary>
     public static (EngineRuntime Runtime, PublisherSdk Sdk) Start(string dataDirectory)
     {
-        RaylibContent.LoadDefaults();
+        GameAssets.Register();
+        StartupContent.Load(HeadlessPlatform.Instance);
         KeyValueStore.Current = KeyValueStore.InMemory();
         var runtime = new EngineRuntime(new EngineOptions { Seed = 1, FixedDeltaTime = FrameSeconds, WallClock = new ManualWallClock() });
         UiSystem.Install(runtime);

@@ -1,9 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Assets;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Battle.Enemies;
 using Vantorel.Game.Battle.Waves;
@@ -33,7 +35,8 @@ public class WholeLevelBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        RaylibContent.LoadDefaults();
+        GameAssets.Register();
+        StartupContent.Load(HeadlessPlatform.Instance);
     }
 
     [IterationSetup]

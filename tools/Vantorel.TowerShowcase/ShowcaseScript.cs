@@ -1,5 +1,5 @@
 using System.Collections;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Platform.Raylib;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;

@@ -1,5 +1,5 @@
 using Vantorel.Core.Events;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Diagnostics;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform;
@@ -8,6 +8,7 @@ using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
+using Vantorel.Game.Assets;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
 using Vantorel.Tools.Autoplay;
@@ -56,7 +57,6 @@ public static class GameLauncher
             }
 
             runtime = new EngineRuntime(new EngineOptions { Seed = options.Seed, WallClock = clock });
-            RaylibContent.LoadDefaults();
             backend = createBackend(options);
             GameHost host;
             try
@@ -70,6 +70,10 @@ public static class GameLauncher
                 backend = BackendFactory.CreateHeadless(options);
                 host = new GameHost(runtime, backend) { MaxFrames = options.Frames };
             }
+
+            // Once the backend is settled, so a run that fell back to headless reads its content as headless runs do.
+            GameAssets.Register();
+            StartupContent.Load(BackendFactory.ContentPlatform(backend));
 
             // After the backend attached, so its input hook runs before the event system reads the pointer; the
             // autoplay's injected pointer likewise.
@@ -132,7 +136,7 @@ public static class GameLauncher
     // --screenshot captures the last frame of a --frames run, or of a run that quits earlier (F12 takes one at any time in the window).
     private static void ScheduleScreenshot(LaunchOptions options, EngineRuntime runtime, IPlatformBackend backend)
     {
-        if (options.ScreenshotPath is not { } path || backend is not RaylibBackend window)
+        if (options.ScreenshotPath is not { } path || backend is not IScreenshotBackend window)
         {
             return;
         }

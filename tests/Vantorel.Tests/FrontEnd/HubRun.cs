@@ -15,6 +15,7 @@ using Vantorel.Scenes;
 using Vantorel.Sdk;
 using GameRoot = Vantorel.Game.Game;
 using Text = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.FrontEnd;
 
@@ -29,10 +30,7 @@ public sealed class HubRun : IDisposable
 
     public HubRun(string dataDirectory, string? remoteConfigDirectory = null)
     {
-        if (!SpriteRegistry.TryGet(SpriteNames.Plus, out _))
-        {
-            SpriteAtlas.Generate();
-        }
+        StartupArt.EnsureSprites();
 
         KeyValueStore.Current = KeyValueStore.InMemory();
         Runtime = new EngineRuntime(new EngineOptions { Seed = 1, WallClock = new ManualWallClock(), RethrowCallbackExceptions = true });

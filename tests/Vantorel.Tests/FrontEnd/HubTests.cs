@@ -6,6 +6,7 @@ using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Widgets;
+using Vantorel.Game.Assets;
 using Vantorel.Game.Battle;
 using Vantorel.Game.Battle.Hud;
 using Vantorel.Game.FrontEnd;
@@ -334,7 +335,7 @@ public sealed class HubTests : IDisposable
     [Fact]
     public void A_reward_asked_for_while_its_screen_is_open_opens_when_that_screen_closes()
     {
-        var crate = SpriteRegistry.Get(SpriteNames.Crate);
+        var crate = SpriteRegistry.Get(GameSpriteNames.Crate);
         var first = new Dictionary<string, object> { ["soft"] = 1 };
         var second = new Dictionary<string, object> { ["soft"] = 2 };
         var screen = run.Part<RewardsUI>(HubPaths.Rewards);

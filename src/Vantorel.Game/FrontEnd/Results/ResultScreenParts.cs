@@ -7,6 +7,7 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Tasks;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Game.Advertising;
+using Vantorel.Game.Assets;
 using Vantorel.Game.Model.Campaigns;
 using Vantorel.Game.Model.Rewards;
 using Vantorel.Game.Startup;
@@ -44,7 +45,7 @@ public static class ResultScreenParts
         if (root.Find(CratePath)?.GameObject.GetComponent<Image>() is { } crate)
         {
             // Until a bundle's crate art exists the generated crate stands in.
-            crate.Sprite = rewards?.Sprite ?? SpriteRegistry.Get(SpriteNames.Crate);
+            crate.Sprite = rewards?.Sprite ?? SpriteRegistry.Get(GameSpriteNames.Crate);
         }
 
         if (root.Find(OpenPath)?.GameObject.GetComponent<Button>() is { } open)

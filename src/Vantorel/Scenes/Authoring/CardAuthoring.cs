@@ -4,6 +4,7 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
+using Vantorel.Game.Assets;
 using Vantorel.Game.Model.Cards;
 using Vantorel.Game.Serialization;
 
@@ -85,7 +86,7 @@ public static class CardAuthoring
 
     // The battle fans show the card's HUD picture; until the art set has one by that name, the generated card icon.
     private static string HudIconName(DefenceType kind, string? named) =>
-        !string.IsNullOrEmpty(named) && SpriteRegistry.TryGet(named, out _) ? named : SpriteNames.CardIcon(kind.ToString());
+        !string.IsNullOrEmpty(named) && SpriteRegistry.TryGet(named, out _) ? named : GameSpriteNames.CardIcon(kind.ToString());
 
     private static void Card(GameObject collection, DefenceType kind, JObject row, JObject entry, IReadOnlyList<GameObject> templates)
     {

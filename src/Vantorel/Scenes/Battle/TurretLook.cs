@@ -1,5 +1,5 @@
-using Vantorel.Engine.Audio;
 using Vantorel.Engine.Mathematics;
+using Vantorel.Game.Assets;
 using Vantorel.Game.Model.Cards;
 
 namespace Vantorel.Scenes.Battle;

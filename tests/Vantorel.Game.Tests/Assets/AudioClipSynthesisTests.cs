@@ -1,6 +1,8 @@
 using Vantorel.Engine.Audio;
+using Vantorel.Engine.Logging;
+using Vantorel.Game.Assets;
 
-namespace Vantorel.Engine.Tests.Audio;
+namespace Vantorel.Game.Tests.Assets;
 
 public sealed class AudioClipSynthesisTests
 {
@@ -43,10 +45,11 @@ public sealed class AudioClipSynthesisTests
     public void The_library_makes_every_clip_once_and_warns_once_about_a_missing_name()
     {
         AudioLibrary.Clear();
+        GameAssets.Register();
         AudioLibrary.LoadSynthesized();
         var coin = AudioLibrary.Get(AudioClipNames.Coin);
         AudioLibrary.LoadSynthesized();
-        using var log = new Logging.CapturingLogSink();
+        using var log = new CapturingLogSink();
 
         Assert.Same(coin, AudioLibrary.Get(AudioClipNames.Coin));
         Assert.Equal(AudioClipNames.All.Count, AudioLibrary.Names.Count);

@@ -1,9 +1,9 @@
 using Raylib_cs;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Logging;
-using Rl = Raylib_cs.Raylib;
+using static Raylib_cs.Raylib;
 
-namespace Vantorel.Engine.Backends.Raylib;
+namespace Vantorel.Platform.Raylib;
 
 /// <summary>Reads image files with Raylib's CPU-side loader (no window needed).</summary>
 public sealed unsafe class RaylibImageLoader : ISpriteImageLoader
@@ -12,7 +12,7 @@ public sealed unsafe class RaylibImageLoader : ISpriteImageLoader
     {
         width = height = 0;
         rgba = [];
-        var image = Rl.LoadImage(path);
+        var image = LoadImage(path);
         if (image.Data is null || image.Width <= 0 || image.Height <= 0)
         {
             Log.Warning($"{path} is not an image Raylib can read");
@@ -21,7 +21,7 @@ public sealed unsafe class RaylibImageLoader : ISpriteImageLoader
 
         try
         {
-            Rl.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
             width = image.Width;
             height = image.Height;
             rgba = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
@@ -29,7 +29,7 @@ public sealed unsafe class RaylibImageLoader : ISpriteImageLoader
         }
         finally
         {
-            Rl.UnloadImage(image);
+            UnloadImage(image);
         }
     }
 }

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Platform;
 
-namespace Vantorel.Engine.Backends.Raylib;
+namespace Vantorel.Platform.Raylib;
 
 /// <summary>How the window backend starts.</summary>
 public sealed class RaylibBackendOptions

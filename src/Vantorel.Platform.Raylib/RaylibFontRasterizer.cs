@@ -3,9 +3,9 @@ using Raylib_cs;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Text;
-using Rl = Raylib_cs.Raylib;
+using static Raylib_cs.Raylib;
 
-namespace Vantorel.Engine.Backends.Raylib;
+namespace Vantorel.Platform.Raylib;
 
 /// <summary>Rasterises TrueType fonts with Raylib's CPU-side font loading and atlas packing (no window needed).</summary>
 public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
@@ -25,7 +25,7 @@ public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
         fixed (byte* data = fontFile)
         fixed (int* cp = cps)
         {
-            glyphs = Rl.LoadFontData(data, fontFile.Length, pixelSize, cp, cps.Length, FontType.Default);
+            glyphs = LoadFontData(data, fontFile.Length, pixelSize, cp, cps.Length, FontType.Default);
         }
 
         if (glyphs is null)
@@ -34,7 +34,7 @@ public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
         }
 
         Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, cps.Length, pixelSize, Padding, 1);
+        var atlas = GenImageFontAtlas(glyphs, &recs, cps.Length, pixelSize, Padding, 1);
         try
         {
             if (atlas.Data is null || recs is null)
@@ -52,7 +52,7 @@ public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
                 var r = recs[i];
                 var advance = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
                 // Raylib measures the image's top from the top of the line; ours is from the baseline.
-                map[g.Value] = new Glyph(g.Value, new Mathematics.Rect(r.X, r.Y, r.Width, r.Height), new Vector2(g.OffsetX, g.OffsetY - ascent), advance);
+                map[g.Value] = new Glyph(g.Value, new Vantorel.Engine.Mathematics.Rect(r.X, r.Y, r.Width, r.Height), new Vector2(g.OffsetX, g.OffsetY - ascent), advance);
             }
 
             var texture = new Texture($"font-{pixelSize}", atlas.Width, atlas.Height, ToWhiteRgba(atlas));
@@ -60,13 +60,13 @@ public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
         }
         finally
         {
-            Rl.UnloadFontData(glyphs, cps.Length);
+            UnloadFontData(glyphs, cps.Length);
             if (recs is not null)
             {
-                Rl.MemFree(recs);
+                MemFree(recs);
             }
 
-            Rl.UnloadImage(atlas);
+            UnloadImage(atlas);
         }
     }
 

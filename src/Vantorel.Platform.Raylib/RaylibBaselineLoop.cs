@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Vantorel.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
+using static Raylib_cs.Raylib;
 
-namespace Vantorel.Engine.Backends.Raylib;
+namespace Vantorel.Platform.Raylib;
 
 /// <summary>
 /// The yardstick for the renderer's cost: the same meshes, shader and bars drawn by a hand-written Raylib loop,
@@ -12,16 +12,16 @@ namespace Vantorel.Engine.Backends.Raylib;
 public static unsafe class RaylibBaselineLoop
 {
     /// <summary>Draws the shapes and bars for <paramref name="frames"/> frames after a warm-up; returns each frame's seconds.</summary>
-    public static double[] Run(IReadOnlyList<(Rendering.Mesh Mesh, Matrix4x4 World, Mathematics.Color Color)> shapes, IReadOnlyList<(Matrix4x4 World, float Fill)> bars, Matrix4x4 view, Matrix4x4 projection, int width, int height, int frames, int warmup = 30)
+    public static double[] Run(IReadOnlyList<(Vantorel.Engine.Rendering.Mesh Mesh, Matrix4x4 World, Vantorel.Engine.Mathematics.Color Color)> shapes, IReadOnlyList<(Matrix4x4 World, float Fill)> bars, Matrix4x4 view, Matrix4x4 projection, int width, int height, int frames, int warmup = 30)
     {
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.InitWindow(width, height, "Vantorel baseline");
-        Rl.SetTargetFPS(0);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(width, height, "Vantorel baseline");
+        SetTargetFPS(0);
         var times = new double[frames];
         using (var shaders = new RaylibShaders())
         using (var meshes = new RaylibMeshCache())
         {
-            var material = Rl.LoadMaterialDefault();
+            var material = LoadMaterialDefault();
             material.Shader = shaders.Lit;
             shaders.SetScene(Vector3.Normalize(DirectionalLight.DefaultDirection), DirectionalLight.DefaultColor.Rgb() * DirectionalLight.DefaultIntensity, DirectionalLight.DefaultSkyAmbient.Rgb(), DirectionalLight.DefaultGroundAmbient.Rgb(), new Vector3(0.7f, 0.8f, 0.9f), new Vector2(30f, 90f));
             var gpu = shapes.Select(s => (Mesh: meshes.Get(s.Mesh, 0)!.Value, World: Matrix4x4.Transpose(s.World), Color: s.Color.ToRaylib())).ToArray();
@@ -29,8 +29,8 @@ public static unsafe class RaylibBaselineLoop
             for (var f = -warmup; f < frames; f++)
             {
                 var start = clock.Elapsed.TotalSeconds;
-                Rl.BeginDrawing();
-                Rl.ClearBackground(new Raylib_cs.Color(159, 211, 240, 255));
+                BeginDrawing();
+                ClearBackground(new Raylib_cs.Color(159, 211, 240, 255));
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.MatrixMode(MatrixMode.Projection);
                 Rlgl.PushMatrix();
@@ -44,7 +44,7 @@ public static unsafe class RaylibBaselineLoop
                 foreach (var (mesh, world, color) in gpu)
                 {
                     material.Maps[0].Color = color;
-                    Rl.DrawMesh(mesh, material, world);
+                    DrawMesh(mesh, material, world);
                 }
 
                 Rlgl.DisableBackfaceCulling();
@@ -67,7 +67,7 @@ public static unsafe class RaylibBaselineLoop
                 Rlgl.MatrixMode(MatrixMode.ModelView);
                 Rlgl.LoadIdentity();
                 Rlgl.DisableDepthTest();
-                Rl.EndDrawing();
+                EndDrawing();
                 if (f >= 0)
                 {
                     times[f] = clock.Elapsed.TotalSeconds - start;
@@ -75,10 +75,10 @@ public static unsafe class RaylibBaselineLoop
             }
 
             // Only the map array is the material's own; the shader is freed with the shader set.
-            Rl.MemFree(material.Maps);
+            MemFree(material.Maps);
         }
 
-        Rl.CloseWindow();
+        CloseWindow();
         return times;
     }
 

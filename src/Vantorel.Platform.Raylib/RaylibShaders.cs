@@ -1,7 +1,7 @@
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
+using static Raylib_cs.Raylib;
 
-namespace Vantorel.Engine.Backends.Raylib;
+namespace Vantorel.Platform.Raylib;
 
 /// <summary>Our GLSL programs: lit (Lambert + sky/ground ambient), unlit, outline and grey UI, all with linear distance fog.</summary>
 internal sealed class RaylibShaders : IDisposable
@@ -149,8 +149,8 @@ internal sealed class RaylibShaders : IDisposable
         Unlit = Load(UnlitVertex, UnlitFragment);
         Outline = Load(OutlineVertex, OutlineFragment);
         Grey = Load(UnlitVertex, GreyFragment);
-        OutlineWidthLocation = Rl.GetShaderLocation(Outline, "outlineWidth");
-        ViewportLocation = Rl.GetShaderLocation(Outline, "viewport");
+        OutlineWidthLocation = GetShaderLocation(Outline, "outlineWidth");
+        ViewportLocation = GetShaderLocation(Outline, "viewport");
         SetTint(Grey, Vector4.One);
     }
 
@@ -171,8 +171,8 @@ internal sealed class RaylibShaders : IDisposable
     /// <summary>Sets "colDiffuse", which Raylib's batch leaves alone (meshes set it from their material).</summary>
     public unsafe void SetTint(Shader shader, Vector4 tint)
     {
-        var location = Rl.GetShaderLocation(shader, "colDiffuse");
-        Rl.SetShaderValue(shader, location, &tint, ShaderUniformDataType.Vec4);
+        var location = GetShaderLocation(shader, "colDiffuse");
+        SetShaderValue(shader, location, &tint, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Light and fog for this frame on every shader that uses them.</summary>
@@ -181,7 +181,7 @@ internal sealed class RaylibShaders : IDisposable
         foreach (var shader in Foggy)
         {
             Set(shader, "fogColor", fogColor);
-            Rl.SetShaderValue(shader, Rl.GetShaderLocation(shader, "fogRange"), &fogRange, ShaderUniformDataType.Vec2);
+            SetShaderValue(shader, GetShaderLocation(shader, "fogRange"), &fogRange, ShaderUniformDataType.Vec2);
         }
 
         Set(Lit, "lightDir", lightDir);
@@ -194,19 +194,19 @@ internal sealed class RaylibShaders : IDisposable
     {
         foreach (var s in new[] { Lit, Unlit, Outline, Grey })
         {
-            Rl.UnloadShader(s);
+            UnloadShader(s);
         }
     }
 
     private static unsafe void Set(Shader shader, string name, Vector3 value) =>
-        Rl.SetShaderValue(shader, Rl.GetShaderLocation(shader, name), &value, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, GetShaderLocation(shader, name), &value, ShaderUniformDataType.Vec3);
 
     private static Shader Load(string vertex, string fragment)
     {
-        var shader = Rl.LoadShaderFromMemory(vertex, fragment);
-        if (!Rl.IsShaderValid(shader))
+        var shader = LoadShaderFromMemory(vertex, fragment);
+        if (!IsShaderValid(shader))
         {
-            Logging.Log.Error("a shader failed to compile; falling back to raylib's default");
+            Vantorel.Engine.Logging.Log.Error("a shader failed to compile; falling back to raylib's default");
         }
 
         return shader;

@@ -1,9 +1,9 @@
 using Raylib_cs;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Logging;
-using Rl = Raylib_cs.Raylib;
+using static Raylib_cs.Raylib;
 
-namespace Vantorel.Engine.Backends.Raylib;
+namespace Vantorel.Platform.Raylib;
 
 /// <summary>Voices through Raylib's audio device: one sound per clip, an alias of it per playing voice.</summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
@@ -26,8 +26,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return null;
         }
 
-        Rl.InitAudioDevice();
-        if (!Rl.IsAudioDeviceReady())
+        InitAudioDevice();
+        if (!IsAudioDeviceReady())
         {
             Log.Info("no audio device: sound is off");
             return null;
@@ -40,9 +40,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public int Play(AudioClip clip, float gain, bool loop)
     {
-        var alias = Rl.LoadSoundAlias(GetSound(clip));
-        Rl.SetSoundVolume(alias, gain);
-        Rl.PlaySound(alias);
+        var alias = LoadSoundAlias(GetSound(clip));
+        SetSoundVolume(alias, gain);
+        PlaySound(alias);
         var id = nextVoice++;
         voices[id] = (alias, loop);
         return id;
@@ -52,7 +52,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (voices.TryGetValue(voice, out var v))
         {
-            Rl.SetSoundVolume(v.Alias, gain);
+            SetSoundVolume(v.Alias, gain);
         }
     }
 
@@ -60,8 +60,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (voices.Remove(voice, out var v))
         {
-            Rl.StopSound(v.Alias);
-            Rl.UnloadSoundAlias(v.Alias);
+            StopSound(v.Alias);
+            UnloadSoundAlias(v.Alias);
         }
     }
 
@@ -70,14 +70,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         foreach (var (id, v) in voices.ToList())
         {
-            if (Rl.IsSoundPlaying(v.Alias))
+            if (IsSoundPlaying(v.Alias))
             {
                 continue;
             }
 
             if (v.Loop)
             {
-                Rl.PlaySound(v.Alias);
+                PlaySound(v.Alias);
             }
             else
             {
@@ -95,7 +95,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
         foreach (var s in sounds.Values)
         {
-            Rl.UnloadSound(s);
+            UnloadSound(s);
         }
 
         sounds.Clear();
@@ -104,7 +104,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             AudioOutput.Current = null;
         }
 
-        Rl.CloseAudioDevice();
+        CloseAudioDevice();
     }
 
     private Sound GetSound(AudioClip clip)
@@ -114,7 +114,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             fixed (float* data = clip.Samples)
             {
                 var wave = new Wave { SampleCount = (uint)clip.SampleCount, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = data };
-                sound = Rl.LoadSoundFromWave(wave);
+                sound = LoadSoundFromWave(wave);
             }
 
             sounds[clip] = sound;

@@ -5,16 +5,16 @@ using Vantorel.Engine.Input;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform;
 using Vantorel.Engine.Runtime;
-using Rl = Raylib_cs.Raylib;
+using static Raylib_cs.Raylib;
 
-namespace Vantorel.Engine.Backends.Raylib;
+namespace Vantorel.Platform.Raylib;
 
 /// <summary>
 /// The player's window: a portrait, resizable window; input written to <see cref="EngineRuntime.Input"/>
 /// each frame (the mouse as the one pointer, y up); frames paced at the target frame rate; the scene and
 /// the UI drawn each frame; screenshots on request and on F12.
 /// </summary>
-public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatformBackend
+public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatformBackend, IScreenshotBackend
 {
     private readonly RaylibBackendOptions options = options ?? new RaylibBackendOptions();
     private readonly Stopwatch clock = new();
@@ -28,7 +28,7 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
 
     public bool IsHeadless => false;
 
-    public bool CloseRequested => renderer is not null && Rl.WindowShouldClose();
+    public bool CloseRequested => renderer is not null && WindowShouldClose();
 
     /// <summary>False while minimised, or unfocused after having had focus (a window manager-less X server never gives focus).</summary>
     public bool HasFocus
@@ -40,12 +40,12 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
                 return true;
             }
 
-            if (Rl.IsWindowMinimized())
+            if (IsWindowMinimized())
             {
                 return false;
             }
 
-            var focused = Rl.IsWindowFocused();
+            var focused = IsWindowFocused();
             everFocused |= focused;
             return focused || !everFocused;
         }
@@ -57,10 +57,10 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
     public void Attach(EngineRuntime engine)
     {
         runtime = engine;
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (options.Resizable)
         {
-            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            SetConfigFlags(ConfigFlags.ResizableWindow);
         }
 
         // Raylib carries on after a failed window and crashes in its GL set-up, so refuse before trying.
@@ -70,17 +70,17 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
         }
 
-        Rl.InitWindow(options.Width, options.Height, options.Title);
-        if (!Rl.IsWindowReady())
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (no display?)");
         }
 
-        Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetTargetFPS(0);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(0);
         engine.IsHeadless = false;
-        engine.Screen.Width = Rl.GetScreenWidth();
-        engine.Screen.Height = Rl.GetScreenHeight();
+        engine.Screen.Width = GetScreenWidth();
+        engine.Screen.Height = GetScreenHeight();
         renderer = new RaylibRenderer();
         if (options.Audio)
         {
@@ -138,7 +138,7 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
         renderer?.Dispose();
         if (renderer is not null)
         {
-            Rl.CloseWindow();
+            CloseWindow();
         }
 
         renderer = null;
@@ -152,8 +152,8 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
         }
 
         var screen = runtime.Screen;
-        var w = Rl.GetScreenWidth();
-        var h = Rl.GetScreenHeight();
+        var w = GetScreenWidth();
+        var h = GetScreenHeight();
         if (w != screen.Width || h != screen.Height)
         {
             screen.Width = w;
@@ -162,9 +162,9 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
 
         var input = runtime.Input;
         input.BeginFrame();
-        var mouse = Rl.GetMousePosition();
-        input.SetPointer(new Vector2(mouse.X, h - mouse.Y), Rl.IsMouseButtonDown(MouseButton.Left));
-        var wheel = Rl.GetMouseWheelMove();
+        var mouse = GetMousePosition();
+        input.SetPointer(new Vector2(mouse.X, h - mouse.Y), IsMouseButtonDown(MouseButton.Left));
+        var wheel = GetMouseWheelMove();
         if (wheel != 0f)
         {
             input.AddScroll(wheel);
@@ -172,10 +172,10 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
 
         foreach (var (ours, theirs) in RaylibConvert.Keys)
         {
-            input.SetKey(ours, Rl.IsKeyDown(theirs));
+            input.SetKey(ours, IsKeyDown(theirs));
         }
 
-        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
         {
             input.AddText(char.ConvertFromUtf32(c));
         }

@@ -1,8 +1,9 @@
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using static Vantorel.Engine.Art.ArtPalette;
 using static Vantorel.Engine.Art.Shapes;
 
-namespace Vantorel.Engine.Art;
+namespace Vantorel.Game.Assets;
 
 /// <summary>Side views of the four enemy kinds.</summary>
 internal static class EnemyIconSprites
@@ -12,10 +13,10 @@ internal static class EnemyIconSprites
 
     public static void AddTo(SpriteAtlasBuilder b)
     {
-        b.Add(SpriteNames.EnemyIcon("SOLDIER"), Size, Size, Soldier);
-        b.Add(SpriteNames.EnemyIcon("JEEP"), Size, Size, Jeep);
-        b.Add(SpriteNames.EnemyIcon("TRUCK"), Size, Size, Truck);
-        b.Add(SpriteNames.EnemyIcon("TANK"), Size, Size, Tank);
+        b.Add(GameSpriteNames.EnemyIcon("SOLDIER"), Size, Size, Soldier);
+        b.Add(GameSpriteNames.EnemyIcon("JEEP"), Size, Size, Jeep);
+        b.Add(GameSpriteNames.EnemyIcon("TRUCK"), Size, Size, Truck);
+        b.Add(GameSpriteNames.EnemyIcon("TANK"), Size, Size, Tank);
     }
 
     private static Paint Army(float y0, float y1) => Paints.Vertical(Olive, OliveDark, y0, y1);

@@ -1,4 +1,4 @@
-namespace Vantorel.Engine.Audio;
+namespace Vantorel.Game.Assets;
 
 /// <summary>The names of the clips made at start.</summary>
 public static class AudioClipNames

@@ -1,8 +1,8 @@
 using Raylib_cs;
 using Vantorel.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
+using static Raylib_cs.Raylib;
 
-namespace Vantorel.Engine.Backends.Raylib;
+namespace Vantorel.Platform.Raylib;
 
 /// <summary>GPU copies of our CPU textures, uploaded on first use and again whenever a texture's version changes.</summary>
 internal sealed unsafe class RaylibTextureCache : IDisposable
@@ -23,20 +23,20 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
             {
                 fixed (byte* p = texture.Pixels)
                 {
-                    Rl.UpdateTexture(entry.Gpu, p);
+                    UpdateTexture(entry.Gpu, p);
                 }
 
                 var gpu = entry.Gpu;
                 if (gpu.Mipmaps > 1)
                 {
-                    Rl.GenTextureMipmaps(&gpu);
+                    GenTextureMipmaps(&gpu);
                 }
 
                 uploaded[texture] = (gpu, texture.Version);
                 return gpu;
             }
 
-            Rl.UnloadTexture(entry.Gpu);
+            UnloadTexture(entry.Gpu);
         }
 
         var created = Upload(texture);
@@ -55,7 +55,7 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
         framesSincePrune = 0;
         foreach (var dead in uploaded.Keys.Where(t => t.IsDestroyed).ToList())
         {
-            Rl.UnloadTexture(uploaded[dead].Gpu);
+            UnloadTexture(uploaded[dead].Gpu);
             uploaded.Remove(dead);
         }
     }
@@ -64,7 +64,7 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
     {
         foreach (var (gpu, _) in uploaded.Values)
         {
-            Rl.UnloadTexture(gpu);
+            UnloadTexture(gpu);
         }
 
         uploaded.Clear();
@@ -76,21 +76,21 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
         fixed (byte* p = texture.Pixels)
         {
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Rl.LoadTextureFromImage(image);
+            gpu = LoadTextureFromImage(image);
         }
 
         // Mipmaps keep shrunken UI art and distant sprites smooth; exact-size text still samples the top level.
         if (texture.Smooth && texture.Width >= 16 && texture.Height >= 16)
         {
-            Rl.GenTextureMipmaps(&gpu);
-            Rl.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            GenTextureMipmaps(&gpu);
+            SetTextureFilter(gpu, TextureFilter.Trilinear);
         }
         else
         {
-            Rl.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         }
 
-        Rl.SetTextureWrap(gpu, TextureWrap.Clamp);
+        SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }
 }

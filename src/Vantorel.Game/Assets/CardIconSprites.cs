@@ -1,8 +1,9 @@
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using static Vantorel.Engine.Art.ArtPalette;
 using static Vantorel.Engine.Art.Shapes;
 
-namespace Vantorel.Engine.Art;
+namespace Vantorel.Game.Assets;
 
 /// <summary>One icon per card kind: towers and consumables, told apart by silhouette and colour.</summary>
 internal static class CardIconSprites
@@ -12,9 +13,9 @@ internal static class CardIconSprites
 
     public static void AddTo(SpriteAtlasBuilder b)
     {
-        foreach (var kind in SpriteNames.CardKinds)
+        foreach (var kind in GameSpriteNames.CardKinds)
         {
-            b.Add(SpriteNames.CardIcon(kind), Size, Size, c => Paint(kind, c));
+            b.Add(GameSpriteNames.CardIcon(kind), Size, Size, c => Paint(kind, c));
         }
     }
 

@@ -1,4 +1,6 @@
-namespace Vantorel.Engine.Audio;
+using Vantorel.Engine.Audio;
+
+namespace Vantorel.Game.Assets;
 
 /// <summary>A light, seamless eight-bar loop: bass, soft chords, a pentatonic tune and a hi-hat.</summary>
 internal static class MusicLoop

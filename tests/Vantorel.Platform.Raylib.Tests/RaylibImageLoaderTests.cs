@@ -1,8 +1,7 @@
-using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Rendering;
 
-namespace Vantorel.Engine.Tests.Art;
+namespace Vantorel.Platform.Raylib.Tests;
 
 public sealed class RaylibImageLoaderTests : IDisposable
 {

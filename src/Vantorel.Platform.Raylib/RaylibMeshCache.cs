@@ -1,17 +1,17 @@
 using Vantorel.Engine.Logging;
 using RlMesh = Raylib_cs.Mesh;
-using Rl = Raylib_cs.Raylib;
+using static Raylib_cs.Raylib;
 
-namespace Vantorel.Engine.Backends.Raylib;
+namespace Vantorel.Platform.Raylib;
 
 /// <summary>GPU copies of our meshes: one per sub-mesh, and one with smoothed normals for outlines.</summary>
 internal sealed class RaylibMeshCache : IDisposable
 {
-    private readonly Dictionary<(Rendering.Mesh Mesh, int SubMesh, bool Outline), (RlMesh Gpu, int Version)> uploaded = [];
-    private readonly HashSet<Rendering.Mesh> tooBig = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Vantorel.Engine.Rendering.Mesh Mesh, int SubMesh, bool Outline), (RlMesh Gpu, int Version)> uploaded = [];
+    private readonly HashSet<Vantorel.Engine.Rendering.Mesh> tooBig = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The GPU mesh of a sub-mesh, or null when it cannot be drawn (too many vertices for 16-bit indices).</summary>
-    public RlMesh? Get(Rendering.Mesh mesh, int subMesh, bool outline = false)
+    public RlMesh? Get(Vantorel.Engine.Rendering.Mesh mesh, int subMesh, bool outline = false)
     {
         var key = (mesh, subMesh, outline);
         if (uploaded.TryGetValue(key, out var entry))
@@ -21,7 +21,7 @@ internal sealed class RaylibMeshCache : IDisposable
                 return entry.Gpu;
             }
 
-            Rl.UnloadMesh(entry.Gpu);
+            UnloadMesh(entry.Gpu);
             uploaded.Remove(key);
         }
 
@@ -44,7 +44,7 @@ internal sealed class RaylibMeshCache : IDisposable
     {
         foreach (var key in uploaded.Keys.Where(k => k.Mesh.IsDestroyed).ToList())
         {
-            Rl.UnloadMesh(uploaded[key].Gpu);
+            UnloadMesh(uploaded[key].Gpu);
             uploaded.Remove(key);
         }
     }
@@ -53,13 +53,13 @@ internal sealed class RaylibMeshCache : IDisposable
     {
         foreach (var (gpu, _) in uploaded.Values)
         {
-            Rl.UnloadMesh(gpu);
+            UnloadMesh(gpu);
         }
 
         uploaded.Clear();
     }
 
-    private static RlMesh Upload(Rendering.Mesh mesh, Rendering.SubMesh range, Vector3[] normals)
+    private static RlMesh Upload(Vantorel.Engine.Rendering.Mesh mesh, Vantorel.Engine.Rendering.SubMesh range, Vector3[] normals)
     {
         var gpu = new RlMesh(mesh.VertexCount, range.IndexCount / 3);
         gpu.AllocVertices();
@@ -78,7 +78,7 @@ internal sealed class RaylibMeshCache : IDisposable
             idx[i] = (ushort)mesh.Indices[range.IndexStart + i];
         }
 
-        Rl.UploadMesh(ref gpu, false);
+        UploadMesh(ref gpu, false);
         return gpu;
     }
 }

@@ -2,18 +2,18 @@ using Vantorel.Engine.Input;
 using RlColor = Raylib_cs.Color;
 using RlKey = Raylib_cs.KeyboardKey;
 
-namespace Vantorel.Engine.Backends.Raylib;
+namespace Vantorel.Platform.Raylib;
 
 /// <summary>Our values as Raylib's.</summary>
 internal static class RaylibConvert
 {
     public static readonly IReadOnlyList<(KeyCode Ours, RlKey Theirs)> Keys = BuildKeys();
 
-    public static RlColor ToRaylib(this Mathematics.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    public static RlColor ToRaylib(this Vantorel.Engine.Mathematics.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     public static byte ToByte(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
 
-    public static Vector3 Rgb(this Mathematics.Color c) => new(c.R, c.G, c.B);
+    public static Vector3 Rgb(this Vantorel.Engine.Mathematics.Color c) => new(c.R, c.G, c.B);
 
     private static List<(KeyCode, RlKey)> BuildKeys()
     {

@@ -1,4 +1,6 @@
-namespace Vantorel.Engine.Audio;
+using Vantorel.Engine.Audio;
+
+namespace Vantorel.Game.Assets;
 
 /// <summary>Makes the game's sounds from oscillators and noise, the same samples every run.</summary>
 public static class SoundSynthesizer

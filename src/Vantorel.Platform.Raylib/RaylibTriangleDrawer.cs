@@ -1,9 +1,9 @@
 using Raylib_cs;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
+using static Raylib_cs.Raylib;
 
-namespace Vantorel.Engine.Backends.Raylib;
+namespace Vantorel.Platform.Raylib;
 
 /// <summary>Feeds triangle lists (UI canvases, sprites, particles, lines) to Raylib's batch, one texture and shader run at a time.</summary>
 internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibShaders shaders)
@@ -13,7 +13,7 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
     /// <summary>Starts a run of world lists: the unlit, fogged shader on both faces (runs batch together).</summary>
     public void BeginWorld()
     {
-        Rl.BeginShaderMode(shaders.Unlit);
+        BeginShaderMode(shaders.Unlit);
         shaders.SetTint(shaders.Unlit, Vector4.One);
         Rlgl.DisableBackfaceCulling();
     }
@@ -29,7 +29,7 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
 
     public void EndWorld()
     {
-        Rl.EndShaderMode();
+        EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -43,7 +43,7 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
             {
                 if (activeClip is not null)
                 {
-                    Rl.EndScissorMode();
+                    EndScissorMode();
                 }
 
                 activeClip = command.Clip;
@@ -51,33 +51,33 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
                 {
                     var x0 = (int)MathF.Floor(c.XMin);
                     var y0 = (int)MathF.Floor(screenHeight - c.YMax);
-                    Rl.BeginScissorMode(x0, y0, Math.Max(0, (int)MathF.Ceiling(c.XMax) - x0), Math.Max(0, (int)MathF.Ceiling(screenHeight - c.YMin) - y0));
+                    BeginScissorMode(x0, y0, Math.Max(0, (int)MathF.Ceiling(c.XMax) - x0), Math.Max(0, (int)MathF.Ceiling(screenHeight - c.YMin) - y0));
                 }
             }
 
             var grey = command.Material?.Shader == GreyMaterialShader;
             if (grey)
             {
-                Rl.BeginShaderMode(shaders.Grey);
+                BeginShaderMode(shaders.Grey);
             }
 
             Emit(list, command, null, screenHeight);
             if (grey)
             {
-                Rl.EndShaderMode();
+                EndShaderMode();
             }
         }
 
         if (activeClip is not null)
         {
-            Rl.EndScissorMode();
+            EndScissorMode();
         }
     }
 
     private void Emit(UiDrawList list, UiDrawCommand command, Matrix4x4? world, int? flipHeight)
     {
         var texture = textures.Get(command.Texture);
-        var tint = command.Material?.Color ?? Mathematics.Color.White;
+        var tint = command.Material?.Color ?? Vantorel.Engine.Mathematics.Color.White;
         var vertices = list.Vertices;
         var indices = list.Indices;
 
@@ -112,7 +112,7 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
         Rlgl.SetTexture(0);
     }
 
-    private static void Put(in UiVertex v, Mathematics.Color tint, Matrix4x4? world, int? flipHeight)
+    private static void Put(in UiVertex v, Vantorel.Engine.Mathematics.Color tint, Matrix4x4? world, int? flipHeight)
     {
         var c = v.Color * tint;
         Rlgl.Color4ub(RaylibConvert.ToByte(c.R), RaylibConvert.ToByte(c.G), RaylibConvert.ToByte(c.B), RaylibConvert.ToByte(c.A));
