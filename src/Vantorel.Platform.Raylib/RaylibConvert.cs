@@ -1,37 +1,36 @@
+using Raylib_cs;
 using Vantorel.Engine.Input;
-using RlColor = Raylib_cs.Color;
-using RlKey = Raylib_cs.KeyboardKey;
 
 namespace Vantorel.Platform.Raylib;
 
 /// <summary>Our values as Raylib's.</summary>
 internal static class RaylibConvert
 {
-    public static readonly IReadOnlyList<(KeyCode Ours, RlKey Theirs)> Keys = BuildKeys();
+    public static readonly IReadOnlyList<(KeyCode Ours, KeyboardKey Theirs)> Keys = BuildKeys();
 
-    public static RlColor ToRaylib(this Vantorel.Engine.Mathematics.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    public static Color ToRaylib(this Vantorel.Engine.Mathematics.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     public static byte ToByte(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
 
     public static Vector3 Rgb(this Vantorel.Engine.Mathematics.Color c) => new(c.R, c.G, c.B);
 
-    private static List<(KeyCode, RlKey)> BuildKeys()
+    private static List<(KeyCode, KeyboardKey)> BuildKeys()
     {
-        List<(KeyCode, RlKey)> keys =
+        List<(KeyCode, KeyboardKey)> keys =
         [
-            (KeyCode.Escape, RlKey.Escape), (KeyCode.Space, RlKey.Space), (KeyCode.Enter, RlKey.Enter), (KeyCode.Backspace, RlKey.Backspace),
-            (KeyCode.Tab, RlKey.Tab), (KeyCode.Left, RlKey.Left), (KeyCode.Right, RlKey.Right), (KeyCode.Up, RlKey.Up), (KeyCode.Down, RlKey.Down),
-            (KeyCode.F1, RlKey.F1), (KeyCode.F2, RlKey.F2), (KeyCode.F3, RlKey.F3), (KeyCode.F12, RlKey.F12),
-            (KeyCode.Minus, RlKey.Minus), (KeyCode.Plus, RlKey.Equal),
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Enter, KeyboardKey.Enter), (KeyCode.Backspace, KeyboardKey.Backspace),
+            (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Left, KeyboardKey.Left), (KeyCode.Right, KeyboardKey.Right), (KeyCode.Up, KeyboardKey.Up), (KeyCode.Down, KeyboardKey.Down),
+            (KeyCode.F1, KeyboardKey.F1), (KeyCode.F2, KeyboardKey.F2), (KeyCode.F3, KeyboardKey.F3), (KeyCode.F12, KeyboardKey.F12),
+            (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Plus, KeyboardKey.Equal),
         ];
         for (var i = 0; i < 26; i++)
         {
-            keys.Add((KeyCode.A + i, RlKey.A + i));
+            keys.Add((KeyCode.A + i, KeyboardKey.A + i));
         }
 
         for (var i = 0; i < 10; i++)
         {
-            keys.Add((KeyCode.Alpha0 + i, RlKey.Zero + i));
+            keys.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
         }
 
         return keys;

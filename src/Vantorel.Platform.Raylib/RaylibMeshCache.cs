@@ -1,5 +1,5 @@
+using Raylib_cs;
 using Vantorel.Engine.Logging;
-using RlMesh = Raylib_cs.Mesh;
 using static Raylib_cs.Raylib;
 
 namespace Vantorel.Platform.Raylib;
@@ -7,11 +7,11 @@ namespace Vantorel.Platform.Raylib;
 /// <summary>GPU copies of our meshes: one per sub-mesh, and one with smoothed normals for outlines.</summary>
 internal sealed class RaylibMeshCache : IDisposable
 {
-    private readonly Dictionary<(Vantorel.Engine.Rendering.Mesh Mesh, int SubMesh, bool Outline), (RlMesh Gpu, int Version)> uploaded = [];
+    private readonly Dictionary<(Vantorel.Engine.Rendering.Mesh Mesh, int SubMesh, bool Outline), (Mesh Gpu, int Version)> uploaded = [];
     private readonly HashSet<Vantorel.Engine.Rendering.Mesh> tooBig = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The GPU mesh of a sub-mesh, or null when it cannot be drawn (too many vertices for 16-bit indices).</summary>
-    public RlMesh? Get(Vantorel.Engine.Rendering.Mesh mesh, int subMesh, bool outline = false)
+    public Mesh? Get(Vantorel.Engine.Rendering.Mesh mesh, int subMesh, bool outline = false)
     {
         var key = (mesh, subMesh, outline);
         if (uploaded.TryGetValue(key, out var entry))
@@ -59,9 +59,9 @@ internal sealed class RaylibMeshCache : IDisposable
         uploaded.Clear();
     }
 
-    private static RlMesh Upload(Vantorel.Engine.Rendering.Mesh mesh, Vantorel.Engine.Rendering.SubMesh range, Vector3[] normals)
+    private static Mesh Upload(Vantorel.Engine.Rendering.Mesh mesh, Vantorel.Engine.Rendering.SubMesh range, Vector3[] normals)
     {
-        var gpu = new RlMesh(mesh.VertexCount, range.IndexCount / 3);
+        var gpu = new Mesh(mesh.VertexCount, range.IndexCount / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();

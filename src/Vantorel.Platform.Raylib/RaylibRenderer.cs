@@ -2,10 +2,7 @@ using Raylib_cs;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Camera = Vantorel.Engine.Rendering.Camera;
-using Material = Vantorel.Engine.Rendering.Material;
 using static Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Vantorel.Platform.Raylib;
 
@@ -25,9 +22,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly RenderWorld world = new();
     private readonly UiDrawList scratch = new();
     private readonly List<UiDrawList> screenLists = [];
-    private RlMaterial litMaterial;
-    private RlMaterial unlitMaterial;
-    private RlMaterial outlineMaterial;
+    private Raylib_cs.Material litMaterial;
+    private Raylib_cs.Material unlitMaterial;
+    private Raylib_cs.Material outlineMaterial;
     private RenderTexture2D target;
     private bool hasTarget;
 
@@ -105,7 +102,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         shaders.Dispose();
     }
 
-    private static RlMaterial MakeMaterial(Shader shader)
+    private static Raylib_cs.Material MakeMaterial(Shader shader)
     {
         var m = LoadMaterialDefault();
         m.Shader = shader;
