@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Newtonsoft.Json.Linq;
+using Vantorel.Battle;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Waves;
 using Vantorel.Core.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
@@ -7,10 +10,7 @@ using Vantorel.Engine.Paths;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Assets;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Waves;
+using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Bench;

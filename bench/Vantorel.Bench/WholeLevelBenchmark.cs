@@ -1,14 +1,14 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Vantorel.Battle;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Waves;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Assets;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Waves;
+using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Bench;

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Vantorel.Engine.Rendering;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 using static Raylib_cs.Raylib;
 
 namespace Vantorel.Platform.Raylib;

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Rendering;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 using static Raylib_cs.Raylib;
 
 namespace Vantorel.Platform.Raylib;

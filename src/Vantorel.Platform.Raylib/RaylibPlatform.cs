@@ -1,6 +1,6 @@
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Platform;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 using static Raylib_cs.Raylib;
 
 namespace Vantorel.Platform.Raylib;

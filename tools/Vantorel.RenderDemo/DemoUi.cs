@@ -1,8 +1,8 @@
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Engine.Text;
-using Vantorel.Game.Assets;
+using Vantorel.Engine.Typography;
+using Vantorel.Assets;
 
 namespace Vantorel.RenderDemo;
 

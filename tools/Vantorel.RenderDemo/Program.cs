@@ -3,7 +3,7 @@ using Vantorel.Engine.Art;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Assets;
+using Vantorel.Assets;
 using Vantorel.Platform.Raylib;
 
 namespace Vantorel.RenderDemo;

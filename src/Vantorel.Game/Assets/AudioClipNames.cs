@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Assets;
+namespace Vantorel.Assets;
 
 /// <summary>The names of the clips made at start.</summary>
 public static class AudioClipNames

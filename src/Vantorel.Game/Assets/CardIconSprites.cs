@@ -3,7 +3,7 @@ using Vantorel.Engine.Mathematics;
 using static Vantorel.Engine.Art.ArtPalette;
 using static Vantorel.Engine.Art.Shapes;
 
-namespace Vantorel.Game.Assets;
+namespace Vantorel.Assets;
 
 /// <summary>One icon per card kind: towers and consumables, told apart by silhouette and colour.</summary>
 internal static class CardIconSprites

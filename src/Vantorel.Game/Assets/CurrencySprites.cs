@@ -3,7 +3,7 @@ using Vantorel.Engine.Mathematics;
 using static Vantorel.Engine.Art.ArtPalette;
 using static Vantorel.Engine.Art.Shapes;
 
-namespace Vantorel.Game.Assets;
+namespace Vantorel.Assets;
 
 /// <summary>The three currencies and the crate (100 design units wide).</summary>
 internal static class CurrencySprites

@@ -3,7 +3,7 @@ using Vantorel.Engine.Mathematics;
 using static Vantorel.Engine.Art.ArtPalette;
 using static Vantorel.Engine.Art.Shapes;
 
-namespace Vantorel.Game.Assets;
+namespace Vantorel.Assets;
 
 /// <summary>Side views of the four enemy kinds.</summary>
 internal static class EnemyIconSprites

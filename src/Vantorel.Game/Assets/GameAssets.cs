@@ -1,7 +1,7 @@
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Audio;
 
-namespace Vantorel.Game.Assets;
+namespace Vantorel.Assets;
 
 /// <summary>
 /// The game's art and sounds, handed to the engine before the start-up content loads: the currency, crate,

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vantorel.Game.Assets;
+namespace Vantorel.Assets;
 
 /// <summary>The game's own sprites, made at start beside the interface set. A PNG of the same name in content/sprites replaces one.</summary>
 public static class GameSpriteNames

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Audio;
 
-namespace Vantorel.Game.Assets;
+namespace Vantorel.Assets;
 
 /// <summary>A light, seamless eight-bar loop: bass, soft chords, a pentatonic tune and a hi-hat.</summary>
 internal static class MusicLoop

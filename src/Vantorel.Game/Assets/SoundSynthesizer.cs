@@ -1,6 +1,6 @@
 using Vantorel.Engine.Audio;
 
-namespace Vantorel.Game.Assets;
+namespace Vantorel.Assets;
 
 /// <summary>Makes the game's sounds from oscillators and noise, the same samples every run.</summary>
 public static class SoundSynthesizer

@@ -8,7 +8,7 @@ using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Assets;
+using Vantorel.Assets;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
 using Vantorel.Tools.Autoplay;

@@ -3,10 +3,10 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Assets;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.Startup;
+using Vantorel.FirstGeneration;
+using Vantorel.Assets;
 using Vantorel.Scenes.Authoring;
+using Vantorel.Startup;
 
 namespace Vantorel.Scenes;
 

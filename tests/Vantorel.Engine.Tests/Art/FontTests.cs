@@ -1,6 +1,6 @@
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Logging;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 
 namespace Vantorel.Engine.Tests.Art;
 

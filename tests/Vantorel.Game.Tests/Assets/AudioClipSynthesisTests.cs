@@ -1,8 +1,8 @@
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Logging;
-using Vantorel.Game.Assets;
+using Vantorel.Assets;
 
-namespace Vantorel.Game.Tests.Assets;
+namespace Vantorel.GameTests.Assets;
 
 public sealed class AudioClipSynthesisTests
 {

@@ -2,8 +2,8 @@ using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Assets;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Assets;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Tests.Architecture;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Mathematics;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Configuration;
+using Vantorel.Battle.Enemies;
+using Vantorel.Model.Configuration;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;
 

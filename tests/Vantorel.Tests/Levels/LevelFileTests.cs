@@ -2,9 +2,9 @@ using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Waves;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle;
+using Vantorel.Battle.Waves;
+using Vantorel.Model.Cards;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;
 

@@ -4,8 +4,8 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Waves;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Waves;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Tests.Levels;

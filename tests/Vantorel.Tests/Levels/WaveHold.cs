@@ -1,6 +1,6 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
-using Vantorel.Game.Battle.Waves;
+using Vantorel.Battle.Waves;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Tests.Levels;

@@ -7,7 +7,7 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Assets;
+using Vantorel.Assets;
 
 namespace Vantorel.Tests.Support;
 

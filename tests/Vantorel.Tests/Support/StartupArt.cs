@@ -1,6 +1,6 @@
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Assets;
+using Vantorel.Assets;
 
 namespace Vantorel.Tests.Support;
 

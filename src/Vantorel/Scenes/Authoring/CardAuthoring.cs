@@ -4,9 +4,9 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Assets;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Serialization;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Serialization;
+using Vantorel.Assets;
 
 namespace Vantorel.Scenes.Authoring;
 

@@ -1,16 +1,16 @@
+using Vantorel.Battle.Hud;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Assets;
-using Vantorel.Game.Battle.Hud;
+using Vantorel.Assets;
 using static Vantorel.Scenes.Battle.HudWidgets;
-using TextAnchor = Vantorel.Engine.Text.TextAnchor;
 
 namespace Vantorel.Scenes.Battle;
 

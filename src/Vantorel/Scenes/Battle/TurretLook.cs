@@ -1,6 +1,6 @@
 using Vantorel.Engine.Mathematics;
-using Vantorel.Game.Assets;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
+using Vantorel.Assets;
 
 namespace Vantorel.Scenes.Battle;
 

@@ -4,8 +4,8 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Layout;
-using Vantorel.Game.Assets;
-using Vantorel.Game.FrontEnd;
+using Vantorel.FrontEnd;
+using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Scenes.FrontEnd;

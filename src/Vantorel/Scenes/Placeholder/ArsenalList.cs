@@ -2,12 +2,12 @@ using System.Numerics;
 using System.Text;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Assets;
+using Vantorel.Assets;
 using static Vantorel.Scenes.Placeholder.ShowcaseColors;
 
 namespace Vantorel.Scenes.Placeholder;
