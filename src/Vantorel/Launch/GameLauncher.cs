@@ -94,7 +94,7 @@ public static class GameLauncher
             if (steps is not null)
             {
                 var frameSeconds = backend.IsHeadless ? options.StepSeconds : 1f / 60f;
-                Action<string>? screenshot = backend is RaylibBackend window ? window.RequestScreenshot : null;
+                Action<string>? screenshot = backend is IScreenshotBackend window ? window.RequestScreenshot : null;
                 script = ScriptRunner.Install(runtime, injector!, steps, frameSeconds, screenshot, options.Autoplay ? StartAutoplay : null);
             }
             else if (options.Autoplay)
