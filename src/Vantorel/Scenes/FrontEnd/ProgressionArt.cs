@@ -1,4 +1,5 @@
 using Vantorel.Core.Assets;
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
@@ -30,16 +31,16 @@ public static class ProgressionArt
 
     private static readonly (string Name, string Source)[] Aliases =
     [
-        ("icons/cash", SpriteNames.Cash),
-        ("icons/gold", SpriteNames.Gold),
-        ("icons/steel", SpriteNames.Steel),
+        ("icons/cash", GameSpriteNames.Cash),
+        ("icons/gold", GameSpriteNames.Gold),
+        ("icons/steel", GameSpriteNames.Steel),
         ("icons/cards", SpriteNames.CardFrameRare),
-        ("rewards/cash_closed", SpriteNames.Cash),
-        ("rewards/cash_open", SpriteNames.Cash),
-        ("rewards/gold_closed", SpriteNames.Gold),
-        ("rewards/gold_open", SpriteNames.Gold),
-        ("rewards/steel_closed", SpriteNames.Steel),
-        ("rewards/steel_open", SpriteNames.Steel),
+        ("rewards/cash_closed", GameSpriteNames.Cash),
+        ("rewards/cash_open", GameSpriteNames.Cash),
+        ("rewards/gold_closed", GameSpriteNames.Gold),
+        ("rewards/gold_open", GameSpriteNames.Gold),
+        ("rewards/steel_closed", GameSpriteNames.Steel),
+        ("rewards/steel_open", GameSpriteNames.Steel),
         ("rewards/cards_closed", SpriteNames.CardFrameRare),
         ("rewards/cards_open", SpriteNames.CardFrameRare),
         ("rewards/campaign_closed", SpriteNames.Flag),
@@ -70,7 +71,7 @@ public static class ProgressionArt
             TintedSprites.Get(SpriteNames.Flag, name, color, flat: true);
         }
 
-        TintedSprites.Get(SpriteNames.Crate, "crates/star_closed", Color.FromHex("9b6cf0"));
-        TintedSprites.Get(SpriteNames.Crate, "crates/star_open", Color.FromHex("c3a2ff"));
+        TintedSprites.Get(GameSpriteNames.Crate, "crates/star_closed", Color.FromHex("9b6cf0"));
+        TintedSprites.Get(GameSpriteNames.Crate, "crates/star_open", Color.FromHex("c3a2ff"));
     }
 }

@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
@@ -138,11 +139,11 @@ public static class ProgressionPanelBuilder
         var mask = Group("iconMask", card.Transform, Top, new Vector2(0f, -34f), new Vector2(240f, 240f));
         var glow = Image("glow", mask.Transform, SpriteNames.CircleSoft, Color.White.WithAlpha(0.18f), Centre, Vector2.Zero, new Vector2(260f, 260f));
         glow.RaycastTarget = false;
-        var icon = Image("icon", mask.Transform, SpriteNames.Cash, Color.White, Centre, Vector2.Zero, new Vector2(210f, 210f));
+        var icon = Image("icon", mask.Transform, GameSpriteNames.Cash, Color.White, Centre, Vector2.Zero, new Vector2(210f, 210f));
         icon.PreserveAspect = true;
-        Effect(icon.Transform, "cashFX", SpriteNames.Cash);
-        Effect(icon.Transform, "goldFX", SpriteNames.Gold);
-        Effect(icon.Transform, "steelFX", SpriteNames.Steel);
+        Effect(icon.Transform, "cashFX", GameSpriteNames.Cash);
+        Effect(icon.Transform, "goldFX", GameSpriteNames.Gold);
+        Effect(icon.Transform, "steelFX", GameSpriteNames.Steel);
 
         var bottom = Image("bottom", card.Transform, SpriteNames.ButtonPill, HubStyle.Ink.WithAlpha(0.85f), Bottom, new Vector2(0f, 26f), new Vector2(264f, 92f));
         // The currency icon and the amount sit side by side, centred; a name without an icon takes the middle.
@@ -153,7 +154,7 @@ public static class ProgressionPanelBuilder
         line.ChildControlHeight = false;
         line.ChildForceExpandWidth = false;
         line.ChildForceExpandHeight = false;
-        var currency = Image("icon", bottom.Transform, SpriteNames.Cash, Color.White, Centre, Vector2.Zero, new Vector2(66f, 66f));
+        var currency = Image("icon", bottom.Transform, GameSpriteNames.Cash, Color.White, Centre, Vector2.Zero, new Vector2(66f, 66f));
         currency.PreserveAspect = true;
         var amount = Label("text", bottom.Transform, "0", 44f, HubStyle.Cream);
         amount.BestFit = true;
