@@ -28,7 +28,7 @@ public sealed class StarTrackRunTests : IDisposable
         SaveWithStars(levels: 15, stars: 3);
         var script = data.Combine("claim.txt");
         File.WriteAllText(script, """
-            until frontend/bottom/right/play
+            until frontend/left/vertical/horizontal/progression
             tap frontend/left/vertical/horizontal/progression
             until frontend/progression/top/next
             tap frontend/progression/top/next
