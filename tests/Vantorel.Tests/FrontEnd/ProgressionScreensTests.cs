@@ -363,6 +363,19 @@ public sealed class ProgressionScreensTests : IDisposable
         Assert.Same(ProgressionArt.Claimed, panel.Tiles[CashTier].Container!.GameObject.GetComponent<Image>()!.Sprite);
     }
 
+    [Fact]
+    public void The_map_stops_dragging_while_the_panel_is_open()
+    {
+        var camera = Engine.Objects.EngineObject.FindObjectOfType<MenuCameraController>()!;
+        Assert.True(camera.Enabled);
+
+        Open(0);
+        Assert.False(camera.Enabled);
+
+        run.Press(HubPaths.ProgressionPanel + "/back");
+        Assert.True(camera.Enabled);
+    }
+
     private ProgressionUI Open(int stars)
     {
         Stars(stars);
