@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Runtime;
+using Vantorel.Game.Model.Cards;
 using Vantorel.Launch;
 using Vantorel.Scenes;
 
@@ -10,7 +11,7 @@ namespace Vantorel.TowerShowcase;
 
 public static class Program
 {
-    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--slots 2,3,6] [--frames N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] --screenshot FILE\n";
+    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--deck Laser,Mortar,...] [--slots 2,3,6] [--frames N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] --screenshot FILE\n";
 
     public static int Main(string[] args)
     {
@@ -20,7 +21,7 @@ public static class Program
             return 2;
         }
 
-        ShowcaseSave.Write(options.DataDirectory);
+        ShowcaseSave.Write(options.DataDirectory, options.Deck);
         var input = new ScriptedPointer();
         RaylibBackend? window = null;
         var launch = new LaunchOptions { DataDirectory = options.DataDirectory, Level = options.Level, Seed = 1, NoAds = true };
@@ -81,6 +82,10 @@ public static class Program
                     break;
                 case "--select" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var select) && select >= 0:
                     options.Select = select;
+                    i++;
+                    break;
+                case "--deck" when value is not null && value.Split(',').All(static k => Enum.TryParse<DefenceType>(k, out _)):
+                    options.Deck = [.. value.Split(',').Select(static k => Enum.Parse<DefenceType>(k))];
                     i++;
                     break;
                 case "--open-fan":

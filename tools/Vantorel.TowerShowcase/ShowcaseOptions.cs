@@ -1,3 +1,6 @@
+using Vantorel.Game.Model.Cards;
+using Vantorel.Tools;
+
 namespace Vantorel.TowerShowcase;
 
 /// <summary>What to place and where the picture goes.</summary>
@@ -8,6 +11,9 @@ public sealed class ShowcaseOptions
     public int Level { get; set; } = 11;
 
     public List<int> Tiers { get; set; } = [0, 1, 2];
+
+    /// <summary>The tower deck of the save, in the order the kinds are built.</summary>
+    public List<DefenceType> Deck { get; set; } = [.. ShowcaseSave.Deck];
 
     /// <summary>The slots to build on, in order; by default every slot in index order.</summary>
     public List<int>? Slots { get; set; }

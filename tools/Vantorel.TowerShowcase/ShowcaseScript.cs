@@ -92,7 +92,7 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
         var used = 0;
         foreach (var tier in options.Tiers)
         {
-            foreach (var kind in ShowcaseSave.Deck)
+            foreach (var kind in options.Deck)
             {
                 if (used >= slots.Count)
                 {
