@@ -161,7 +161,8 @@ public sealed partial class Taser
             Transform.Position = MathUtil.MoveTowards(here, targetPosition, step);
         }
 
-        private static float Halt(float speed) => 0f;
+        // An instance method, so each bolt's delegate is its own object (a static one would be shared).
+        private float Halt(float speed) => 0f;
 
         private void Split()
         {
