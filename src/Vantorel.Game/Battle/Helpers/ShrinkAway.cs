@@ -1,7 +1,7 @@
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
 
-namespace Vantorel.Game.Battle.Helpers;
+namespace Vantorel.Battle.Helpers;
 
 /// <summary>A flash that shrinks from its own size to nothing over a short time (scaled) each time it shows.</summary>
 public sealed class ShrinkAway : Behaviour

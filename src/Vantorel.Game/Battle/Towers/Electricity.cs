@@ -1,10 +1,10 @@
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle.Enemies;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// Holds a fixed number of tendrils, each locked on one enemy in range: a locked enemy takes steady damage and moves

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 public sealed partial class Laser
 {

@@ -3,10 +3,10 @@ using Vantorel.Core.Tweening;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Scenery;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle.Scenery;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// Holds one beam on the nearest enemy (or a tree or rock the player chose). The longer the lock holds, the harder it

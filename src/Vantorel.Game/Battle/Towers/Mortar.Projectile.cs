@@ -2,10 +2,10 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Aiming;
-using Vantorel.Game.Battle.Enemies;
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Enemies;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 public sealed partial class Mortar
 {

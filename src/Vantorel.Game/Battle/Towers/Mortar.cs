@@ -2,11 +2,11 @@ using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Aiming;
-using Vantorel.Game.Battle.Scenery;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Scenery;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// Lobs shells over a ring around itself: nothing closer than MinRange can be hit. A shell lands where its target

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// Copies of one template that a tower hands out and takes back (shells, bolts, tendrils), so a steady battle makes

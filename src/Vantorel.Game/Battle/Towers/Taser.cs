@@ -1,8 +1,8 @@
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Scenery;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle.Scenery;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// Fires homing bolts. A bolt that strikes an enemy stuns it for a moment and then splits into bolts that jump on to

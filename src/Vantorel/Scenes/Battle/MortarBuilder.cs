@@ -2,8 +2,8 @@ using Vantorel.Engine.Audio;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Helpers;
-using Vantorel.Game.Battle.Towers;
+using Vantorel.Battle.Helpers;
+using Vantorel.Battle.Towers;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.Battle;

@@ -2,13 +2,11 @@ using System.Numerics;
 using Vantorel.Core.StateMachine;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Scenery;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
-using State = Vantorel.Game.Battle.Towers.Laser.State;
-using Event = Vantorel.Game.Battle.Towers.Laser.Event;
+using Vantorel.Battle.Scenery;
+using Vantorel.Battle.Towers;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Tests.Battle.Towers;
+namespace Vantorel.GameTests.Battle.Towers;
 
 public sealed class LaserTests : FramedTowerTest
 {
@@ -18,10 +16,10 @@ public sealed class LaserTests : FramedTowerTest
     [InlineData(0.5f, 1.262f)]
     public void A_lock_held_3_s_deals_the_integral_of_damage_to_the_seconds_on_target(float damage, float expected)
     {
-        var laser = Laser(damage, cooldown: 1f, range: 6f);
+        var laser = PlacedLaser(damage, cooldown: 1f, range: 6f);
         // Little health, so the float keeps every frame's small burn.
         var enemy = Parked(new Vector3(3f, 0f, 0f), health: 1000f);
-        Assert.True(StepUntil(() => laser.CurrentState == State.Active, 1f));
+        Assert.True(StepUntil(() => laser.CurrentState == Laser.State.Active, 1f));
         var before = HealthOf(enemy);
 
         StepSeconds(3f);
@@ -33,33 +31,33 @@ public sealed class LaserTests : FramedTowerTest
     [Fact]
     public void It_locks_the_nearest_and_keeps_it_when_another_comes_nearer()
     {
-        var laser = Laser(2f, cooldown: 1f, range: 8f);
+        var laser = PlacedLaser(2f, cooldown: 1f, range: 8f);
         var far = Parked(new Vector3(6f, 0f, 0f));
         var near = Parked(new Vector3(0f, 0f, -3f));
-        Assert.True(StepUntil(() => laser.CurrentState == State.Active, 1f));
+        Assert.True(StepUntil(() => laser.CurrentState == Laser.State.Active, 1f));
         Assert.Same(near.GameObject, laser.target);
 
         far.Transform.Position = Site + new Vector3(1f, 0f, 0f);
         StepSeconds(0.5f);
 
-        Assert.Equal(State.Active, laser.CurrentState);
+        Assert.Equal(Laser.State.Active, laser.CurrentState);
         Assert.Same(near.GameObject, laser.target);
     }
 
     [Fact]
     public void A_lost_target_costs_a_full_cooldown_before_the_next_lock()
     {
-        var laser = Laser(2f, cooldown: 1.5f, range: 6f);
+        var laser = PlacedLaser(2f, cooldown: 1.5f, range: 6f);
         var first = Parked(new Vector3(2f, 0f, 0f));
-        Assert.True(StepUntil(() => laser.CurrentState == State.Active, 1f));
+        Assert.True(StepUntil(() => laser.CurrentState == Laser.State.Active, 1f));
         var waiting = Parked(new Vector3(-4f, 0f, 0f));
 
         first.Transform.Position = Site + new Vector3(30f, 0f, 0f);
-        Assert.True(StepUntil(() => laser.CurrentState == State.CoolingDown, 0.5f));
+        Assert.True(StepUntil(() => laser.CurrentState == Laser.State.CoolingDown, 0.5f));
         var cooling = Now;
         var health = HealthOf(waiting);
 
-        Assert.True(StepUntil(() => laser.CurrentState == State.Active, 3f));
+        Assert.True(StepUntil(() => laser.CurrentState == Laser.State.Active, 3f));
         Assert.InRange(Now - cooling, 1.5f - FrameSeconds, 1.5f + (2 * FrameSeconds));
         Assert.Same(waiting.GameObject, laser.target);
         Assert.Equal(health, HealthOf(waiting));
@@ -68,9 +66,9 @@ public sealed class LaserTests : FramedTowerTest
     [Fact]
     public void While_paused_the_beam_neither_burns_nor_grows_and_its_sound_is_muted()
     {
-        var laser = Laser(2f, cooldown: 1f, range: 6f, scaleTime: 1f);
+        var laser = PlacedLaser(2f, cooldown: 1f, range: 6f, scaleTime: 1f);
         var enemy = Parked(new Vector3(4f, 0f, 0f));
-        Assert.True(StepUntil(() => laser.CurrentState == State.Active, 1f));
+        Assert.True(StepUntil(() => laser.CurrentState == Laser.State.Active, 1f));
         StepSeconds(0.3f);
         var (health, length, seconds) = (HealthOf(enemy), laser.laser!.LocalScale.Z, laser.TimeInState);
 
@@ -91,9 +89,9 @@ public sealed class LaserTests : FramedTowerTest
     [Fact]
     public void The_beam_grows_from_the_lens_to_the_target_over_the_scale_time()
     {
-        var laser = Laser(2f, cooldown: 1f, range: 8f, scaleTime: 0.2f);
+        var laser = PlacedLaser(2f, cooldown: 1f, range: 8f, scaleTime: 0.2f);
         var enemy = Parked(new Vector3(5f, 0f, 0f));
-        Assert.True(StepUntil(() => laser.CurrentState == State.Active, 1f));
+        Assert.True(StepUntil(() => laser.CurrentState == Laser.State.Active, 1f));
         Assert.False(laser.fx!.ActiveSelf is false);
         StepSeconds(0.1f);
         var distance = Vector3.Distance(laser.laser!.Position, enemy.HitPoint.Position);
@@ -107,54 +105,54 @@ public sealed class LaserTests : FramedTowerTest
     [Fact]
     public void A_tree_selected_under_the_beam_takes_a_cooldown_then_the_lock_and_deselecting_it_cools_down()
     {
-        var laser = Laser(2f, cooldown: 1f, range: 6f, before: () => Tree(new Vector3(-3f, 0f, 0f)));
+        var laser = PlacedLaser(2f, cooldown: 1f, range: 6f, before: () => Tree(new Vector3(-3f, 0f, 0f)));
         var tree = EngineObject.FindObjectOfType<DestructiblesController>()!;
         var enemy = Parked(new Vector3(3f, 0f, 0f));
-        Assert.True(StepUntil(() => laser.CurrentState == State.Active, 1f));
+        Assert.True(StepUntil(() => laser.CurrentState == Laser.State.Active, 1f));
         Assert.Same(enemy.GameObject, laser.target);
 
         tree.Toggle();
-        Assert.Equal(State.CoolingDown, laser.CurrentState);
+        Assert.Equal(Laser.State.CoolingDown, laser.CurrentState);
         Assert.False(laser.fx!.ActiveSelf);
-        Assert.True(StepUntil(() => laser.CurrentState == State.Active, 1.5f));
+        Assert.True(StepUntil(() => laser.CurrentState == Laser.State.Active, 1.5f));
         Assert.Same(tree.GameObject, laser.target);
         StepSeconds(0.2f);
         Assert.True(tree.Health < 100f);
 
         tree.Toggle();
-        Assert.Equal(State.CoolingDown, laser.CurrentState);
+        Assert.Equal(Laser.State.CoolingDown, laser.CurrentState);
         Assert.Null(laser.target);
     }
 
     [Fact]
     public void A_selected_tree_destroyed_counts_as_no_target()
     {
-        var laser = Laser(2f, cooldown: 0.5f, range: 6f, before: () => Tree(new Vector3(-3f, 0f, 0f)));
+        var laser = PlacedLaser(2f, cooldown: 0.5f, range: 6f, before: () => Tree(new Vector3(-3f, 0f, 0f)));
         var tree = EngineObject.FindObjectOfType<DestructiblesController>()!;
         tree.Toggle();
-        Assert.Equal(State.Active, laser.CurrentState);
+        Assert.Equal(Laser.State.Active, laser.CurrentState);
 
         EngineObject.Destroy(tree.GameObject);
         Step(2);
-        Assert.Equal(State.CoolingDown, laser.CurrentState);
+        Assert.Equal(Laser.State.CoolingDown, laser.CurrentState);
         Assert.Null(laser.target);
 
         var enemy = Parked(new Vector3(2f, 0f, 0f));
-        Assert.True(StepUntil(() => laser.CurrentState == State.Active, 1f));
+        Assert.True(StepUntil(() => laser.CurrentState == Laser.State.Active, 1f));
         Assert.Same(enemy.GameObject, laser.target);
     }
 
     [Theory]
-    [InlineData(State.Ready, Event.TargetAcquired, State.Active, true)]
-    [InlineData(State.Ready, Event.TargetLost, State.Ready, false)]
-    [InlineData(State.Ready, Event.Ready, State.Ready, false)]
-    [InlineData(State.Active, Event.TargetAcquired, State.CoolingDown, true)]
-    [InlineData(State.Active, Event.TargetLost, State.CoolingDown, true)]
-    [InlineData(State.Active, Event.Ready, State.Active, false)]
-    [InlineData(State.CoolingDown, Event.Ready, State.Ready, true)]
-    [InlineData(State.CoolingDown, Event.TargetAcquired, State.CoolingDown, false)]
-    [InlineData(State.CoolingDown, Event.TargetLost, State.CoolingDown, false)]
-    public void The_machine_handles_only_its_four_transitions(State from, Event e, State to, bool reported)
+    [InlineData(Laser.State.Ready, Laser.Event.TargetAcquired, Laser.State.Active, true)]
+    [InlineData(Laser.State.Ready, Laser.Event.TargetLost, Laser.State.Ready, false)]
+    [InlineData(Laser.State.Ready, Laser.Event.Ready, Laser.State.Ready, false)]
+    [InlineData(Laser.State.Active, Laser.Event.TargetAcquired, Laser.State.CoolingDown, true)]
+    [InlineData(Laser.State.Active, Laser.Event.TargetLost, Laser.State.CoolingDown, true)]
+    [InlineData(Laser.State.Active, Laser.Event.Ready, Laser.State.Active, false)]
+    [InlineData(Laser.State.CoolingDown, Laser.Event.Ready, Laser.State.Ready, true)]
+    [InlineData(Laser.State.CoolingDown, Laser.Event.TargetAcquired, Laser.State.CoolingDown, false)]
+    [InlineData(Laser.State.CoolingDown, Laser.Event.TargetLost, Laser.State.CoolingDown, false)]
+    public void The_machine_handles_only_its_four_transitions(Laser.State from, Laser.Event e, Laser.State to, bool reported)
     {
         StartFramed();
         var go = new GameObject("laser");
@@ -163,7 +161,7 @@ public sealed class LaserTests : FramedTowerTest
         laser.initialState = from;
         go.SetActive(true);
         var observer = new Recorder(laser);
-        var machine = new StateMachine<State, Event>(laser.FSM, observer);
+        var machine = new StateMachine<Laser.State, Laser.Event>(laser.FSM, observer);
 
         machine.SendEvent(e);
 
@@ -172,7 +170,7 @@ public sealed class LaserTests : FramedTowerTest
         Assert.Equal(e, laser.CurrentEvent);
     }
 
-    private Laser Laser(float damage, float cooldown, float range, float scaleTime = 0.2f, Action? before = null)
+    private Laser PlacedLaser(float damage, float cooldown, float range, float scaleTime = 0.2f, Action? before = null)
     {
         StartFramed();
         SetProperties(DefenceType.Laser, (PropertyType.Damage, damage), (PropertyType.Cooldown, cooldown), (PropertyType.Range, range));
@@ -182,16 +180,16 @@ public sealed class LaserTests : FramedTowerTest
     }
 
     // Hears the transitions and hands the event through to the laser, whose definition reads it.
-    private sealed class Recorder(Laser laser) : IObserver<State, Event>
+    private sealed class Recorder(Laser laser) : IObserver<Laser.State, Laser.Event>
     {
-        public List<(State From, State To)> Changes { get; } = [];
+        public List<(Laser.State From, Laser.State To)> Changes { get; } = [];
 
-        public Event CurrentEvent
+        public Laser.Event CurrentEvent
         {
             get => laser.CurrentEvent;
             set => laser.CurrentEvent = value;
         }
 
-        public void OnStateChange(State from, State to, Event e) => Changes.Add((from, to));
+        public void OnStateChange(Laser.State from, Laser.State to, Laser.Event e) => Changes.Add((from, to));
     }
 }

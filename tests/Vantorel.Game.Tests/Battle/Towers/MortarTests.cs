@@ -1,11 +1,11 @@
 using System.Numerics;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Scenery;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Scenery;
+using Vantorel.Battle.Towers;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Tests.Battle.Towers;
+namespace Vantorel.GameTests.Battle.Towers;
 
 public sealed class MortarTests : FramedTowerTest
 {
