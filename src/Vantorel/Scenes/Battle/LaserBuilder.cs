@@ -48,7 +48,7 @@ public static class LaserBuilder
 
         var mount = FramedTowerParts.Unscaled(model, "beamMount", tip);
         var beam = SceneObjects.Child(mount.GameObject, "laser").Transform;
-        var width = 0.14f + (0.04f * tier);
+        var width = 0.24f + (0.05f * tier);
         PrimitiveFactory.Part(beam, PrimitiveType.Cube, ColorMaterials.For(Glow, "unlit"), new Vector3(0f, 0f, 0.5f), new Vector3(width, width, 1f), name: "glow");
         PrimitiveFactory.Part(beam, PrimitiveType.Cube, ColorMaterials.For(Core, "unlit"), new Vector3(0f, 0f, 0.5f), new Vector3(width * 0.35f, width * 0.35f, 1f), name: "core");
 

@@ -16,7 +16,7 @@ namespace Vantorel.Scenes.Battle;
 public static class MortarBuilder
 {
     private static readonly Color Olive = Color.FromHex("5E6B3A");
-    private static readonly Color Tube = Color.FromHex("3E4A26");
+    private static readonly Color Tube = Color.FromHex("4F5E2C");
     private static readonly Color Sandbag = Color.FromHex("B89B6A");
     private static readonly Color Shell = Color.FromHex("2A2A2A");
     private static readonly Color Fuse = Color.FromHex("FFB23D");
@@ -43,17 +43,18 @@ public static class MortarBuilder
         tube.LocalPosition = new Vector3(0f, 0.25f, -0.1f);
         tube.LocalRotation = MathUtil.Euler(-40f, 0f, 0f);
         var bore = 0.42f + (0.06f * tier);
-        PrimitiveFactory.Part(tube, PrimitiveType.Cylinder, ColorMaterials.For(Tube), new Vector3(0f, 0.45f, 0f), new Vector3(bore, 0.45f, bore), name: "barrel");
-        PrimitiveFactory.Part(tube, PrimitiveType.Cylinder, ColorMaterials.For(Shell), new Vector3(0f, 0.91f, 0f), new Vector3(bore * 0.75f, 0.02f, bore * 0.75f), name: "bore");
+        PrimitiveFactory.Part(tube, PrimitiveType.Cylinder, ColorMaterials.For(Tube), new Vector3(0f, 0.6f, 0f), new Vector3(bore, 0.6f, bore), name: "barrel");
+        PrimitiveFactory.Part(tube, PrimitiveType.Cylinder, ColorMaterials.For(Olive), new Vector3(0f, 1.15f, 0f), new Vector3(bore + 0.1f, 0.08f, bore + 0.1f), name: "lip");
+        PrimitiveFactory.Part(tube, PrimitiveType.Cylinder, ColorMaterials.For(Shell), new Vector3(0f, 1.24f, 0f), new Vector3(bore * 0.75f, 0.02f, bore * 0.75f), name: "bore");
         for (var band = 0; band < tier; band++)
         {
-            PrimitiveFactory.Part(tube, PrimitiveType.Cylinder, ColorMaterials.For(TowerTemplates.Trim(tier)), new Vector3(0f, 0.3f + (band * 0.35f), 0f), new Vector3(bore + 0.06f, 0.04f, bore + 0.06f), name: "band" + band);
+            PrimitiveFactory.Part(tube, PrimitiveType.Cylinder, ColorMaterials.For(TowerTemplates.Trim(tier)), new Vector3(0f, 0.35f + (band * 0.4f), 0f), new Vector3(bore + 0.06f, 0.04f, bore + 0.06f), name: "band" + band);
         }
 
         PrimitiveFactory.Part(turntable, PrimitiveType.Cube, ColorMaterials.For(Tube), new Vector3(0f, 0.3f, 0.25f), new Vector3(0.2f, 0.35f, 0.14f), new Vector3(20f, 0f, 0f), "bipod");
 
         var muzzle = SceneObjects.Child(tube.GameObject, "fireFX").Transform;
-        muzzle.LocalPosition = new Vector3(0f, 0.95f, 0f);
+        muzzle.LocalPosition = new Vector3(0f, 1.3f, 0f);
         FramedTowerParts.Burst(muzzle.GameObject, 14, Smoke, new FloatRange(1f, 2.5f), new FloatRange(0.25f, 0.5f), new FloatRange(0.4f, 0.8f)).PlayOnAwake = false;
         var report = muzzle.GameObject.AddComponent<AudioSource>();
         report.Clip = AudioLibrary.Get(AudioClipNames.Cannon);
