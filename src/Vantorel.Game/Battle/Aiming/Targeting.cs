@@ -57,7 +57,7 @@ public sealed class Targeting : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         var target = other.GameObject;
-        if (targets.Remove(target))
+        if (targets.Remove(target) && TargetRemoved.IsHeard)
         {
             TargetRemoved.Raise(Payload(target));
         }
@@ -65,9 +65,10 @@ public sealed class Targeting : Behaviour
 
     protected override void OnDisable()
     {
-        foreach (var target in targets.ToArray())
+        // Pooled shells and bolts switch their volumes off often: no copy of the list, no payload nobody hears.
+        for (var i = 0; TargetRemoved.IsHeard && i < targets.Count; i++)
         {
-            TargetRemoved.Raise(Payload(target));
+            TargetRemoved.Raise(Payload(targets[i]));
         }
 
         targets.Clear();
@@ -98,6 +99,9 @@ public sealed class Targeting : Behaviour
         targets.Add(target);
         targets.RemoveAll(static t => !t.IsAlive());
         targets.Sort(FurthestFirst);
-        TargetAdded.Raise(Payload(target));
+        if (TargetAdded.IsHeard)
+        {
+            TargetAdded.Raise(Payload(target));
+        }
     }
 }
