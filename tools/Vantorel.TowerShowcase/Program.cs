@@ -11,7 +11,7 @@ namespace Vantorel.TowerShowcase;
 
 public static class Program
 {
-    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--deck Laser,Mortar,...] [--slots 2,3,6] [--frames N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] --screenshot FILE\n";
+    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--deck Laser,Mortar,...] [--slots 2,3,6] [--frames N] [--after N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] --screenshot FILE\n";
 
     public static int Main(string[] args)
     {
@@ -62,6 +62,10 @@ public static class Program
                     break;
                 case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames >= 0:
                     options.BattleFrames = frames;
+                    i++;
+                    break;
+                case "--after" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var after) && after >= 0:
+                    options.AfterFrames = after;
                     i++;
                     break;
                 case "--slots" when value is not null:

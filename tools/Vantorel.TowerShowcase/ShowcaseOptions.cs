@@ -23,6 +23,9 @@ public sealed class ShowcaseOptions
     /// <summary>Frames of battle between the last placement and the picture.</summary>
     public int BattleFrames { get; set; } = 600;
 
+    /// <summary>Frames of battle after an enemy came near the towers, so the picture shows them in the thick of it.</summary>
+    public int AfterFrames { get; set; }
+
     public bool OpenFan { get; set; }
 
     /// <summary>The placed defence (by placement order) whose upgrade fan and range disc are opened for the picture.</summary>

@@ -132,6 +132,11 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
             yield return null;
         }
 
+        for (var i = 0; i < options.AfterFrames; i++)
+        {
+            yield return null;
+        }
+
         if (options.FieldOfView is { } fov && Camera.Main is { } lens)
         {
             lens.FieldOfView = fov;
