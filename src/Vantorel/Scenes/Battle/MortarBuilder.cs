@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;

@@ -5,9 +5,8 @@ namespace Vantorel.Tools.Autoplay;
 
 /// <summary>
 /// Plays one battle as a person would, by taps and drags on the screen: presses speed x2, places the affordable
-/// tower that fits best on the free slot nearest the roads' busiest stretch (a mortar where its ring covers the most
-/// road), tries every kind of the deck at least once when it can afford it, upgrades its towers when the coins
-/// allow, and keeps a little money back once the first towers stand (spent when lives are being lost). It reads
+/// tower that fits best on the free slot nearest the roads' busiest stretch (a mortar on the free slot whose ring
+/// covers the most road), upgrades its towers when the coins allow, and keeps a little money back once the first towers stand (spent when lives are being lost). It reads
 /// only what the screen shows; the seed breaks ties between equally good cards.
 /// </summary>
 internal sealed class BattlePlayer
@@ -33,7 +32,6 @@ internal sealed class BattlePlayer
     private readonly Random random;
     private readonly List<int> slotOrder;
     private readonly List<int> ringOrder;
-    private readonly HashSet<string> kindsPlaced = [];
     private readonly Dictionary<string, int> placementPrices = [];
     private readonly Dictionary<int, string> kindOnSlot = [];
     private readonly Dictionary<int, int?> upgradePrice = [];
@@ -140,7 +138,7 @@ internal sealed class BattlePlayer
         if (NewKindPrice is { } saving)
         {
             // Coins are saved for a kind the fan offers that stands nowhere yet, rather than spent on upgrades.
-            var free = slotOrder.FirstOrDefault(s => slots[s].ActiveSelf && Reachable(s), -1);
+            var free = FreeSlot();
             if (free >= 0)
             {
                 if (saving <= budget)
@@ -171,7 +169,7 @@ internal sealed class BattlePlayer
 
         if (placementPrices.Count == 0 || CheapestPlacement <= budget)
         {
-            var free = mortarSlot >= 0 && slots[mortarSlot].ActiveSelf && Reachable(mortarSlot) ? mortarSlot : slotOrder.FirstOrDefault(s => slots[s].ActiveSelf && Reachable(s), -1);
+            var free = FreeSlot();
             if (free >= 0)
             {
                 Approach(Intent.Place, free);
@@ -333,7 +331,6 @@ internal sealed class BattlePlayer
                     mortarSlot = -1;
                 }
 
-                kindsPlaced.Add(best.Kind!);
                 // A new tower on the slot: what was known of the one before no longer holds.
                 kindOnSlot[slot] = best.Kind!;
                 maxed.Remove(slot);
@@ -351,6 +348,13 @@ internal sealed class BattlePlayer
         }
 
         Close(fan);
+    }
+
+    // The slot to build on next: the one a mortar was sent to while it is free, else the free one nearest the road.
+    private int FreeSlot()
+    {
+        var slots = screen.Slots;
+        return mortarSlot >= 0 && slots[mortarSlot].ActiveSelf && Reachable(mortarSlot) ? mortarSlot : slotOrder.FirstOrDefault(s => slots[s].ActiveSelf && Reachable(s), -1);
     }
 
     // The free, reachable slot whose mortar ring covers the most road.
@@ -372,12 +376,6 @@ internal sealed class BattlePlayer
         if (affordable.FirstOrDefault(c => c.Kind == wanted) is { } asked)
         {
             return asked;
-        }
-
-        // Every kind of the deck is tried once while the coins allow.
-        if (affordable.Any(c => !kindsPlaced.Contains(c.Kind!)))
-        {
-            affordable.RemoveAll(c => kindsPlaced.Contains(c.Kind!));
         }
 
         // The first tower is the cheapest, so a second follows soon; then the dearest that the coins allow, less
