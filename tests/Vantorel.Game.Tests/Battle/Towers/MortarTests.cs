@@ -60,6 +60,9 @@ public sealed class MortarTests : FramedTowerTest
         var first = Parked(new Vector3(6f, 0f, 0f), health: 1000f);
         var second = Parked(new Vector3(7.5f, 0f, -1f), health: 1000f);
         var outside = Parked(new Vector3(6f, 0f, 5f), health: 1000f);
+
+        // Listed by the blast but with nothing to damage: skipped.
+        Impostor(Site + new Vector3(6.5f, 0f, 0.5f));
         Assert.True(StepUntil(() => mortar.ShellsMade == 1, 11f));
         var shell = Shell();
 
