@@ -92,7 +92,7 @@ public sealed class LaserTests : FramedTowerTest
         var laser = PlacedLaser(2f, cooldown: 1f, range: 8f, scaleTime: 0.2f);
         var enemy = Parked(new Vector3(5f, 0f, 0f));
         Assert.True(StepUntil(() => laser.CurrentState == Laser.State.Active, 1f));
-        Assert.False(laser.fx!.ActiveSelf is false);
+        Assert.True(laser.fx!.ActiveSelf);
         StepSeconds(0.1f);
         var distance = Vector3.Distance(laser.laser!.Position, enemy.HitPoint.Position);
         Assert.InRange(laser.laser.LocalScale.Z, distance * 0.35f, distance * 0.65f);
