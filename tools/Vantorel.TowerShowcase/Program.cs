@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 using Vantorel.Launch;
 using Vantorel.Scenes;
 

@@ -1,4 +1,4 @@
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 using Vantorel.Tools;
 
 namespace Vantorel.TowerShowcase;

@@ -1,4 +1,10 @@
 using System.Collections;
+using Vantorel.Battle;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Defences.Cards;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Hud;
+using Vantorel.Battle.Towers;
 using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
@@ -7,14 +13,7 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Events;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Defences.Cards;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
-
+using Vantorel.Model.Cards;
 using Vantorel.Tools;
 
 namespace Vantorel.TowerShowcase;

@@ -2,11 +2,11 @@ using Vantorel.Core.Objects;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Pausing;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Pausing;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Effects;
+namespace Vantorel.Battle.Effects;
 
 /// <summary>
 /// A burning patch on the ground that lasts the Duration of its item: every enemy that enters its trigger is

@@ -1,10 +1,10 @@
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Pausing;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Pausing;
 
-namespace Vantorel.Game.Battle.Effects;
+namespace Vantorel.Battle.Effects;
 
 /// <summary>
 /// Damage over time on one enemy, sitting under it as a child: a tick of <see cref="Damage"/> at once and one every

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Battle.Effects;
+namespace Vantorel.Battle.Effects;
 
 /// <summary>What an effect on an enemy does.</summary>
 public enum EffectType

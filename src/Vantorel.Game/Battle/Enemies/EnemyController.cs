@@ -1,3 +1,5 @@
+using Vantorel.Battle.Effects;
+using Vantorel.Battle.Pausing;
 using Vantorel.Core.Events;
 using Vantorel.Core.Registry;
 using Vantorel.Core.Tweening;
@@ -9,10 +11,8 @@ using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI.Graphics;
-using Vantorel.Game.Battle.Effects;
-using Vantorel.Game.Battle.Pausing;
 
-namespace Vantorel.Game.Battle.Enemies;
+namespace Vantorel.Battle.Enemies;
 
 /// <summary>
 /// A vehicle or soldier driving its path to the border. Towers slow it through speed modifiers and hurt it

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Timing;
 
-namespace Vantorel.Game.Battle.Pausing;
+namespace Vantorel.Battle.Pausing;
 
 /// <summary>
 /// Battle time counted by a component that polls it once a frame instead of waiting in a task (no allocation per

@@ -1,10 +1,10 @@
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Effects;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Scenery;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle.Effects;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Scenery;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// Bursts of flame: everything in the flame (enemies, trees, rocks) takes Damage a second, and enemies that do not

@@ -2,13 +2,13 @@ using Vantorel.Core.Objects;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Aiming;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Pausing;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Pausing;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// A freezing pulse every Cooldown seconds: every enemy in range that this tower does not hold already stops for

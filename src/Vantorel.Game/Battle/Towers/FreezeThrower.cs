@@ -1,8 +1,8 @@
 using Vantorel.Core.Objects;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Enemies;
+using Vantorel.Battle.Enemies;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// Bursts of frost: every enemy in the spray stops (its speed eases to 0) and takes Damage a second; it moves again

@@ -4,11 +4,11 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Aiming;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Enemies;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// The burst-and-rest cycle the flame and freeze throwers share: rested for Cooldown seconds and with something to aim

@@ -2,7 +2,7 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Battle.Effects;
+using Vantorel.Battle.Effects;
 
 namespace Vantorel.Scenes.Battle;
 

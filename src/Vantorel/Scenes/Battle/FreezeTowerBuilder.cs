@@ -3,8 +3,8 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Aiming;
-using Vantorel.Game.Battle.Towers;
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Towers;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.Battle;

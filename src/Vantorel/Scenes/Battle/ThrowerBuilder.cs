@@ -3,9 +3,9 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Aiming;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Towers;
+using Vantorel.Model.Cards;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.Battle;

@@ -1,5 +1,5 @@
 using Vantorel.Engine.Mathematics;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Scenes.Battle;
 

@@ -1,9 +1,9 @@
+using Vantorel.Battle;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Battle;
 
 namespace Vantorel.Tools.Autoplay;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorel.Battle.Hud;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Rendering;
@@ -6,10 +7,8 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Events;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 using Vantorel.Scenes.Battle;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Tools.Autoplay;
 
@@ -133,7 +132,7 @@ internal sealed class BattleScreen
     private static CardView Read(Transform card, Button button, RectTransform rect)
     {
         var face = card.Find("unlocked");
-        var price = face is { GameObject.ActiveSelf: true } && face.Find("price")?.GetComponent<UiText>() is { } text && int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+        var price = face is { GameObject.ActiveSelf: true } && face.Find("price")?.GetComponent<Text>() is { } text && int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
             : (int?)null;
         var icon = face?.Find("icon")?.GetComponent<Image>();
@@ -150,7 +149,7 @@ internal sealed class BattleScreen
     }
 
     private int? Number(string path) =>
-        hud.Find(path)?.GetComponent<UiText>() is { } text && int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+        hud.Find(path)?.GetComponent<Text>() is { } text && int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
             : null;
 }

@@ -3,7 +3,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FrontEnd;
+using Vantorel.FrontEnd;
 
 namespace Vantorel.Tools.Autoplay;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
-using Vantorel.Game.Battle.Effects;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Tests.Battle.Towers;
+using Vantorel.Battle.Effects;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Towers;
+using Vantorel.Model.Cards;
+using Vantorel.GameTests.Battle.Towers;
 
-namespace Vantorel.Game.Tests.Battle.Effects;
+namespace Vantorel.GameTests.Battle.Effects;
 
 public sealed class BurnTests : FireAndIceTest
 {

@@ -4,15 +4,15 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Battle.Aiming;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Effects;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Tests.Support;
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Effects;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Towers;
+using Vantorel.Model.Cards;
+using Vantorel.GameTests.Support;
 
-namespace Vantorel.Game.Tests.Battle.Towers;
+namespace Vantorel.GameTests.Battle.Towers;
 
 /// <summary>
 /// Tests of the fire and frost weapons on the hand-made battle: the three cards and the napalm mine in the

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Towers;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Tests.Battle.Towers;
+namespace Vantorel.GameTests.Battle.Towers;
 
 public sealed class FreezeTests : FireAndIceTest
 {

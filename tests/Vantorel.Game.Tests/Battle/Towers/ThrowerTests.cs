@@ -1,15 +1,15 @@
 using System.Numerics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Effects;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Scenery;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Effects;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Scenery;
+using Vantorel.Battle.Towers;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Tests.Battle.Towers;
+namespace Vantorel.GameTests.Battle.Towers;
 
 public sealed class ThrowerTests : FireAndIceTest
 {
