@@ -1,6 +1,7 @@
 using Vantorel.Core.Objects;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Timing;
 using Vantorel.Battle.Aiming;
 using Vantorel.Battle.Defences;
@@ -43,6 +44,11 @@ public sealed class Freeze : TowerBehaviour
 
     private AudioSource? sound;
 
+    // Gathered once, so a pulse makes no list.
+    private ParticleSystem[] burstParticles = [];
+
+    private ParticleSystem[] areaParticles = [];
+
     private BattleStopwatch untilPulse;
 
     /// <summary>Pulses sent so far.</summary>
@@ -57,6 +63,8 @@ public sealed class Freeze : TowerBehaviour
         area = Transform.Find(AreaName)?.GameObject;
         burst = Transform.Find(BurstName)?.GameObject;
         sound = Transform.Find(SoundName)?.GetComponent<AudioSource>();
+        burstParticles = ParticleEffects.Gather(burst);
+        areaParticles = ParticleEffects.Gather(area);
         base.Awake();
         if (GetComponent<DefenceController>() is { } defence)
         {
@@ -149,8 +157,8 @@ public sealed class Freeze : TowerBehaviour
     {
         Pulses++;
         sound?.Play();
-        burst?.PlayParticleEffects();
-        area?.PlayParticleEffects();
+        ParticleEffects.Switch(burstParticles, on: true);
+        ParticleEffects.Switch(areaParticles, on: true);
         if (volume is null)
         {
             return;

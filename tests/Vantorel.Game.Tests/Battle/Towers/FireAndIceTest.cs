@@ -67,7 +67,7 @@ public abstract class FireAndIceTest : TowerTest
         return root;
     }
 
-    protected static int Burns(EnemyController enemy) => enemy.GetComponentsInChildren<Effect>().Length;
+    protected static int Burns(EnemyController enemy) => enemy.GetComponentsInChildren<Effect>().Count(static e => e.IsLit);
 
     /// <summary>Fits the flame thrower's tier-0 template; with a burn template unless told otherwise.</summary>
     protected void FitFlameThrower(bool withBurn = true, float damageRate = 0.5f)

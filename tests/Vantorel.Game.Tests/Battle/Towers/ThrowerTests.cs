@@ -106,19 +106,22 @@ public sealed class ThrowerTests : FireAndIceTest
         var tower = Thrower(DefenceType.FlameThrower, damage: 10f, duration: 4f, cooldown: 0f, effectDamage: 3.9f, effectDuration: 1f, at: new Vector3(2f, 0f, 0f));
         Assert.True(StepUntil(() => tower.Active, 20f));
         var enemy = Driving()[0];
-        var seen = new HashSet<Effect>();
+        var ignitions = 0;
         var most = 0;
+        var was = false;
         for (var i = 0; i < 350 && tower.Active; i++)
         {
             Step();
-            var burns = enemy.GetComponentsInChildren<Effect>();
+            var burns = enemy.GetComponentsInChildren<Effect>().Where(static b => b.IsLit).ToArray();
             most = Math.Max(most, burns.Length);
-            seen.UnionWith(burns);
+            var damaging = burns.Any(static b => b.IsDamaging);
+            ignitions += damaging && !was ? 1 : 0;
+            was = damaging;
+            Assert.All(burns, static b => Assert.Equal(3, b.Damage));
         }
 
         Assert.Equal(1, most);
-        Assert.Equal(2, seen.Count);
-        Assert.All(seen, static b => Assert.Equal(3, b.Damage));
+        Assert.Equal(2, ignitions);
     }
 
     [Fact]
