@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Audio;
 
 namespace Vantorel.Scenes.Battle;
