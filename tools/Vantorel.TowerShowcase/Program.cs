@@ -11,7 +11,7 @@ namespace Vantorel.TowerShowcase;
 
 public static class Program
 {
-    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--deck Kind,Kind] [--cleared N] [--slots 2,3,6] [--frames N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] [--mid-action] --screenshot FILE\n";
+    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--deck Kind,Kind] [--cleared N] [--slots 2,3,6] [--frames N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] [--mid-action] [--linger N] --screenshot FILE\n";
 
     public static int Main(string[] args)
     {
@@ -94,6 +94,10 @@ public static class Program
                     break;
                 case "--open-fan":
                     options.OpenFan = true;
+                    break;
+                case "--linger" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var linger) && linger >= 0:
+                    options.LingerFrames = linger;
+                    i++;
                     break;
                 case "--mid-action":
                     options.MidAction = true;

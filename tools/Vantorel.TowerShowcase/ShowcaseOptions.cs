@@ -42,4 +42,7 @@ public sealed class ShowcaseOptions
 
     /// <summary>Waits for the picture until every thrower sprays and every freeze tower's pulse is in the air.</summary>
     public bool MidAction { get; set; }
+
+    /// <summary>Frames to let the battle run on once an enemy is near (and the weapons are at work), before the picture.</summary>
+    public int LingerFrames { get; set; }
 }

@@ -148,6 +148,11 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
             yield return null;
         }
 
+        for (var i = 0; i < options.LingerFrames; i++)
+        {
+            yield return null;
+        }
+
         if (options.FieldOfView is { } fov && Camera.Main is { } lens)
         {
             lens.FieldOfView = fov;
