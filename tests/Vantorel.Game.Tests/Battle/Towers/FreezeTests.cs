@@ -71,6 +71,23 @@ public sealed class FreezeTests : FireAndIceTest
     }
 
     [Fact]
+    public void A_freeze_stops_a_slowed_enemy_and_the_thaw_gives_it_back_its_slowed_speed()
+    {
+        StartBattle(Slow());
+        var tower = Tower(Near, cooldown: 2f, duration: 1f);
+        var enemy = Driving()[0];
+        Func<float, float> half = static s => s * 0.5f;
+        enemy.AddSpeedModifier(half);
+        Assert.Equal(0.25f, enemy.Speed);
+
+        Assert.True(StepUntil(() => enemy.Speed == 0f, 2.5f));
+        Assert.Equal(2, enemy.SpeedModifierCount);
+        Assert.True(StepUntil(() => enemy.Speed > 0f, 1.5f));
+        Assert.Equal(0.25f, enemy.Speed);
+        Assert.False(tower.frozen.ContainsKey(enemy.GameObject));
+    }
+
+    [Fact]
     public void Selling_a_freeze_tower_releases_every_enemy_it_holds_at_once()
     {
         StartBattle(new TestBattle { Health = 100_000, MaxLives = 1000, Paths = 2, StartCoins = 10_000 }

@@ -72,10 +72,17 @@ public sealed class ThrowerTests : FireAndIceTest
         var tower = Thrower(kind, duration: 2f, cooldown: 3f);
         Assert.True(StepUntil(() => tower.Active, 20f));
         StepSeconds(1f);
+        var held = Driving().Where(e => tower.damageTargeting!.Contains(e.GameObject)).ToList();
         battle.Controller.isGamePaused = true;
         StepSeconds(10f);
         Assert.True(tower.Active);
         Assert.Equal(0f, tower.loopSound!.Volume);
+        if (kind == DefenceType.FreezeThrower)
+        {
+            Assert.NotEmpty(held);
+            Assert.All(held, static e => Assert.Equal(0f, e.Speed));
+        }
+
         battle.Controller.isGamePaused = false;
         var resumed = Now;
 
@@ -83,20 +90,27 @@ public sealed class ThrowerTests : FireAndIceTest
         Assert.InRange(Now - resumed, 1f - (2 * FrameSeconds), 1f + (2 * FrameSeconds));
     }
 
-    [Fact]
-    public void Colliders_without_an_enemy_start_no_burst_and_are_left_alone()
+    [Theory]
+    [InlineData(DefenceType.FlameThrower)]
+    [InlineData(DefenceType.FreezeThrower)]
+    public void Colliders_without_an_enemy_start_no_burst_and_are_left_alone(DefenceType kind)
     {
         StartBattle(Distant());
         var impostor = Impostor(Beside + new Vector3(-2f, 0f, 0f));
-        var flame = Thrower(DefenceType.FlameThrower, cooldown: 0f);
+        var tower = Thrower(kind, cooldown: 0f);
         StepSeconds(1f);
-        Assert.False(flame.Active);
+        Assert.False(tower.Active);
 
         // Even inside a running spray, an object without an enemy is neither hurt nor held.
-        flame.Active = true;
+        tower.targetPosition = impostor.Transform.Position;
+        tower.Active = true;
         StepSeconds(0.5f);
+        Assert.True(tower.damageTargeting!.Contains(impostor));
         Assert.True(impostor.IsAlive());
         Assert.Null(impostor.GetComponentInChildren<Effect>());
+        tower.Active = false;
+        Step();
+        Assert.False(tower.damageTargeting.Contains(impostor));
     }
 
     [Fact]
