@@ -1,8 +1,8 @@
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Pausing;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
-using Vantorel.Battle.Enemies;
-using Vantorel.Battle.Pausing;
 
 namespace Vantorel.Battle.Effects;
 

@@ -1,7 +1,7 @@
-using Vantorel.Engine.Objects;
 using Vantorel.Battle.Effects;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Scenery;
+using Vantorel.Engine.Objects;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Towers;

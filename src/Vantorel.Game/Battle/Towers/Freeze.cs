@@ -1,12 +1,12 @@
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Pausing;
 using Vantorel.Core.Objects;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Timing;
-using Vantorel.Battle.Aiming;
-using Vantorel.Battle.Defences;
-using Vantorel.Battle.Enemies;
-using Vantorel.Battle.Pausing;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Towers;

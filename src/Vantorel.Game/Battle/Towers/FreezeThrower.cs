@@ -1,6 +1,6 @@
+using Vantorel.Battle.Enemies;
 using Vantorel.Core.Objects;
 using Vantorel.Engine.Objects;
-using Vantorel.Battle.Enemies;
 
 namespace Vantorel.Battle.Towers;
 

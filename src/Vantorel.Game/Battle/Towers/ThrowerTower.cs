@@ -1,11 +1,11 @@
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Enemies;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Timing;
-using Vantorel.Battle.Aiming;
-using Vantorel.Battle.Enemies;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Towers;

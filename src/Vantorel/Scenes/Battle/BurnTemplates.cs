@@ -1,8 +1,8 @@
+using Vantorel.Battle.Effects;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Vantorel.Battle.Effects;
 
 namespace Vantorel.Scenes.Battle;
 

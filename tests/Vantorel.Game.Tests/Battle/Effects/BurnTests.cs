@@ -1,12 +1,12 @@
 using System.Numerics;
-using Vantorel.Engine.Objects;
-using Vantorel.Engine.Physics;
-using Vantorel.Engine.Rendering;
 using Vantorel.Battle.Effects;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Towers;
-using Vantorel.Model.Cards;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Physics;
+using Vantorel.Engine.Rendering;
 using Vantorel.GameTests.Battle.Towers;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Effects;
 

@@ -1,16 +1,16 @@
 using System.Numerics;
-using Vantorel.Engine.Audio;
-using Vantorel.Engine.Objects;
-using Vantorel.Engine.Physics;
-using Vantorel.Engine.Rendering;
-using Vantorel.Engine.Runtime;
 using Vantorel.Battle.Aiming;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Effects;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Towers;
-using Vantorel.Model.Cards;
+using Vantorel.Engine.Audio;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Physics;
+using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Runtime;
 using Vantorel.GameTests.Support;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Towers;
 

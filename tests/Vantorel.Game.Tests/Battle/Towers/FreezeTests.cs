@@ -1,9 +1,9 @@
 using System.Numerics;
-using Vantorel.Engine.Physics;
-using Vantorel.Engine.Rendering;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Towers;
+using Vantorel.Engine.Physics;
+using Vantorel.Engine.Rendering;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Towers;

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Vantorel.Engine.Objects;
-using Vantorel.Engine.Physics;
 using Vantorel.Battle;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Effects;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Towers;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Physics;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Towers;
