@@ -124,7 +124,7 @@ public sealed class Freeze : TowerBehaviour
 
             if (thaw <= now + ThawTolerance)
             {
-                key.GetComponent<EnemyController>()?.RemoveSpeedModifier(freezeFunction);
+                key.GetComponentInParent<EnemyController>()?.RemoveSpeedModifier(freezeFunction);
                 frozen.Remove(key);
             }
         }
@@ -146,7 +146,7 @@ public sealed class Freeze : TowerBehaviour
         {
             if (enemy.IsAlive())
             {
-                enemy.GetComponent<EnemyController>()?.RemoveSpeedModifier(freezeFunction);
+                enemy.GetComponentInParent<EnemyController>()?.RemoveSpeedModifier(freezeFunction);
             }
         }
 
@@ -169,7 +169,7 @@ public sealed class Freeze : TowerBehaviour
         {
             // Only enemies are held: a collider without an enemy on it is passed over.
             var candidate = volume[i];
-            if (!candidate.IsAlive() || frozen.ContainsKey(candidate) || candidate.GetComponent<EnemyController>() is not { isDead: false } enemy)
+            if (!candidate.IsAlive() || frozen.ContainsKey(candidate) || candidate.GetComponentInParent<EnemyController>() is not { isDead: false } enemy)
             {
                 continue;
             }

@@ -68,7 +68,7 @@ public abstract class ThrowerTower : TowerBehaviour
 
     /// <summary>Whether the object is an enemy with health left: what the throwers aim at.</summary>
     public static bool IsLiveEnemy(GameObject candidate) =>
-        candidate.IsAlive() && candidate.GetComponent<EnemyController>() is { isDead: false } && IsAlive(candidate);
+        candidate.IsAlive() && candidate.GetComponentInParent<EnemyController>() is { isDead: false } && IsAlive(candidate);
 
     protected override void Awake()
     {
