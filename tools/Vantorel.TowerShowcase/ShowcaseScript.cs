@@ -5,6 +5,7 @@ using Vantorel.Battle.Defences.Cards;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Hud;
 using Vantorel.Battle.Towers;
+using Vantorel.Platform.Raylib;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
@@ -13,7 +14,6 @@ using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Events;
 using Vantorel.Model.Cards;
-using Vantorel.Platform.Raylib;
 using Vantorel.Tools;
 
 namespace Vantorel.TowerShowcase;
@@ -142,13 +142,7 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
             yield return null;
         }
 
-        // Then, if asked, until every thrower sprays and every freeze tower's pulse is in the air.
-        for (var i = 0; options.MidAction && i < FrameLimit / 4 && !InAction(); i++)
-        {
-            yield return null;
-        }
-
-        for (var i = 0; i < options.LingerFrames; i++)
+        for (var i = 0; i < options.AfterFrames; i++)
         {
             yield return null;
         }
@@ -156,6 +150,12 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
         if (options.FieldOfView is { } fov && Camera.Main is { } lens)
         {
             lens.FieldOfView = fov;
+        }
+
+        // Then, if asked, until every thrower sprays and every freeze tower's pulse is in the air.
+        for (var i = 0; options.MidAction && i < FrameLimit / 4 && !InAction(); i++)
+        {
+            yield return null;
         }
 
         if (options.Focus is { } focus && focus < all.Count)

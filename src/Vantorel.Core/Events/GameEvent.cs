@@ -47,6 +47,9 @@ public sealed partial class GameEvent
     /// <summary>"DeclaringType.Member", the name the trace shows.</summary>
     public string Name => name ??= declaringType is null ? nameof(GameEvent) : declaringType.Name + "." + member;
 
+    /// <summary>Whether a raise would reach anyone (a listener or the tracer): a hot path builds no payload for nobody.</summary>
+    public bool IsHeard => Tracer is not null || actions.Count > 0;
+
     /// <summary>Registers an entry under an owner; the same entry is held once per owner.</summary>
     public void RegisterAction(object owner, Action a)
     {

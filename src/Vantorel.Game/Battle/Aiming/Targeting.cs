@@ -25,9 +25,6 @@ public sealed class Targeting : Behaviour
 
     private readonly Dictionary<string, object> payload = new(1);
 
-    // What is left when the volume is disabled, copied so listeners may change the list meanwhile.
-    private readonly List<GameObject> leaving = [];
-
     /// <summary>The stored entries that still exist, in stored order, as a new list the caller owns.</summary>
     public List<GameObject> Targets
     {
@@ -63,7 +60,7 @@ public sealed class Targeting : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         var target = other.GameObject;
-        if (targets.Remove(target))
+        if (targets.Remove(target) && TargetRemoved.IsHeard)
         {
             TargetRemoved.Raise(Payload(target));
         }
@@ -71,14 +68,13 @@ public sealed class Targeting : Behaviour
 
     protected override void OnDisable()
     {
-        leaving.AddRange(targets);
-        foreach (var target in leaving)
+        // Pooled shells and bolts switch their volumes off often: no copy of the list, no payload nobody hears.
+        for (var i = 0; TargetRemoved.IsHeard && i < targets.Count; i++)
         {
-            TargetRemoved.Raise(Payload(target));
+            TargetRemoved.Raise(Payload(targets[i]));
         }
 
         targets.Clear();
-        leaving.Clear();
     }
 
     // One payload per volume, filled in for each raise: listeners read it while they are called and keep nothing.
@@ -111,6 +107,9 @@ public sealed class Targeting : Behaviour
         targets.Add(target);
         targets.RemoveAll(static t => !t.IsAlive());
         targets.Sort(FurthestFirst);
-        TargetAdded.Raise(Payload(target));
+        if (TargetAdded.IsHeard)
+        {
+            TargetAdded.Raise(Payload(target));
+        }
     }
 }

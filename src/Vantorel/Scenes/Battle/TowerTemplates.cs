@@ -45,6 +45,13 @@ public static class TowerTemplates
         var sellVfx = SellEffect();
         for (var tier = 0; tier < Tiers; tier++)
         {
+            Thrower<FlameThrower>(ThrowerLook.Flame, tier, sellVfx);
+            Thrower<FreezeThrower>(ThrowerLook.Frost, tier, sellVfx);
+            if (Unfitted(DefenceType.Freeze, tier) is { } freeze)
+            {
+                FreezeTowerBuilder.Build(freeze, tier, Defence(freeze, tier, sellVfx));
+            }
+
             Turret<MachineGunDefenceController>(TurretLook.MachineGun, tier, sellVfx);
             Turret<BazookaSoldierDefenceController>(TurretLook.Cannon, tier, sellVfx);
             Turret<SniperTowerDefenceController>(TurretLook.Sniper, tier, sellVfx);
@@ -52,13 +59,6 @@ public static class TowerTemplates
             {
                 var appearance = Defence(root, tier, sellVfx);
                 SlowTowerBuilder.Build(root, tier, Radar(root), appearance);
-            }
-
-            Thrower<FlameThrower>(ThrowerLook.Flame, tier, sellVfx);
-            Thrower<FreezeThrower>(ThrowerLook.Frost, tier, sellVfx);
-            if (Unfitted(DefenceType.Freeze, tier) is { } freeze)
-            {
-                FreezeTowerBuilder.Build(freeze, tier, Defence(freeze, tier, sellVfx));
             }
         }
     }
