@@ -95,6 +95,9 @@ public static class Program
                 case "--open-fan":
                     options.OpenFan = true;
                     break;
+                case "--mid-action":
+                    options.MidAction = true;
+                    break;
                 case "--fast":
                     options.Fast = true;
                     break;

@@ -39,4 +39,7 @@ public sealed class ShowcaseOptions
 
     /// <summary>Presses speed x2 once the towers stand.</summary>
     public bool Fast { get; set; }
+
+    /// <summary>Waits for the picture until every thrower sprays and every freeze tower's pulse is in the air.</summary>
+    public bool MidAction { get; set; }
 }
