@@ -185,7 +185,7 @@ public static class ProgressionPanelBuilder
         Place(highlight.GameObject, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(70f, 70f)).Pivot = Centre;
         var count = Image("starCountContainer", bar.Transform, SpriteNames.ButtonPill, HubStyle.Ink, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(190f, 64f));
         ((RectTransform)count.Transform).Pivot = Centre;
-        count.Transform.LocalPosition = new Vector3(0f, -66f, 0f);
+        count.Transform.LocalPosition = new Vector3(0f, -90f, 0f);
         Image("star", count.Transform, SpriteNames.Star, Color.White, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(50f, 50f)).PreserveAspect = true;
         var text = Label("starCount", count.Transform, "0/5", 36f, HubStyle.Cream);
         Place(text.GameObject, Centre, new Vector2(22f, 0f), new Vector2(130f, 56f));
