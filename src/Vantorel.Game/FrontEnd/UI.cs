@@ -107,7 +107,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         ShowFeatures();
         RebuildShortcuts();
         UpdatePlayButton(game?.ActiveCampaign?.Index ?? -1);
-        Part(HubPaths.DailyTasksButton)?.SetActive(metaScreensReady && game?.DailyTasksActive == true);
+        Part(HubPaths.DailyTasksButton)?.SetActive(game?.DailyTasksActive == true && (metaScreensReady || PartOf<Dailies.Screens.DailyTasksUI>(HubPaths.DailyTasksPanel) is not null));
         FrontEndEvent.Raise();
     }
 

@@ -61,6 +61,8 @@ public sealed class Player : Behaviour
         ResultEvents.ProgressionWinRewards,
         ResultEvents.ProgressionLoseRewards,
         ClaimEvents.ProgressionRewardClaimed,
+        ClaimEvents.DailyLoginRewardClaimed,
+        ClaimEvents.MissionRewardClaimed,
     ];
 
     [JsonProperty("SoftCurrency", Order = 3)]

@@ -53,7 +53,14 @@ public static class GameLauncher
                 Log.Info("developer switches on");
             }
 
-            var clock = SystemWallClock.Instance;
+            // Every daily timer reads the runtime's wall clock; --now places it in time and lets it run on.
+            IWallClock clock = SystemWallClock.Instance;
+            if (options.Now is { } now)
+            {
+                clock = new RunningWallClock(now, () => runtime?.Clock.RealTime ?? 0d);
+                Log.Info($"wall clock starts at {now.ToString("O", System.Globalization.CultureInfo.InvariantCulture)}");
+            }
+
             KeyValueStore.Current = KeyValueStore.Open(dataDirectory.Path, clock);
             if (options.TracePath is not null && Trace.Start(options.TracePath))
             {

@@ -73,6 +73,9 @@ public sealed class LaunchOptions
     /// <summary>--grant: balances to set, by currency ("cash", "gold", "steel").</summary>
     public IReadOnlyDictionary<string, int>? Grants { get; set; }
 
+    /// <summary>--now: the game's wall clock (UTC) starts at this instant and runs on from there.</summary>
+    public DateTime? Now { get; set; }
+
     /// <summary>A scene to start in instead of scene 0 (a tool for looking at one scene).</summary>
     public string? StartScene { get; set; }
 }

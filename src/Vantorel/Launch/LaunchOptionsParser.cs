@@ -36,6 +36,7 @@ public static class LaunchOptionsParser
         Text("--dump-ui", "FILE", "Tool: write the screen's UI elements (path, kinds, rectangle, visible, interactable, topmost, text) to FILE as JSON lines at the last frame.", (o, v) => o.DumpUiPath = v),
         Value("--deck", "CARD,...", "Test: once the save is read, the decks are these cards (towers, then consumables, in order) at their last evolution and level.", (o, v) => Cards(v, d => o.Deck = d)),
         Value("--grant", "cash=N,gold=N,steel=N", "Test: once the save is read, set these balances.", (o, v) => Grants(v, g => o.Grants = g)),
+        Value("--now", "ISO-UTC", "Test: the game's wall clock starts at this UTC instant (2027-01-02T10:00:00Z) and runs on from there.", (o, v) => Instant(v, t => o.Now = t)),
         Text("--scene", "NAME", "Tool: start in the scene NAME instead of the splash (e.g. Showcase).", (o, v) => o.StartScene = v),
     ];
 
@@ -151,6 +152,17 @@ public static class LaunchOptionsParser
         }
 
         set(value);
+        return null;
+    }
+
+    private static string? Instant(string text, Action<DateTime> set)
+    {
+        if (!text.EndsWith('Z') || !DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var instant))
+        {
+            return $"\"{text}\" is not a UTC instant such as 2027-01-02T10:00:00Z";
+        }
+
+        set(DateTime.SpecifyKind(instant, DateTimeKind.Utc));
         return null;
     }
 

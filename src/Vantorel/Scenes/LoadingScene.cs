@@ -57,8 +57,7 @@ public static class LoadingScene
         SceneObjects.Child(root, "onboarding").AddComponent<Onboarding.Manager>();
         var dailyTasks = SceneObjects.Child(root, "dailyTasks");
         RootAuthoring.Tunable(dailyTasks.AddComponent<DailyTasks>(), balance, nameof(DailyTasks));
-        SceneObjects.Child(dailyTasks, "dailyLogin").AddComponent<DailyLogin>();
-        SceneObjects.Child(dailyTasks, "dailyMissions").AddComponent<DailyMissions>();
+        DailyTasksAuthoring.Build(dailyTasks, ContentFiles.Read(DailyTasksAuthoring.File), templates);
 
         new GameObject(nameof(GameManager)).AddComponent<GameManager>();
     }

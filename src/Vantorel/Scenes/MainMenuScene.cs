@@ -81,6 +81,7 @@ public static class MainMenuScene
         controller.MaxLimitX = layout.MaxLimitX;
         controller.MinLimitX = layout.MinLimitX();
         controller.PauseWhileOpen(ProgressionUI.OpenEvent, ProgressionUI.CloseEvent);
+        controller.PauseWhileOpen(Dailies.Screens.DailyTasksUI.OpenEvent, Dailies.Screens.DailyTasksUI.CloseEvent);
 
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathUtil.Euler(52f, -60f, 0f);

@@ -1,4 +1,5 @@
 using Vantorel.Battle.Enemies;
+using Vantorel.Core.Events;
 using Vantorel.Engine.Objects;
 
 namespace Vantorel.Battle.Scenery;
@@ -9,7 +10,12 @@ namespace Vantorel.Battle.Scenery;
 /// </summary>
 public sealed class DestructiblesController : Behaviour, IDamageable, IHitPoint
 {
+    /// <summary>Raised when it is destroyed: {"destructible": it}.</summary>
+    public static readonly GameEvent DeathEvent = new(typeof(DestructiblesController));
+
     public int health = 100;
+
+    public DestructibleType destructibleType;
 
     public Transform? bodyHitPoint;
 
@@ -49,6 +55,7 @@ public sealed class DestructiblesController : Behaviour, IDamageable, IHitPoint
 
         dead = true;
         onDeathCallback?.Invoke(this);
+        DeathEvent.Raise(new Dictionary<string, object> { ["destructible"] = this });
         Destroy(GameObject);
     }
 

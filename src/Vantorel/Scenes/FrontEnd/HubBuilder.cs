@@ -36,6 +36,7 @@ public static class HubBuilder
         PlayAreaBuilder.Build(frontEnd);
         PlaceholderPanelsBuilder.Build(frontEnd);
         ProgressionPanelBuilder.Build(frontEnd);
+        DailyTasksPanelBuilder.Build(frontEnd);
         SettingsPanelBuilder.Build(frontEnd);
         ResultScreensBuilder.Build(transform);
 

@@ -192,7 +192,7 @@ public static class ProgressionPanelBuilder
     }
 
     // A currency burst that flies from the tile's picture to its counter once the tier is claimed.
-    private static void Effect(Transform icon, string name, string sprite)
+    internal static void Effect(Transform icon, string name, string sprite)
     {
         var holder = Group(name, icon, Centre, Vector2.Zero, new Vector2(10f, 10f));
         foreach (var (part, look, size) in new[] { ("currency", sprite, 56f), ("currencyAdditive", SpriteNames.CircleSoft, 30f) })

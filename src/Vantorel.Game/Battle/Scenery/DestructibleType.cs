@@ -1,0 +1,7 @@
+namespace Vantorel.Battle.Scenery;
+
+public enum DestructibleType
+{
+    TREE = 0,
+    ROCK = 1,
+}
