@@ -7,9 +7,9 @@ public sealed partial class DailyLogin
     public sealed class DynamicData
     {
         [JsonProperty("totalDays")]
-        public int totalDays = 7;
+        public int totalDays;
 
         [JsonProperty("nextAvailableRewardInSeconds")]
-        public int nextAvailableRewardInSeconds = 86400;
+        public int nextAvailableRewardInSeconds;
     }
 }

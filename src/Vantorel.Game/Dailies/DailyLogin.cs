@@ -156,7 +156,7 @@ public sealed partial class DailyLogin : DynamicConfig<DailyLogin.DynamicData, D
             if (!emptyLogged)
             {
                 emptyLogged = true;
-                Log.Warning($"the login calendar has no days (totalDays {data.totalDays}); it does not start over");
+                Log.Info($"the login calendar has no days (totalDays {data.totalDays}); it does not start over");
             }
 
             return false;

@@ -7,12 +7,12 @@ public sealed partial class DailyMissions
     public sealed class DynamicData
     {
         [JsonProperty("totalDays")]
-        public int totalDays = 7;
+        public int totalDays;
 
         [JsonProperty("missionRefreshTime")]
-        public int missionRefreshTime = 86400;
+        public int missionRefreshTime;
 
         [JsonProperty("numDailyMissions")]
-        public int numDailyMissions = 3;
+        public int numDailyMissions;
     }
 }

@@ -83,10 +83,24 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--grant cash=10,diamonds=5", "--grant: \"diamonds=5\" is not one of cash=N, gold=N, steel=N")]
     [InlineData("--grant gold=-5", "--grant: \"gold=-5\": the amount is not a whole number of at least 0")]
     [InlineData("--grant steel", "--grant: \"steel\": the amount is not a whole number of at least 0")]
+    [InlineData("--now 2027-01-02T10:00:00", "--now: \"2027-01-02T10:00:00\" is not a UTC instant such as 2027-01-02T10:00:00Z")]
+    [InlineData("--now tomorrowZ", "--now: \"tomorrowZ\" is not a UTC instant such as 2027-01-02T10:00:00Z")]
     public void Invalid_command_lines_are_refused_with_a_reason(string commandLine, string expected)
     {
         Assert.False(LaunchOptionsParser.TryParse(Split(commandLine), out _, out var error));
         Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData("2027-01-02T10:00:00Z", "2027-01-02T10:00:00.0000000Z")]
+    [InlineData("--now=2027-01-03T10:05:30.25Z", "2027-01-03T10:05:30.2500000Z")]
+    public void The_wall_clock_start_is_read_as_utc(string value, string expected)
+    {
+        var args = value.StartsWith("--", StringComparison.Ordinal) ? [value] : new[] { "--now", value };
+        Assert.True(LaunchOptionsParser.TryParse(args, out var options, out var error), error);
+
+        Assert.Equal(DateTimeKind.Utc, options.Now!.Value.Kind);
+        Assert.Equal(expected, options.Now.Value.ToString("O", CultureInfo.InvariantCulture));
     }
 
     [Fact]

@@ -78,7 +78,12 @@ public sealed class LoadingSceneTests : IDisposable
         var ids = game.GetComponentsInChildren<DynamicConfig>(includeInactive: true).Select(static c => c.ID).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());
         Assert.DoesNotContain(string.Empty, ids);
-        Assert.Equal(45 * 4 + 28 + 3, ids.Count);
+        var daily = ContentFiles.Read(DailyTasksAuthoring.File);
+        var dailyBundles = daily["dailyLogin"]!["pool"]!.Sum(static day => day.Count())
+            + daily["dailyMissions"]!["pool"]!.Sum(static mission => mission["rewards"]!.Count())
+            + daily["dailyMissions"]!["completionPool"]!.Count();
+        // The levels' four bundles each, the star tiers, the tuned root components and the daily tasks' three.
+        Assert.Equal((45 * 4) + 28 + 3 + 2 + dailyBundles, ids.Count);
     }
 
     [Fact]

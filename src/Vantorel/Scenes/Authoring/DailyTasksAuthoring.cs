@@ -72,6 +72,13 @@ public static class DailyTasksAuthoring
 
     private static void Template(GameObject template, JObject values, IReadOnlyDictionary<DefenceType, PlayableItem> cards)
     {
+        var rewards = SceneObjects.Child(template, Mission.RewardsPath);
+        var number = 0;
+        foreach (var bundle in JsonLists.Objects(values["rewards"]))
+        {
+            Wrapped(SceneObjects.Child(rewards, $"reward {++number}"), bundle, cards);
+        }
+
         var kind = (string?)values["kind"];
         Mission? mission = kind switch
         {
@@ -100,12 +107,6 @@ public static class DailyTasksAuthoring
         mission.LevelUnlock = (int?)values["levelUnlock"] ?? 0;
         mission.Description = (string?)values["description"] ?? string.Empty;
         mission.AmountRequired = (int?)values["amountRequired"] ?? 0;
-        var rewards = SceneObjects.Child(template, Mission.RewardsPath);
-        var number = 0;
-        foreach (var bundle in JsonLists.Objects(values["rewards"]))
-        {
-            Wrapped(SceneObjects.Child(rewards, $"reward {++number}"), bundle, cards);
-        }
     }
 
     private static void Wrapped(GameObject holder, JObject bundle, IReadOnlyDictionary<DefenceType, PlayableItem> cards)

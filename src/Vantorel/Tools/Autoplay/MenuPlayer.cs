@@ -115,6 +115,12 @@ internal sealed class MenuPlayer
             return true;
         }
 
+        if (DailyTasksPlayer.Next(hub, play) is var (daily, dailyWhat))
+        {
+            Tap(daily, dailyWhat);
+            return true;
+        }
+
         if (play && Tappable(hub, HubPaths.Play) is { } playButton)
         {
             Tap(playButton, "play");
