@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantorel.Platform.Raylib;
 using Vantorel.Engine.Runtime;
+using Vantorel.Model.Cards;
 using Vantorel.Launch;
 using Vantorel.Scenes;
 
@@ -10,7 +11,7 @@ namespace Vantorel.TowerShowcase;
 
 public static class Program
 {
-    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--slots 2,3,6] [--frames N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] --screenshot FILE\n";
+    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--deck Kind,Kind] [--cleared N] [--slots 2,3,6] [--frames N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] [--mid-action] --screenshot FILE\n";
 
     public static int Main(string[] args)
     {
@@ -20,7 +21,7 @@ public static class Program
             return 2;
         }
 
-        ShowcaseSave.Write(options.DataDirectory);
+        ShowcaseSave.Write(options.DataDirectory, options.Deck, options.ClearedLevels);
         var input = new ScriptedPointer();
         RaylibBackend? window = null;
         var launch = new LaunchOptions { DataDirectory = options.DataDirectory, Level = options.Level, Seed = 1, NoAds = true };
@@ -59,6 +60,14 @@ public static class Program
                     options.Tiers = [.. value.Split(',').Select(static t => int.Parse(t, CultureInfo.InvariantCulture))];
                     i++;
                     break;
+                case "--deck" when value is not null && TryDeck(value, out var deck):
+                    options.Deck = deck;
+                    i++;
+                    break;
+                case "--cleared" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var cleared) && cleared >= 0:
+                    options.ClearedLevels = cleared;
+                    i++;
+                    break;
                 case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames >= 0:
                     options.BattleFrames = frames;
                     i++;
@@ -86,6 +95,9 @@ public static class Program
                 case "--open-fan":
                     options.OpenFan = true;
                     break;
+                case "--mid-action":
+                    options.MidAction = true;
+                    break;
                 case "--fast":
                     options.Fast = true;
                     break;
@@ -95,5 +107,21 @@ public static class Program
         }
 
         return true;
+    }
+
+    private static bool TryDeck(string value, out List<DefenceType> deck)
+    {
+        deck = [];
+        foreach (var name in value.Split(','))
+        {
+            if (!Enum.TryParse<DefenceType>(name, ignoreCase: false, out var kind) || !Enum.IsDefined(kind))
+            {
+                return false;
+            }
+
+            deck.Add(kind);
+        }
+
+        return deck.Count > 0;
     }
 }

@@ -1,3 +1,6 @@
+using Vantorel.Model.Cards;
+using Vantorel.Tools;
+
 namespace Vantorel.TowerShowcase;
 
 /// <summary>What to place and where the picture goes.</summary>
@@ -8,6 +11,12 @@ public sealed class ShowcaseOptions
     public int Level { get; set; } = 11;
 
     public List<int> Tiers { get; set; } = [0, 1, 2];
+
+    /// <summary>The tower deck of the save, built in this order at each tier.</summary>
+    public List<DefenceType> Deck { get; set; } = [.. ShowcaseSave.Deck];
+
+    /// <summary>Levels the save has cleared; cards unlocked later stay out of the fan.</summary>
+    public int ClearedLevels { get; set; } = ShowcaseSave.ClearedLevels;
 
     /// <summary>The slots to build on, in order; by default every slot in index order.</summary>
     public List<int>? Slots { get; set; }
@@ -30,4 +39,7 @@ public sealed class ShowcaseOptions
 
     /// <summary>Presses speed x2 once the towers stand.</summary>
     public bool Fast { get; set; }
+
+    /// <summary>Waits for the picture until every thrower sprays and every freeze tower's pulse is in the air.</summary>
+    public bool MidAction { get; set; }
 }

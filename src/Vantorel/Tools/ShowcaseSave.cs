@@ -18,22 +18,32 @@ public static class ShowcaseSave
     public static readonly DefenceType[] Deck = [DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Sniper, DefenceType.SlowTower];
 
     /// <summary>Writes the save into the data directory's store, replacing any save there.</summary>
-    public static void Write(string dataDirectory)
+    public static void Write(string dataDirectory) => Write(dataDirectory, Deck, ClearedLevels);
+
+    /// <summary>
+    /// The same save with another tower deck, every card of it owned at its last evolution, and that many levels
+    /// cleared (a card the player has not reached yet stays out of the battle's fan).
+    /// </summary>
+    public static void Write(string dataDirectory, IReadOnlyList<DefenceType> deck, int clearedLevels)
     {
         Directory.CreateDirectory(dataDirectory);
-        Write(KeyValueStore.Open(dataDirectory, SystemWallClock.Instance));
+        Write(KeyValueStore.Open(dataDirectory, SystemWallClock.Instance), deck, clearedLevels);
     }
 
-    public static void Write(KeyValueStore store)
+    public static void Write(KeyValueStore store) => Write(store, Deck, ClearedLevels);
+
+    public static void Write(KeyValueStore store, IReadOnlyList<DefenceType> deck, int clearedLevels)
     {
-        store.SetString(SaveDocument.Key, Document().ToString(Newtonsoft.Json.Formatting.None));
+        store.SetString(SaveDocument.Key, Document(deck, clearedLevels).ToString(Newtonsoft.Json.Formatting.None));
         store.Save();
     }
 
-    public static JObject Document()
+    public static JObject Document() => Document(Deck, ClearedLevels);
+
+    public static JObject Document(IReadOnlyList<DefenceType> deck, int clearedLevels)
     {
         var levels = new JArray();
-        for (var i = 0; i < ClearedLevels; i++)
+        for (var i = 0; i < clearedLevels; i++)
         {
             levels.Add(new JObject { ["Stars"] = 3, ["Attempts"] = 1 });
         }
@@ -42,13 +52,13 @@ public static class ShowcaseSave
         var items = new JArray();
         foreach (var kind in Enum.GetValues<DefenceType>())
         {
-            var owned = Deck.Contains(kind) || kind is DefenceType.LandMine or DefenceType.Airstrike;
+            var owned = deck.Contains(kind) || kind is DefenceType.LandMine or DefenceType.Airstrike;
             items.Add(new JObject { ["Level"] = 0, ["EvoLevel"] = owned ? 2 : 0, ["Found"] = owned, ["Duplicates"] = 0 });
         }
 
         var player = new JObject
         {
-            ["serializedTowerDeck"] = new JArray(Deck.Select(static k => k.ToString())),
+            ["serializedTowerDeck"] = new JArray(deck.Select(static k => k.ToString())),
             ["serializedConsumableDeck"] = new JArray(nameof(DefenceType.LandMine), nameof(DefenceType.Airstrike)),
             ["Collection"] = new JObject { ["Items"] = items },
         };

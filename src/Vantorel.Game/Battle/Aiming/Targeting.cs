@@ -40,6 +40,15 @@ public sealed class Targeting : Behaviour
         }
     }
 
+    /// <summary>Stored entries, destroyed ones included: with the indexer, a walk over the volume that makes no list.</summary>
+    public int Count => targets.Count;
+
+    /// <summary>The stored entry at an index in stored order; it may have been destroyed since.</summary>
+    public GameObject this[int index] => targets[index];
+
+    /// <summary>Whether the object is listed and still exists.</summary>
+    public bool Contains(GameObject? candidate) => candidate.IsAlive() && targets.Contains(candidate!);
+
     // The engine reports the first step inside as an enter and later ones as stays; both count as "inside".
     protected override void OnTriggerEnter(Collider other) => Arrive(other);
 

@@ -164,6 +164,7 @@ public static class HudBuilder
         tray.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         tray.GameObject.AddComponent<HiddenWhenEmpty>().backing = tray;
         hud.consumablesContainer = tray.Transform;
+        hud.consumableUIPrefab = ConsumableButtonBuilder.Template();
 
         // The battle pause stops the enemies' clock, not the game: a clock face, and play while it holds.
         var toggle = IconButton("battlePause", root, SpriteNames.Clock, Slate, BottomRight, new Vector2(-30f, 24f), new Vector2(180f, 180f));

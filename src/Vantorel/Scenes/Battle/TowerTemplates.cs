@@ -53,6 +53,13 @@ public static class TowerTemplates
                 var appearance = Defence(root, tier, sellVfx);
                 SlowTowerBuilder.Build(root, tier, Radar(root), appearance);
             }
+
+            Thrower<FlameThrower>(ThrowerLook.Flame, tier, sellVfx);
+            Thrower<FreezeThrower>(ThrowerLook.Frost, tier, sellVfx);
+            if (Unfitted(DefenceType.Freeze, tier) is { } freeze)
+            {
+                FreezeTowerBuilder.Build(freeze, tier, Defence(freeze, tier, sellVfx));
+            }
         }
     }
 
@@ -63,6 +70,19 @@ public static class TowerTemplates
         {
             var appearance = Defence(root, tier, sellVfx);
             TurretBuilder.Build<T>(root, look, tier, Radar(root), appearance);
+        }
+    }
+
+    private static void Thrower<T>(ThrowerLook look, int tier, GameObject sellVfx)
+        where T : ThrowerTower, new()
+    {
+        if (Unfitted(look.Kind, tier) is { } root)
+        {
+            var thrower = ThrowerBuilder.Build<T>(root, look, tier, Defence(root, tier, sellVfx));
+            if (thrower is FlameThrower flame)
+            {
+                flame.burn = BurnTemplates.Burn();
+            }
         }
     }
 

@@ -27,6 +27,9 @@ public abstract class TowerTest : BattleTest
 
     protected Game Game { get; private set; } = null!;
 
+    /// <summary>Cards a family of tower tests adds to the collection.</summary>
+    protected virtual IEnumerable<TestCard> MoreCards => [];
+
     protected CollectionItem Card(DefenceType kind) => Game.Player!.Collection!.GetItem(kind)!;
 
     /// <summary>The game root, the layers and the battle; the battle's first frame has run.</summary>
@@ -34,7 +37,7 @@ public abstract class TowerTest : BattleTest
     {
         StartSdk();
         BattleLayers.Install();
-        Game = new TestRoot { Cards = Cards }.Load();
+        Game = new TestRoot { Cards = [.. Cards, .. MoreCards] }.Load();
         Step();
         return Play(battle);
     }
