@@ -199,6 +199,7 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
             var position = BattleJson.Vec3(entry["position"]);
             root.Transform.LocalPosition = position;
             root.Layer = BattleLayers.Destructible;
+            root.Tag = RadarController.DestructibleTag;
             var body = root.AddComponent<SphereCollider>();
             body.Radius = DestructibleRadius;
             body.Center = new Vector3(0f, DestructibleRadius, 0f);

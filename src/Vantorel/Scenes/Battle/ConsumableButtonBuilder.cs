@@ -23,7 +23,7 @@ public static class ConsumableButtonBuilder
     public const string TemplateName = "consumableUI";
     public const float Size = 148f;
 
-    private static readonly Color Face = Color.FromHex("2f3a5c");
+    private static readonly Color Face = Color.FromHex("3d5590");
     private static readonly Color Pill = Color.FromHex("161c30");
     private static readonly Color PillOff = Color.FromHex("2a2d36");
     private static readonly Color Gold = Color.FromHex("ffe47a");
@@ -57,7 +57,8 @@ public static class ConsumableButtonBuilder
         ui.activeBgSprite = SpriteRegistry.Get(SpriteNames.Button);
         ui.inactiveBgSprite = SpriteRegistry.Get(SpriteNames.Button);
         bg.Color = Face;
-        button.Colors = button.Colors with { Disabled = new Color(0.62f, 0.62f, 0.62f, 1f) };
+        // Greyed and dimmed while it cannot be used.
+        button.Colors = button.Colors with { Disabled = new Color(0.5f, 0.5f, 0.5f, 0.8f) };
 
         var icon = Image("iconImage", root.Transform, SpriteNames.Circle, Color.White, Centre, new Vector2(0f, 12f), new Vector2(96f, 96f));
         icon.PreserveAspect = true;

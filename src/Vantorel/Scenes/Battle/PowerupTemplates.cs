@@ -29,6 +29,9 @@ public static class PowerupTemplates
     public const float EffectSeconds = 3f;
     public const float TokenSize = 130f;
 
+    // The camera looks down from far above; a full-size aircraft this close to it would hide half the field.
+    public const float ModelScale = 0.6f;
+
     private static readonly Color Olive = Color.FromHex("4F5B33");
     private static readonly Color Dark = Color.FromHex("2B2D31");
     private static readonly Color Steel = Color.FromHex("9AA4AE");
@@ -119,6 +122,7 @@ public static class PowerupTemplates
         var model = new GameObject("model");
         model.Transform.SetParent(root.Transform, worldPositionStays: false);
         model.Transform.LocalPosition = new Vector3(0f, FlightHeight, 0f);
+        model.Transform.LocalScale = new Vector3(ModelScale);
         var t = model.Transform;
         var paint = ColorMaterials.For(body);
         PrimitiveFactory.Part(t, PrimitiveType.Capsule, paint, Vector3.Zero, new Vector3(0.9f, 2.2f, 0.9f), new Vector3(90f, 0f, 0f), "fuselage");
@@ -135,7 +139,7 @@ public static class PowerupTemplates
         propeller.AddComponent<SpinAnimator>();
 
         // The aircraft's own shadow on the road, so its path reads from the camera high above.
-        PrimitiveFactory.Part(root.Transform, PrimitiveType.Cylinder, ColorMaterials.For(new Color(0f, 0f, 0f, 0.28f), "unlit"), new Vector3(0f, 0.06f, 0f), new Vector3(3.6f, 0.01f, 2.4f), default, "shadow");
+        PrimitiveFactory.Part(root.Transform, PrimitiveType.Cylinder, ColorMaterials.For(new Color(0f, 0f, 0f, 0.28f), "unlit"), new Vector3(0f, 0.06f, 0f), new Vector3(3.6f * ModelScale, 0.01f, 2.4f * ModelScale), default, "shadow");
 
         var strike = root.AddComponent<T>();
         switch (strike)
@@ -282,13 +286,13 @@ public static class PowerupTemplates
         flames.Duration = 1f;
         flames.Shape = ParticleShape.Sphere;
         flames.ShapeRadius = 0.8f;
-        flames.StartSpeed = new FloatRange(0.6f, 1.6f);
-        flames.StartLifetime = new FloatRange(0.4f, 0.8f);
-        flames.StartSize = new FloatRange(0.5f, 0.9f);
+        flames.StartSpeed = new FloatRange(0.8f, 2f);
+        flames.StartLifetime = new FloatRange(0.45f, 0.9f);
+        flames.StartSize = new FloatRange(0.9f, 1.6f);
         flames.SizeOverLifetime = FloatCurve.Linear(1f, 0.3f);
         flames.ColorOverLifetime = new Gradient((0f, Flash), (0.4f, Fire), (1f, new Color(0.3f, 0.1f, 0.05f, 0f)));
-        flames.EmissionRate = 60f;
-        flames.MaxParticles = 80;
+        flames.EmissionRate = 70f;
+        flames.MaxParticles = 90;
         flames.SimulationSpace = ParticleSimulationSpace.World;
         var burning = area.AddComponent<AreaOfEffect>();
         burning.effectOnTrigger = BurnTemplates.Burn();
