@@ -15,9 +15,9 @@ public sealed class MineAndStrikeTests : PowerupTest
     protected override float[] MarkerZ => [10f];
 
     [Theory]
-    [InlineData(0f, 0.2f)]
-    [InlineData(0.5f, 0.7f)]
-    public void Two_enemies_on_a_mine_in_one_frame_set_off_one_blast_0_2_s_of_battle_time_later(float pause, float blastAt)
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void Two_enemies_on_a_mine_in_one_frame_set_off_one_blast_0_2_s_of_battle_time_later(float pause)
     {
         Start([DefenceType.LandMine, DefenceType.Airstrike]);
         var mine = Place(DefenceType.LandMine).GetComponent<LandMineController>()!;
