@@ -11,7 +11,7 @@ namespace Vantorel.TowerShowcase;
 
 public static class Program
 {
-    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--deck Kind,Kind] [--cleared N] [--slots 2,3,6] [--frames N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] [--mid-action] --screenshot FILE\n";
+    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--deck Laser,Mortar,...] [--slots 2,3,6] [--frames N] [--after N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] --screenshot FILE\n";
 
     public static int Main(string[] args)
     {
@@ -21,7 +21,7 @@ public static class Program
             return 2;
         }
 
-        ShowcaseSave.Write(options.DataDirectory, options.Deck, options.ClearedLevels);
+        ShowcaseSave.Write(options.DataDirectory, options.Deck);
         var input = new ScriptedPointer();
         RaylibBackend? window = null;
         var launch = new LaunchOptions { DataDirectory = options.DataDirectory, Level = options.Level, Seed = 1, NoAds = true };
@@ -60,16 +60,12 @@ public static class Program
                     options.Tiers = [.. value.Split(',').Select(static t => int.Parse(t, CultureInfo.InvariantCulture))];
                     i++;
                     break;
-                case "--deck" when value is not null && TryDeck(value, out var deck):
-                    options.Deck = deck;
-                    i++;
-                    break;
-                case "--cleared" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var cleared) && cleared >= 0:
-                    options.ClearedLevels = cleared;
-                    i++;
-                    break;
                 case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames >= 0:
                     options.BattleFrames = frames;
+                    i++;
+                    break;
+                case "--after" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var after) && after >= 0:
+                    options.AfterFrames = after;
                     i++;
                     break;
                 case "--slots" when value is not null:
@@ -92,6 +88,10 @@ public static class Program
                     options.Select = select;
                     i++;
                     break;
+                case "--deck" when value is not null && value.Split(',').All(static k => Enum.TryParse<DefenceType>(k, out _)):
+                    options.Deck = [.. value.Split(',').Select(static k => Enum.Parse<DefenceType>(k))];
+                    i++;
+                    break;
                 case "--open-fan":
                     options.OpenFan = true;
                     break;
@@ -107,21 +107,5 @@ public static class Program
         }
 
         return true;
-    }
-
-    private static bool TryDeck(string value, out List<DefenceType> deck)
-    {
-        deck = [];
-        foreach (var name in value.Split(','))
-        {
-            if (!Enum.TryParse<DefenceType>(name, ignoreCase: false, out var kind) || !Enum.IsDefined(kind))
-            {
-                return false;
-            }
-
-            deck.Add(kind);
-        }
-
-        return deck.Count > 0;
     }
 }

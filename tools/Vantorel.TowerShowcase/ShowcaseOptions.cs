@@ -12,11 +12,8 @@ public sealed class ShowcaseOptions
 
     public List<int> Tiers { get; set; } = [0, 1, 2];
 
-    /// <summary>The tower deck of the save, built in this order at each tier.</summary>
+    /// <summary>The tower deck of the save, in the order the kinds are built.</summary>
     public List<DefenceType> Deck { get; set; } = [.. ShowcaseSave.Deck];
-
-    /// <summary>Levels the save has cleared; cards unlocked later stay out of the fan.</summary>
-    public int ClearedLevels { get; set; } = ShowcaseSave.ClearedLevels;
 
     /// <summary>The slots to build on, in order; by default every slot in index order.</summary>
     public List<int>? Slots { get; set; }
@@ -25,6 +22,9 @@ public sealed class ShowcaseOptions
 
     /// <summary>Frames of battle between the last placement and the picture.</summary>
     public int BattleFrames { get; set; } = 600;
+
+    /// <summary>Frames of battle after an enemy came near the towers, so the picture shows them in the thick of it.</summary>
+    public int AfterFrames { get; set; }
 
     public bool OpenFan { get; set; }
 

@@ -142,8 +142,7 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
             yield return null;
         }
 
-        // Then, if asked, until every thrower sprays and every freeze tower's pulse is in the air.
-        for (var i = 0; options.MidAction && i < FrameLimit / 4 && !InAction(); i++)
+        for (var i = 0; i < options.AfterFrames; i++)
         {
             yield return null;
         }
@@ -151,6 +150,12 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
         if (options.FieldOfView is { } fov && Camera.Main is { } lens)
         {
             lens.FieldOfView = fov;
+        }
+
+        // Then, if asked, until every thrower sprays and every freeze tower's pulse is in the air.
+        for (var i = 0; options.MidAction && i < FrameLimit / 4 && !InAction(); i++)
+        {
+            yield return null;
         }
 
         if (options.Focus is { } focus && focus < all.Count)

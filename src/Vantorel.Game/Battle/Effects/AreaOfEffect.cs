@@ -1,9 +1,9 @@
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Pausing;
 using Vantorel.Core.Objects;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
-using Vantorel.Battle.Enemies;
-using Vantorel.Battle.Pausing;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Effects;

@@ -1,8 +1,8 @@
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Pausing;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
-using Vantorel.Battle.Enemies;
-using Vantorel.Battle.Pausing;
 
 namespace Vantorel.Battle.Effects;
 
@@ -10,7 +10,9 @@ namespace Vantorel.Battle.Effects;
 /// Damage over time on one enemy, sitting under it as a child: a tick of <see cref="Damage"/> at once and one every
 /// <see cref="damageRate"/> seconds for <see cref="Duration"/> seconds, then its flames fade for
 /// <see cref="delayBeforeDestroy"/> seconds and it removes itself. Every wait is on battle time. The clocks are polled
-/// in its own frame rather than waited for in tasks, so a burning crowd allocates nothing per tick.
+/// in its own frame rather than waited for in tasks, and a burnt-out copy stays on its enemy, dormant, to be lit again
+/// by the next burn of its template: a burning crowd allocates nothing per tick, and nothing per ignition once every
+/// enemy has burnt once.
 /// </summary>
 public sealed class Effect : Behaviour
 {
@@ -36,6 +38,11 @@ public sealed class Effect : Behaviour
 
     private Phase phase;
 
+    // The template this copy was made from, so a later burn of the same template can light it again.
+    private GameObject? source;
+
+    private ParticleSystem[] particles = [];
+
     // Since the start (burning) or since the burn ended (fading).
     private BattleStopwatch clock;
 
@@ -46,11 +53,16 @@ public sealed class Effect : Behaviour
         NotStarted,
         Burning,
         Fading,
-        Gone,
+
+        // Burnt out: no damage, no flames, not counted as a burn; waiting to be lit again.
+        Dormant,
     }
 
     /// <summary>True while the burn still deals damage (its fade excluded).</summary>
     public bool IsDamaging => phase == Phase.Burning;
+
+    /// <summary>True from its attachment until its flames have faded: the enemy counts as burning.</summary>
+    public bool IsLit => phase != Phase.Dormant && !IsDestroyed;
 
     /// <summary>
     /// Copies the effect template under the enemy, activates it and gives it its damage and duration, which it reads
@@ -58,13 +70,20 @@ public sealed class Effect : Behaviour
     /// </summary>
     public static Effect? Attach(GameObject template, EnemyController enemy, int damage, float duration)
     {
-        var copy = Instantiate(template, enemy.Transform);
-        copy.SetActive(true);
-        if (copy.GetComponent<Effect>() is not { } effect)
+        var effect = Dormant(template, enemy.Transform);
+        if (effect is null)
         {
-            Log.Error($"effect template \"{template.Name}\" has no {nameof(Effect)}; nothing attached to {enemy.Name}");
-            Destroy(copy);
-            return null;
+            var copy = Instantiate(template, enemy.Transform);
+            copy.SetActive(true);
+            effect = copy.GetComponent<Effect>();
+            if (effect is null)
+            {
+                Log.Error($"effect template \"{template.Name}\" has no {nameof(Effect)}; nothing attached to {enemy.Name}");
+                Destroy(copy);
+                return null;
+            }
+
+            effect.source = template;
         }
 
         effect.Damage = damage;
@@ -84,7 +103,7 @@ public sealed class Effect : Behaviour
                 continue;
             }
 
-            if ((child.GetComponent<Effect>() is { IsDestroyed: false } effect && effect.EffectType == type) || IsUnder(child.Transform, type))
+            if ((child.GetComponent<Effect>() is { IsLit: true } effect && effect.EffectType == type) || IsUnder(child.Transform, type))
             {
                 return true;
             }
@@ -96,25 +115,17 @@ public sealed class Effect : Behaviour
     /// <summary>One tick: the enemy takes the damage (the battle's multiplier applies; a dead enemy ignores it).</summary>
     public void DoDamage() => target?.TakeDamage(Damage);
 
-    protected override void Start()
-    {
-        target = GetComponentInParent<EnemyController>();
-        if (vfx is not null)
-        {
-            Instantiate(vfx, Transform).SetActive(true);
-        }
-
-        phase = Phase.Burning;
-        clock.Restart();
-        sinceTick.Restart();
-        if (target.IsAlive())
-        {
-            DoDamage();
-        }
-    }
-
     protected override void Update()
     {
+        switch (phase)
+        {
+            case Phase.Dormant:
+                return;
+            case Phase.NotStarted:
+                Begin();
+                return;
+        }
+
         // An effect that lost its enemy (or never had one) has nothing to burn: it goes at once.
         if (!target.IsAlive())
         {
@@ -152,24 +163,74 @@ public sealed class Effect : Behaviour
         }
     }
 
+    // A burnt-out copy of the template among the parent's children, lit again.
+    private static Effect? Dormant(GameObject template, Transform parent)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<Effect>() is { phase: Phase.Dormant, IsDestroyed: false } effect && ReferenceEquals(effect.source, template))
+            {
+                effect.phase = Phase.NotStarted;
+                return effect;
+            }
+        }
+
+        return null;
+    }
+
+    // The effect's first frame, after whoever attached it has set its damage and duration.
+    private void Begin()
+    {
+        target = GetComponentInParent<EnemyController>();
+        if (vfx is not null && particles.Length == 0)
+        {
+            Instantiate(vfx, Transform).SetActive(true);
+            particles = GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        }
+
+        foreach (var system in particles)
+        {
+            system.Play();
+        }
+
+        phase = Phase.Burning;
+        clock.Restart();
+        sinceTick.Restart();
+        if (target.IsAlive())
+        {
+            DoDamage();
+        }
+    }
+
     private void Extinguish()
     {
         phase = Phase.Fading;
         clock.Restart();
-        foreach (var particles in GetComponentsInChildren<ParticleSystem>())
+        foreach (var system in particles)
         {
-            particles.Stop();
+            system.Stop();
         }
     }
 
+    // A copy made by a burn stays on its enemy, dormant; any other goes.
     private void Remove()
     {
-        if (phase == Phase.Gone)
+        if (phase == Phase.Dormant)
         {
             return;
         }
 
-        phase = Phase.Gone;
-        Destroy(GameObject);
+        phase = Phase.Dormant;
+        if (source is null || !target.IsAlive())
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        foreach (var system in particles)
+        {
+            system.Stop(clear: true);
+        }
     }
 }

@@ -1,7 +1,7 @@
-using Vantorel.Engine.Objects;
 using Vantorel.Battle.Effects;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Scenery;
+using Vantorel.Engine.Objects;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Towers;
@@ -59,8 +59,8 @@ public sealed class FlameThrower : ThrowerTower
 
     protected override void SprayOn(GameObject candidate, float damage)
     {
-        var enemy = candidate.GetComponent<EnemyController>();
-        if (enemy is null && candidate.GetComponent<DestructiblesController>() is null)
+        var enemy = candidate.GetComponentInParent<EnemyController>();
+        if (enemy is null && candidate.GetComponentInParent<DestructiblesController>() is null)
         {
             return;
         }

@@ -1,11 +1,12 @@
-using Vantorel.Core.Objects;
-using Vantorel.Engine.Audio;
-using Vantorel.Engine.Objects;
-using Vantorel.Engine.Timing;
 using Vantorel.Battle.Aiming;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Pausing;
+using Vantorel.Core.Objects;
+using Vantorel.Engine.Audio;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Timing;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Towers;
@@ -43,6 +44,11 @@ public sealed class Freeze : TowerBehaviour
 
     private AudioSource? sound;
 
+    // Gathered once, so a pulse makes no list.
+    private ParticleSystem[] burstParticles = [];
+
+    private ParticleSystem[] areaParticles = [];
+
     private BattleStopwatch untilPulse;
 
     /// <summary>Pulses sent so far.</summary>
@@ -57,6 +63,8 @@ public sealed class Freeze : TowerBehaviour
         area = Transform.Find(AreaName)?.GameObject;
         burst = Transform.Find(BurstName)?.GameObject;
         sound = Transform.Find(SoundName)?.GetComponent<AudioSource>();
+        burstParticles = ParticleEffects.Gather(burst);
+        areaParticles = ParticleEffects.Gather(area);
         base.Awake();
         if (GetComponent<DefenceController>() is { } defence)
         {
@@ -116,7 +124,7 @@ public sealed class Freeze : TowerBehaviour
 
             if (thaw <= now + ThawTolerance)
             {
-                key.GetComponent<EnemyController>()?.RemoveSpeedModifier(freezeFunction);
+                key.GetComponentInParent<EnemyController>()?.RemoveSpeedModifier(freezeFunction);
                 frozen.Remove(key);
             }
         }
@@ -138,7 +146,7 @@ public sealed class Freeze : TowerBehaviour
         {
             if (enemy.IsAlive())
             {
-                enemy.GetComponent<EnemyController>()?.RemoveSpeedModifier(freezeFunction);
+                enemy.GetComponentInParent<EnemyController>()?.RemoveSpeedModifier(freezeFunction);
             }
         }
 
@@ -149,8 +157,8 @@ public sealed class Freeze : TowerBehaviour
     {
         Pulses++;
         sound?.Play();
-        burst?.PlayParticleEffects();
-        area?.PlayParticleEffects();
+        ParticleEffects.Switch(burstParticles, on: true);
+        ParticleEffects.Switch(areaParticles, on: true);
         if (volume is null)
         {
             return;
@@ -161,7 +169,7 @@ public sealed class Freeze : TowerBehaviour
         {
             // Only enemies are held: a collider without an enemy on it is passed over.
             var candidate = volume[i];
-            if (!candidate.IsAlive() || frozen.ContainsKey(candidate) || candidate.GetComponent<EnemyController>() is not { isDead: false } enemy)
+            if (!candidate.IsAlive() || frozen.ContainsKey(candidate) || candidate.GetComponentInParent<EnemyController>() is not { isDead: false } enemy)
             {
                 continue;
             }

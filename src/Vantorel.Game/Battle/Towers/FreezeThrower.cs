@@ -1,6 +1,6 @@
+using Vantorel.Battle.Enemies;
 using Vantorel.Core.Objects;
 using Vantorel.Engine.Objects;
-using Vantorel.Battle.Enemies;
 
 namespace Vantorel.Battle.Towers;
 
@@ -38,7 +38,7 @@ public sealed class FreezeThrower : ThrowerTower
     protected override void SprayOn(GameObject candidate, float damage)
     {
         // Only enemies are held: anything else the volume lets in is left alone.
-        if (candidate.GetComponent<EnemyController>() is not { } enemy || !Hurt(candidate, damage))
+        if (candidate.GetComponentInParent<EnemyController>() is not { } enemy || !Hurt(candidate, damage))
         {
             return;
         }
@@ -52,7 +52,7 @@ public sealed class FreezeThrower : ThrowerTower
     {
         if (payload?.GetValueOrDefault("Target") is GameObject left && left.IsAlive())
         {
-            left.GetComponent<EnemyController>()?.RemoveSpeedModifier(freezeFunction);
+            left.GetComponentInParent<EnemyController>()?.RemoveSpeedModifier(freezeFunction);
         }
     }
 
@@ -67,7 +67,7 @@ public sealed class FreezeThrower : ThrowerTower
         {
             if (damageTargeting[i].IsAlive())
             {
-                damageTargeting[i].GetComponent<EnemyController>()?.RemoveSpeedModifier(freezeFunction);
+                damageTargeting[i].GetComponentInParent<EnemyController>()?.RemoveSpeedModifier(freezeFunction);
             }
         }
     }

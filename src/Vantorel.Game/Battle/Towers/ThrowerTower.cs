@@ -1,11 +1,11 @@
-using Vantorel.Core.Objects;
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Enemies;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
+using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Timing;
-using Vantorel.Battle.Aiming;
-using Vantorel.Battle.Enemies;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Towers;
@@ -33,6 +33,9 @@ public abstract class ThrowerTower : TowerBehaviour
     /// <summary>The aim point, fixed for a burst.</summary>
     public Vector3 targetPosition;
 
+    // The spray's particle systems, gathered once: a burst starts and ends without making a list.
+    private ParticleSystem[] sprayParticles = [];
+
     /// <summary>Whether a burst runs. Setting it restarts the cycle's clock and switches spray, sound and volume.</summary>
     public bool Active
     {
@@ -48,13 +51,13 @@ public abstract class ThrowerTower : TowerBehaviour
             if (value)
             {
                 loopSound?.Play();
-                Spray?.PlayParticleEffects();
             }
             else
             {
                 loopSound?.Stop();
-                Spray?.StopParticleEffects();
             }
+
+            ParticleEffects.Switch(sprayParticles, value);
 
             damageTargeting.GameObject.SetActive(value);
         }
@@ -65,11 +68,12 @@ public abstract class ThrowerTower : TowerBehaviour
 
     /// <summary>Whether the object is an enemy with health left: what the throwers aim at.</summary>
     public static bool IsLiveEnemy(GameObject candidate) =>
-        candidate.IsAlive() && candidate.GetComponent<EnemyController>() is { isDead: false } && IsAlive(candidate);
+        candidate.IsAlive() && candidate.GetComponentInParent<EnemyController>() is { isDead: false } && IsAlive(candidate);
 
     protected override void Awake()
     {
         base.Awake();
+        sprayParticles = ParticleEffects.Gather(Spray);
         if (damageTargeting is null)
         {
             Log.Error($"{GetType().Name} on \"{Name}\" has no spray volume: it never fires");

@@ -1,8 +1,8 @@
+using Vantorel.Battle.Effects;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Vantorel.Battle.Effects;
 
 namespace Vantorel.Scenes.Battle;
 
@@ -46,17 +46,17 @@ public static class BurnTemplates
         flames.Shape = ParticleShape.Cone;
         flames.ShapeAngle = 20f;
         flames.ShapeRadius = 0.5f;
-        flames.StartSpeed = new FloatRange(1.4f, 2.6f);
-        flames.StartLifetime = new FloatRange(0.35f, 0.6f);
-        flames.StartSize = new FloatRange(0.9f, 1.4f);
-        flames.SizeOverLifetime = FloatCurve.Linear(1f, 0.35f);
+        flames.StartSpeed = new FloatRange(1.6f, 2.8f);
+        flames.StartLifetime = new FloatRange(0.45f, 0.75f);
+        flames.StartSize = new FloatRange(1.1f, 1.7f);
+        flames.SizeOverLifetime = new FloatCurve((0f, 0.7f), (0.3f, 1f), (1f, 0.3f));
         flames.ColorOverLifetime = new Gradient(
             (0f, Color.FromHex("FFE98A")),
             (0.35f, Color.FromHex("FF8A2B")),
             (0.75f, new Color(0.85f, 0.18f, 0.08f, 0.8f)),
             (1f, new Color(0.25f, 0.12f, 0.1f, 0f)));
-        flames.EmissionRate = 34f;
-        flames.MaxParticles = 40;
+        flames.EmissionRate = 42f;
+        flames.MaxParticles = 48;
         flames.SimulationSpace = ParticleSimulationSpace.World;
         return root;
     }

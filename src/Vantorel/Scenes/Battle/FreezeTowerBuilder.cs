@@ -1,10 +1,10 @@
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Towers;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Battle.Aiming;
-using Vantorel.Battle.Towers;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.Battle;
@@ -93,12 +93,7 @@ public static class FreezeTowerBuilder
         area.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         var frost = SceneObjects.Child(area, "frost");
         frost.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
-        var particles = frost.AddComponent<ParticleSystem>();
-        particles.PlayOnAwake = false;
-        particles.Looping = false;
-        particles.Duration = 0.1f;
-        particles.EmissionRate = 0f;
-        particles.Bursts = [new ParticleBurst(0f, 70 + (15 * tier))];
+        var particles = OneShot(frost, 70 + (15 * tier));
         particles.Shape = ParticleShape.Cone;
         particles.ShapeAngle = 0f;
         particles.ShapeRadius = AreaRadius;
@@ -113,12 +108,7 @@ public static class FreezeTowerBuilder
     {
         var burst = SceneObjects.Child(root, Freeze.BurstName);
         burst.Transform.LocalPosition = new Vector3(0f, crown, 0f);
-        var particles = burst.AddComponent<ParticleSystem>();
-        particles.PlayOnAwake = false;
-        particles.Looping = false;
-        particles.Duration = 0.1f;
-        particles.EmissionRate = 0f;
-        particles.Bursts = [new ParticleBurst(0f, 40 + (10 * tier))];
+        var particles = OneShot(burst, 40 + (10 * tier));
         particles.Shape = ParticleShape.Sphere;
         particles.ShapeRadius = 0.3f;
         particles.StartSpeed = new FloatRange(4f, 7.5f);
@@ -128,5 +118,17 @@ public static class FreezeTowerBuilder
         particles.ColorOverLifetime = new Gradient((0f, Color.White), (0.5f, Ice), (1f, Ice.WithAlpha(0f)));
         particles.MaxParticles = 80;
         particles.SimulationSpace = ParticleSimulationSpace.World;
+    }
+
+    // Particles thrown out all at once when played, none after: one pulse's worth.
+    private static ParticleSystem OneShot(GameObject host, int count)
+    {
+        var particles = host.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Looping = false;
+        particles.Duration = 0.1f;
+        particles.EmissionRate = 0f;
+        particles.Bursts = [new ParticleBurst(0f, count)];
+        return particles;
     }
 }

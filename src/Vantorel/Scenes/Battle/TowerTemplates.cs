@@ -45,6 +45,13 @@ public static class TowerTemplates
         var sellVfx = SellEffect();
         for (var tier = 0; tier < Tiers; tier++)
         {
+            Thrower<FlameThrower>(ThrowerLook.Flame, tier, sellVfx);
+            Thrower<FreezeThrower>(ThrowerLook.Frost, tier, sellVfx);
+            if (Unfitted(DefenceType.Freeze, tier) is { } freeze)
+            {
+                FreezeTowerBuilder.Build(freeze, tier, Defence(freeze, tier, sellVfx));
+            }
+
             Turret<MachineGunDefenceController>(TurretLook.MachineGun, tier, sellVfx);
             Turret<BazookaSoldierDefenceController>(TurretLook.Cannon, tier, sellVfx);
             Turret<SniperTowerDefenceController>(TurretLook.Sniper, tier, sellVfx);
@@ -54,12 +61,20 @@ public static class TowerTemplates
                 SlowTowerBuilder.Build(root, tier, Radar(root), appearance);
             }
 
-            Thrower<FlameThrower>(ThrowerLook.Flame, tier, sellVfx);
-            Thrower<FreezeThrower>(ThrowerLook.Frost, tier, sellVfx);
-            if (Unfitted(DefenceType.Freeze, tier) is { } freeze)
-            {
-                FreezeTowerBuilder.Build(freeze, tier, Defence(freeze, tier, sellVfx));
-            }
+            Framed(DefenceType.Laser, tier, sellVfx, LaserBuilder.Build, LaserBuilder.Pedestal);
+            Framed(DefenceType.Mortar, tier, sellVfx, MortarBuilder.Build);
+            Framed(DefenceType.Taser, tier, sellVfx, TaserBuilder.Build, TaserBuilder.Pedestal);
+            Framed(DefenceType.Electricity, tier, sellVfx, ElectricityBuilder.Build);
+        }
+    }
+
+    // A tower on the shared frame: the defence's parts with the model (or, for a tower that turns its whole model, a
+    // pedestal beside it), then the tower's own parts and behaviour.
+    private static void Framed(DefenceType kind, int tier, GameObject sellVfx, Action<GameObject, int, Transform> build, string modelName = AppearanceName)
+    {
+        if (Unfitted(kind, tier) is { } root)
+        {
+            build(root, tier, Defence(root, tier, sellVfx, modelName));
         }
     }
 
@@ -93,12 +108,12 @@ public static class TowerTemplates
     }
 
     // The parts every defence shares; returns the model's node.
-    private static Transform Defence(GameObject root, int tier, GameObject sellVfx)
+    private static Transform Defence(GameObject root, int tier, GameObject sellVfx, string modelName = AppearanceName)
     {
         var defence = root.AddComponent<DefenceController>();
         defence.sellVfx = sellVfx;
         defence.toggleCanvas = TapTarget.Add(SceneObjects.Child(root, "tapTarget"), BattlefieldBuilder.SlotDiameter, 2f);
-        var appearance = SceneObjects.Child(root, AppearanceName);
+        var appearance = SceneObjects.Child(root, modelName);
         appearance.Transform.LocalScale = new Vector3(ModelScale);
         var outline = appearance.AddComponent<Outline>();
         outline.OutlineColor = defence.regularOutlineColor;

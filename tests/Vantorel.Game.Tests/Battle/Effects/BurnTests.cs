@@ -1,11 +1,12 @@
 using System.Numerics;
-using Vantorel.Engine.Objects;
-using Vantorel.Engine.Physics;
 using Vantorel.Battle.Effects;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Towers;
-using Vantorel.Model.Cards;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Physics;
+using Vantorel.Engine.Rendering;
 using Vantorel.GameTests.Battle.Towers;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Effects;
 
@@ -31,9 +32,33 @@ public sealed class BurnTests : FireAndIceTest
         Assert.True(enemy.IsBurning);
 
         StepSeconds(1f);
-        Assert.True(effect.IsDestroyed);
+        Assert.False(effect.IsLit);
         Assert.False(enemy.IsBurning);
         Assert.Equal(before - dealt, enemy.Health);
+    }
+
+    [Fact]
+    public void A_spent_burn_is_attached_again_as_new_with_its_flames_once()
+    {
+        var enemy = StillEnemy();
+        var template = BurnTemplate(1f, delayBeforeDestroy: 0.5f);
+        var first = Effect.Attach(template, enemy, 5, 1.5f)!;
+        StepSeconds(2.5f);
+        Assert.False(enemy.IsBurning);
+        var before = enemy.Health;
+
+        var again = Effect.Attach(template, enemy, 3, 1.5f)!;
+        Step();
+
+        Assert.Same(first, again);
+        Assert.Same(enemy.Transform, again.Transform.Parent);
+        Assert.True(again.IsDamaging);
+        Assert.Equal(before - 3, enemy.Health);
+        Assert.Single(again.GetComponentsInChildren<ParticleSystem>());
+        Assert.True(again.GetComponentInChildren<ParticleSystem>()!.IsPlaying);
+        StepSeconds(1.6f);
+        Assert.Equal(before - 6, enemy.Health);
+        Assert.False(again.IsDamaging);
     }
 
     [Fact]
@@ -56,7 +81,8 @@ public sealed class BurnTests : FireAndIceTest
         StepSeconds(1.3f);
         Assert.True(enemy.IsBurning);
         StepSeconds(0.2f);
-        Assert.True(effect.IsDestroyed);
+        Assert.False(enemy.IsBurning);
+        Assert.False(effect.IsLit);
         Assert.Equal(before - 15, enemy.Health);
     }
 

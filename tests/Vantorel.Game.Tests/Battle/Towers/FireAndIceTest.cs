@@ -1,16 +1,16 @@
 using System.Numerics;
-using Vantorel.Engine.Audio;
-using Vantorel.Engine.Objects;
-using Vantorel.Engine.Physics;
-using Vantorel.Engine.Rendering;
-using Vantorel.Engine.Runtime;
 using Vantorel.Battle.Aiming;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Effects;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Towers;
-using Vantorel.Model.Cards;
+using Vantorel.Engine.Audio;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Physics;
+using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Runtime;
 using Vantorel.GameTests.Support;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Towers;
 
@@ -67,7 +67,7 @@ public abstract class FireAndIceTest : TowerTest
         return root;
     }
 
-    protected static int Burns(EnemyController enemy) => enemy.GetComponentsInChildren<Effect>().Length;
+    protected static int Burns(EnemyController enemy) => enemy.GetComponentsInChildren<Effect>().Count(static e => e.IsLit);
 
     /// <summary>Fits the flame thrower's tier-0 template; with a burn template unless told otherwise.</summary>
     protected void FitFlameThrower(bool withBurn = true, float damageRate = 0.5f)

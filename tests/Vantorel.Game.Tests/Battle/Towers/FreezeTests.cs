@@ -1,9 +1,9 @@
 using System.Numerics;
-using Vantorel.Engine.Physics;
-using Vantorel.Engine.Rendering;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Towers;
+using Vantorel.Engine.Physics;
+using Vantorel.Engine.Rendering;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Towers;
@@ -68,6 +68,23 @@ public sealed class FreezeTests : FireAndIceTest
         Assert.Equal(0f, enemy.Speed);
         StepSeconds(0.6f);
         Assert.True(enemy.Speed > 0f);
+    }
+
+    [Fact]
+    public void A_freeze_stops_a_slowed_enemy_and_the_thaw_gives_it_back_its_slowed_speed()
+    {
+        StartBattle(Slow());
+        var tower = Tower(Near, cooldown: 2f, duration: 1f);
+        var enemy = Driving()[0];
+        Func<float, float> half = static s => s * 0.5f;
+        enemy.AddSpeedModifier(half);
+        Assert.Equal(0.25f, enemy.Speed);
+
+        Assert.True(StepUntil(() => enemy.Speed == 0f, 2.5f));
+        Assert.Equal(2, enemy.SpeedModifierCount);
+        Assert.True(StepUntil(() => enemy.Speed > 0f, 1.5f));
+        Assert.Equal(0.25f, enemy.Speed);
+        Assert.False(tower.frozen.ContainsKey(enemy.GameObject));
     }
 
     [Fact]

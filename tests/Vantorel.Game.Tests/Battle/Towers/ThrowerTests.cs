@@ -1,12 +1,12 @@
 using System.Numerics;
-using Vantorel.Engine.Objects;
-using Vantorel.Engine.Physics;
 using Vantorel.Battle;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Effects;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Towers;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Physics;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Towers;
@@ -72,10 +72,17 @@ public sealed class ThrowerTests : FireAndIceTest
         var tower = Thrower(kind, duration: 2f, cooldown: 3f);
         Assert.True(StepUntil(() => tower.Active, 20f));
         StepSeconds(1f);
+        var held = Driving().Where(e => tower.damageTargeting!.Contains(e.GameObject)).ToList();
         battle.Controller.isGamePaused = true;
         StepSeconds(10f);
         Assert.True(tower.Active);
         Assert.Equal(0f, tower.loopSound!.Volume);
+        if (kind == DefenceType.FreezeThrower)
+        {
+            Assert.NotEmpty(held);
+            Assert.All(held, static e => Assert.Equal(0f, e.Speed));
+        }
+
         battle.Controller.isGamePaused = false;
         var resumed = Now;
 
@@ -83,20 +90,27 @@ public sealed class ThrowerTests : FireAndIceTest
         Assert.InRange(Now - resumed, 1f - (2 * FrameSeconds), 1f + (2 * FrameSeconds));
     }
 
-    [Fact]
-    public void Colliders_without_an_enemy_start_no_burst_and_are_left_alone()
+    [Theory]
+    [InlineData(DefenceType.FlameThrower)]
+    [InlineData(DefenceType.FreezeThrower)]
+    public void Colliders_without_an_enemy_start_no_burst_and_are_left_alone(DefenceType kind)
     {
         StartBattle(Distant());
         var impostor = Impostor(Beside + new Vector3(-2f, 0f, 0f));
-        var flame = Thrower(DefenceType.FlameThrower, cooldown: 0f);
+        var tower = Thrower(kind, cooldown: 0f);
         StepSeconds(1f);
-        Assert.False(flame.Active);
+        Assert.False(tower.Active);
 
         // Even inside a running spray, an object without an enemy is neither hurt nor held.
-        flame.Active = true;
+        tower.targetPosition = impostor.Transform.Position;
+        tower.Active = true;
         StepSeconds(0.5f);
+        Assert.True(tower.damageTargeting!.Contains(impostor));
         Assert.True(impostor.IsAlive());
         Assert.Null(impostor.GetComponentInChildren<Effect>());
+        tower.Active = false;
+        Step();
+        Assert.False(tower.damageTargeting.Contains(impostor));
     }
 
     [Fact]
@@ -106,19 +120,22 @@ public sealed class ThrowerTests : FireAndIceTest
         var tower = Thrower(DefenceType.FlameThrower, damage: 10f, duration: 4f, cooldown: 0f, effectDamage: 3.9f, effectDuration: 1f, at: new Vector3(2f, 0f, 0f));
         Assert.True(StepUntil(() => tower.Active, 20f));
         var enemy = Driving()[0];
-        var seen = new HashSet<Effect>();
+        var ignitions = 0;
         var most = 0;
+        var was = false;
         for (var i = 0; i < 350 && tower.Active; i++)
         {
             Step();
-            var burns = enemy.GetComponentsInChildren<Effect>();
+            var burns = enemy.GetComponentsInChildren<Effect>().Where(static b => b.IsLit).ToArray();
             most = Math.Max(most, burns.Length);
-            seen.UnionWith(burns);
+            var damaging = burns.Any(static b => b.IsDamaging);
+            ignitions += damaging && !was ? 1 : 0;
+            was = damaging;
+            Assert.All(burns, static b => Assert.Equal(3, b.Damage));
         }
 
         Assert.Equal(1, most);
-        Assert.Equal(2, seen.Count);
-        Assert.All(seen, static b => Assert.Equal(3, b.Damage));
+        Assert.Equal(2, ignitions);
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public abstract class TowerTest : BattleTest
         .. TestRoot.DefaultCards,
         new(DefenceType.Sniper, Rarity.Rare),
         new(DefenceType.SlowTower, Rarity.Rare),
+        new(DefenceType.Taser, Rarity.Epic),
+        new(DefenceType.Electricity, Rarity.Epic),
     ];
 
     protected Game Game { get; private set; } = null!;
@@ -53,6 +55,15 @@ public abstract class TowerTest : BattleTest
                 new Property { propertyType = PropertyType.Range, value = range },
                 new Property { propertyType = PropertyType.Damage, value = damage },
             ];
+        }
+    }
+
+    /// <summary>Every tier of the card gets exactly these stats.</summary>
+    protected void SetProperties(DefenceType kind, params (PropertyType Type, float Value)[] stats)
+    {
+        foreach (var tier in Card(kind).Data!.evoLevels)
+        {
+            tier.properties = [.. stats.Select(static s => new Property { propertyType = s.Type, value = s.Value })];
         }
     }
 
