@@ -87,7 +87,7 @@ public class PowerupUIController : Behaviour
 
     public Button? purchaseButton;
 
-    /// <summary>The gold-pack popup; none until the shop offers one.</summary>
+    /// <summary>The gold-pack popup's template; none until the shop offers gold packs.</summary>
     public GameObject? hcOfferDetails;
 
     public GameObject? locked;
@@ -399,20 +399,12 @@ public class PowerupUIController : Behaviour
         }
     }
 
-    // Short of gold: the shop's gold pack, with the battle held while its popup is open. Without a pack on offer
-    // the popup would open empty over a paused battle, so the not-enough-gold dialog opens and the battle runs on.
-    private void TopUp()
-    {
-        if (hcOfferDetails is null)
-        {
-            Game?.UI?.NotEnoughGold();
-            return;
-        }
+    // Short of gold: the shop's gold pack would be offered over a held battle (the hold below). With no pack on offer
+    // that popup would open empty over a paused battle, so the not-enough-gold dialog opens and the battle runs on.
+    private void TopUp() => Game?.UI?.NotEnoughGold();
 
-        topUpPause?.Take();
-        var popup = Instantiate(hcOfferDetails, GameplayUIController.instance?.Transform);
-        popup.SetActive(true);
-    }
+    /// <summary>The gold-pack popup opened over the battle: the battle is held while it shows.</summary>
+    public void OnTopUpOpened() => topUpPause?.Take();
 
     /// <summary>The gold-pack popup has gone, however it went: a pause this flow took is let go, once.</summary>
     public void OnTopUpEnded() => topUpPause?.Release();

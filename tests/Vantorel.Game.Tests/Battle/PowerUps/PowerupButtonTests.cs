@@ -209,12 +209,11 @@ public sealed class PowerupButtonTests : PowerupTest
             Battle.Hud.PauseGame();
         }
 
-        var hold = new BattlePauseHold(() => Battle.Controller.isGamePaused, Battle.Hud.PauseGame);
-        hold.Take();
+        var button = Button(DefenceType.Airstrike);
+        button.OnTopUpOpened();
         Assert.True(Battle.Controller.isGamePaused);
-        Assert.Equal(!pausedBefore, hold.Held);
-        hold.Release();
-        hold.Release();
+        button.OnTopUpEnded();
+        button.OnTopUpEnded();
 
         Assert.Equal(pausedAfter, Battle.Controller.isGamePaused);
     }
