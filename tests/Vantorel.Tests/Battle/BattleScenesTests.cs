@@ -96,7 +96,14 @@ public sealed class BattleScenesTests : IDisposable
             static token => Assert.NotNull(token?.GetComponent<PowerupController>()));
         Assert.NotNull(prefabs.AirStrike?.GetComponent<BomberJetController>()?.bomb);
         Assert.NotNull(prefabs.FreezeStrike?.GetComponent<FreezeStrike>()?.bomb);
-        Assert.NotNull(hud.consumableUIPrefab);
+        var button = hud.consumableUIPrefab!;
+        Assert.All(
+            new object?[]
+            {
+                button.bg, button.quantityContainer, button.iconImage, button.selection, button.countText, button.purchaseCost, button.purchaseButton,
+                button.locked, button.use, button.cooldown, button.watchAdButton, button.handIcon, button.button,
+            },
+            static part => Assert.NotNull(part));
         Assert.NotNull(controller.easy);
         Assert.NotNull(controller.hard);
         Assert.NotEmpty(controller.landminePlacers);

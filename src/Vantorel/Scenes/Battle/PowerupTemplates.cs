@@ -302,23 +302,13 @@ public static class PowerupTemplates
         return area;
     }
 
+    // One burst on its own child, so an effect can throw several kinds of particle at once.
     private static ParticleSystem Burst(GameObject host, Color color, int count, float speed, float size)
     {
         var child = new GameObject("burst");
         child.Transform.SetParent(host.Transform, worldPositionStays: false);
-        var burst = child.AddComponent<ParticleSystem>();
-        burst.Looping = false;
-        burst.Duration = 0.3f;
-        burst.EmissionRate = 0f;
-        burst.Bursts = [new ParticleBurst(0f, count)];
-        burst.Shape = ParticleShape.Sphere;
+        var burst = FramedTowerParts.Burst(child, count, color, new FloatRange(speed * 0.4f, speed), new FloatRange(size * 0.6f, size * 1.4f), new FloatRange(0.4f, 0.9f));
         burst.ShapeRadius = 0.3f;
-        burst.StartSpeed = new FloatRange(speed * 0.4f, speed);
-        burst.StartSize = new FloatRange(size * 0.6f, size * 1.4f);
-        burst.StartLifetime = new FloatRange(0.4f, 0.9f);
-        burst.StartColor = color;
-        burst.SimulationSpace = ParticleSimulationSpace.World;
-        burst.ColorOverLifetime = Gradient.Between(color, color.WithAlpha(0f));
         return burst;
     }
 }
