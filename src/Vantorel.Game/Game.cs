@@ -63,6 +63,9 @@ public sealed partial class Game : Singleton
     // The save is written only once it has been read: until then the objects hold scene values, not progress.
     private bool loaded;
 
+    /// <summary>The order of the save on a battle's end: after the model's listeners (0 to 3), before analytics.</summary>
+    public const int ResultSaveOrder = 4;
+
     public string PlayerPrefsKey { get; } = SaveDocument.Key;
 
     /// <summary>Every level under the root, inactive ones included, in hierarchy order: the global index.
@@ -302,6 +305,11 @@ public sealed partial class Game : Singleton
         GameObject.AddGameEventListener(LevelManager.StartEvent, _ => RefreshTotalStars(), 0);
         GameObject.AddGameEventListener(LevelManager.WinEvent, _ => RefreshTotalStars(), 2);
         GameObject.AddGameEventListener(LevelManager.LoseEvent, _ => RefreshTotalStars(), 2);
+
+        // Once every model listener has recorded the result (stars, attempts, missions), before the result
+        // screens: a crash there must not cost a finished battle.
+        GameObject.AddGameEventListener(LevelManager.WinEvent, _ => Save(), ResultSaveOrder);
+        GameObject.AddGameEventListener(LevelManager.LoseEvent, _ => Save(), ResultSaveOrder);
     }
 
     protected override void Start()
