@@ -1,4 +1,5 @@
 using System.Globalization;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Serialization;
 
@@ -34,8 +35,7 @@ internal static class KeyValueFormat
     /// <summary>Reads the whole file or throws <see cref="FormatException"/> (or a JSON error): no partial stores.</summary>
     public static Dictionary<string, object> Parse(string text)
     {
-        var root = JsonSetup.Deserialize<JToken>(text) as JObject
-            ?? throw new FormatException("the file does not hold a JSON object");
+        var root = ReadWhole(text) as JObject ?? throw new FormatException("the file does not hold a JSON object");
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var (key, entry) in root)
         {
@@ -43,6 +43,32 @@ internal static class KeyValueFormat
         }
 
         return values;
+    }
+
+    // The reader accepts an object that the text ends inside of (a lost final brace): one that is not closed is
+    // a file cut short and is refused, as is anything after it.
+    private static JToken ReadWhole(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text))
+        {
+            DateParseHandling = DateParseHandling.None,
+            FloatParseHandling = FloatParseHandling.Double,
+        };
+        var root = JToken.ReadFrom(reader);
+        if (reader.Depth != 0 || reader.TokenType is not (JsonToken.EndObject or JsonToken.EndArray or JsonToken.Integer or JsonToken.Float or JsonToken.String or JsonToken.Boolean or JsonToken.Null))
+        {
+            throw new FormatException("the file ends before its JSON does");
+        }
+
+        while (reader.Read())
+        {
+            if (reader.TokenType != JsonToken.Comment)
+            {
+                throw new FormatException("the file goes on after its JSON");
+            }
+        }
+
+        return root;
     }
 
     private static object? ReadEntry(JObject? entry)
