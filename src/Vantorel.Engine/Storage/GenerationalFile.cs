@@ -86,6 +86,27 @@ public sealed class GenerationalFile
         return found;
     }
 
+    /// <summary>Why nothing can be written beside the file (a read-only folder, the file kept as it is), or null.</summary>
+    public string? CheckWritable()
+    {
+        if (Blocked)
+        {
+            return $"{Path} could not be read nor moved aside and is kept as it is";
+        }
+
+        var probe = Path + ".probe";
+        try
+        {
+            files.WriteDurably(probe, []);
+            files.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Writes the text, checks it back, then rotates the generations; throws <see cref="IOException"/> on failure.</summary>
     public void Write(string text, Func<string, string?> check)
     {

@@ -48,6 +48,15 @@ public sealed class KeyValueStore
         }
     }
 
+    /// <summary>Why the store cannot be saved where it lives (null when it can, or when it lives in memory).</summary>
+    public string? CheckWritable()
+    {
+        lock (gate)
+        {
+            return file?.CheckWritable();
+        }
+    }
+
     public static KeyValueStore InMemory() => new(null, new(StringComparer.Ordinal));
 
     public static KeyValueStore Open(string directory, IWallClock clock, IFileSystem? files = null)

@@ -19,6 +19,9 @@ public sealed class MemoryFileSystem : IFileSystem
     /// <summary>The write at which the process stops; 0 for none.</summary>
     public int StopAt { get; set; }
 
+    /// <summary>Every write fails, as on a read-only disk.</summary>
+    public bool ReadOnly { get; set; }
+
     /// <summary>True once the process has stopped: nothing more reaches the files.</summary>
     public bool Stopped { get; private set; }
 
@@ -97,7 +100,7 @@ public sealed class MemoryFileSystem : IFileSystem
             throw new IOException($"the process stopped while writing {path}");
         }
 
-        if (Writes == FailAt)
+        if (Writes == FailAt || ReadOnly)
         {
             throw new IOException($"the disk refused to write {path}");
         }

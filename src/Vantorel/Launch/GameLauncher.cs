@@ -39,7 +39,17 @@ public static class GameLauncher
         AutoplayDriver? autoplay = null;
         try
         {
-            var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            DataDirectory dataDirectory;
+            try
+            {
+                dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            }
+            catch (UnusableDataDirectoryException e)
+            {
+                Log.Error(e.Message);
+                return Program.ExitUsage;
+            }
+
             file = new FileLogSink(dataDirectory.Combine(LogFileName));
             Log.AddSink(file);
             Log.Info($"Vantorel starting; data directory {dataDirectory.Path}");

@@ -51,6 +51,23 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Equal(30, KeyValueStore.Open(dataDir.Path, new ManualWallClock()).GetInt("quit frame"));
     }
 
+    [Theory]
+    [InlineData("/proc/x")]
+    [InlineData("file in the way")]
+    public void A_data_dir_that_cannot_be_used_ends_the_run_with_exit_2_and_the_reason_before_anything_is_read(string where)
+    {
+        using var log = new CapturingLogSink();
+        File.WriteAllText(dataDir.Combine("file"), "in the way");
+        var wanted = where.StartsWith('/') ? where : dataDir.Combine("file");
+        Assert.True(LaunchOptionsParser.TryParse(["--headless", "--frames", "5", "--data-dir", wanted], out var options, out var error), error);
+
+        var exit = GameLauncher.Run(options, RecorderScene, BackendFactory.Create);
+
+        Assert.Equal(Program.ExitUsage, exit);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith($"the data directory {wanted} cannot be used: ", StringComparison.Ordinal));
+        Assert.False(log.Contains("Vantorel starting"));
+    }
+
     [Fact]
     public void An_unhandled_exception_is_logged_with_its_stack_and_exits_1()
     {
