@@ -51,6 +51,20 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Equal(30, KeyValueStore.Open(dataDir.Path, new ManualWallClock()).GetInt("quit frame"));
     }
 
+    [Fact]
+    public void A_run_keeps_the_previous_runs_log_as_log_1()
+    {
+        File.WriteAllText(dataDir.Combine(GameLauncher.LogFileName), "the crashed run's last words");
+
+        GameLauncher.Run(Options("--headless", "--frames", "3"), RecorderScene, BackendFactory.Create);
+        GameLauncher.Run(Options("--headless", "--frames", "4"), RecorderScene, BackendFactory.Create);
+
+        Assert.Contains("after 3 frames", File.ReadAllText(dataDir.Combine("log.1.txt")), StringComparison.Ordinal);
+        Assert.Contains("after 4 frames", File.ReadAllText(dataDir.Combine(GameLauncher.LogFileName)), StringComparison.Ordinal);
+        GameLauncher.Run(Options("--headless", "--frames", "5"), RecorderScene, BackendFactory.Create);
+        Assert.Contains("after 4 frames", File.ReadAllText(dataDir.Combine("log.1.txt")), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("/proc/x")]
     [InlineData("file in the way")]
