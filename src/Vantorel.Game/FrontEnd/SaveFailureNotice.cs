@@ -4,7 +4,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform;
 using Vantorel.Engine.Storage;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>
 /// Tells the player once per run that progress is not reaching the disk (a read-only or broken data folder): at

@@ -4,9 +4,10 @@ using Vantorel.Core.Events;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Scenes;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Startup;
+using Vantorel.Battle;
+using Vantorel.Startup;
 using Vantorel.Launch;
+using Vantorel.Model.Root;
 using Vantorel.Scenes;
 using Vantorel.Tests.Support;
 
@@ -75,7 +76,7 @@ public sealed class BattleMemoryTests : IDisposable
     // Every static event of the game's assemblies: those live for the whole run.
     private static List<GameEvent> StaticEvents()
     {
-        var assemblies = new[] { typeof(GameEvent).Assembly, typeof(LevelManager).Assembly, typeof(SceneCatalog).Assembly };
+        var assemblies = new[] { typeof(GameEvent).Assembly, typeof(GameModel).Assembly, typeof(LevelManager).Assembly, typeof(SceneCatalog).Assembly };
         return assemblies
             .SelectMany(static a => a.GetTypes())
             .Where(static t => !t.ContainsGenericParameters)

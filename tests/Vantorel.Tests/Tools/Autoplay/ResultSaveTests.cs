@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Battle;
-using Vantorel.Game.FrontEnd.Results;
+using Vantorel.Battle;
+using Vantorel.FrontEnd.Results;
 using Vantorel.Launch;
 using Vantorel.Tests.Support;
 
