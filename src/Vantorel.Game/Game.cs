@@ -166,13 +166,14 @@ public sealed partial class Game : GameModel
         return entries;
     }
 
-    /// <summary>Writes the root into the save and flushes the store; nothing before the save has been read.</summary>
-    public void Save()
+    /// <summary>Writes the root into the save and flushes the store; nothing before the save has been read. True
+    /// once the save is on disk (what a purchase grant waits for).</summary>
+    public bool Save()
     {
         if (!loaded)
         {
             Log.Warning("not saving: the save has not been read yet");
-            return;
+            return false;
         }
 
         string text;
@@ -183,12 +184,19 @@ public sealed partial class Game : GameModel
         catch (JsonException e)
         {
             Log.Error($"cannot write the save ({e.Message}); the stored one stays");
-            return;
+            return false;
         }
 
         DebugLog.Write("save: " + text);
-        KeyValueStore.Current.SetString(PlayerPrefsKey, text);
-        KeyValueStore.Current.Save();
+        var store = KeyValueStore.Current;
+        var previous = store.GetString(PlayerPrefsKey);
+        if (previous != text)
+        {
+            SaveDocument.KeepPreviousIfShrinking(previous, text, store);
+        }
+
+        store.SetString(PlayerPrefsKey, text);
+        return store.Save();
     }
 
     /// <summary>Reads the save into the live objects; whatever it holds, the start-up steps after it all run.</summary>

@@ -182,6 +182,11 @@ public sealed class KeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        if (key == KeyValueFormat.ChecksumKey)
+        {
+            throw new ArgumentException($"\"{key}\" is the store's own", nameof(key));
+        }
+
         lock (gate)
         {
             // An unchanged value writes nothing, so repeated saves do not push good generations out.

@@ -136,7 +136,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.True(store.Save());
 
         Assert.Equal([KeyValueStore.FileName], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
-        Assert.Equal("{\"key\":{\"t\":\"int\",\"v\":1}}", File.ReadAllText(StorePath));
+        Assert.EndsWith(",\"key\":{\"t\":\"int\",\"v\":1}}", File.ReadAllText(StorePath), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -50,7 +50,21 @@ public sealed class StoreGenerationsTests : IDisposable
         { "bytes that are not UTF-8", [0], 4 },
         { "emptied", [0, 1], 3 },
         { "a flipped byte", [0, 1, 2], 2 },
+        { "a digit changed", [0], 4 },
     };
+
+    [Fact]
+    public void A_file_an_older_build_wrote_without_a_checksum_reads_and_a_changed_checksum_does_not()
+    {
+        File.WriteAllText(StorePath, "{\"n\":{\"t\":\"int\",\"v\":3}}");
+        Assert.Equal(3, Open().GetInt("n"));
+
+        SaveInTurn(4, 5);
+        var text = File.ReadAllText(StorePath);
+        File.WriteAllText(StorePath, text.Replace("\"v\":5", "\"v\":6", StringComparison.Ordinal));
+        Assert.Equal(4, Open().GetInt("n"));
+        Assert.Throws<ArgumentException>(() => Open().SetString("#checksum", "mine"));
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -230,6 +244,9 @@ public sealed class StoreGenerationsTests : IDisposable
                 break;
             case "the final brace missing":
                 File.WriteAllBytes(path, bytes[..^1]);
+                break;
+            case "a digit changed":
+                File.WriteAllText(path, File.ReadAllText(path).Replace("\"v\":5", "\"v\":7", StringComparison.Ordinal));
                 break;
             case "bytes that are not UTF-8":
                 bytes[1] = 0xC3;
