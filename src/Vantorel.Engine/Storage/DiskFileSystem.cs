@@ -4,7 +4,7 @@ using Microsoft.Win32.SafeHandles;
 namespace Vantorel.Engine.Storage;
 
 /// <summary>The real disk. Reads open without blocking, so a named pipe in place of a file is refused at once.</summary>
-public sealed partial class DiskFileSystem : IFileSystem
+public sealed class DiskFileSystem : IFileSystem
 {
     // Files larger than this are not ours (the store is a few kilobytes).
     private const long MaxReadBytes = 64L * 1024 * 1024;
@@ -80,6 +80,7 @@ public sealed partial class DiskFileSystem : IFileSystem
     private const int BsdNonBlocking = 0x4;
     private const int NoSuchFile = 2;
 
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 }

@@ -12,7 +12,7 @@ namespace Vantorel.GameTests.Saving;
 /// </summary>
 public sealed class SaveFuzzTests : GameTest
 {
-    private const string Folder = "/data";
+    private const string StoreFolder = "/data";
 
     public enum Damage
     {
@@ -33,7 +33,7 @@ public sealed class SaveFuzzTests : GameTest
         {
             var files = StoreWithGenerations(progressed.Text);
             string? damagedPath = null;
-            var path = Path.Combine(Folder, KeyValueStore.FileName);
+            var path = Path.Combine(StoreFolder, KeyValueStore.FileName);
             var bytes = files.Bytes(path)!;
             switch (damage)
             {
@@ -46,7 +46,7 @@ public sealed class SaveFuzzTests : GameTest
                     break;
                 default:
                     (var text, damagedPath) = WithWrongType(progressed.Text, random);
-                    var store = KeyValueStore.Open(Folder, WallClock, files);
+                    var store = KeyValueStore.Open(StoreFolder, WallClock, files);
                     store.SetString(SaveDocument.Key, text);
                     Assert.True(store.Save());
                     break;
@@ -67,7 +67,7 @@ public sealed class SaveFuzzTests : GameTest
     private MemoryFileSystem StoreWithGenerations(string save)
     {
         var files = new MemoryFileSystem();
-        var store = KeyValueStore.Open(Folder, WallClock, files);
+        var store = KeyValueStore.Open(StoreFolder, WallClock, files);
         store.SetString(SaveDocument.Key, save);
         store.Save();
         store.SetInt("SoundSetting", 1);
@@ -96,7 +96,7 @@ public sealed class SaveFuzzTests : GameTest
     private Dictionary<string, int> Start(MemoryFileSystem files)
     {
         Restart();
-        KeyValueStore.Current = KeyValueStore.Open(Folder, WallClock, files);
+        KeyValueStore.Current = KeyValueStore.Open(StoreFolder, WallClock, files);
         var values = Values(Boot());
         Restart();
         return values;
