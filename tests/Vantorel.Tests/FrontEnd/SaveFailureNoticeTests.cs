@@ -33,11 +33,18 @@ public sealed class SaveFailureNoticeTests : IDisposable
         run.Game!.Save();
         run.Game.TotalGameTime += 1f;
         run.Game.Save();
-        run.Step(2);
+        Assert.True(run.StepUntil(() => log.Contains("notice: "), 600));
 
-        var notices = log.Messages(LogLevel.Info).Where(static m => m.StartsWith("toast: " + SaveFailureNotice.MessagePrefix, StringComparison.Ordinal)).ToList();
+        var notices = log.Messages(LogLevel.Info).Where(static m => m.StartsWith("notice: " + SaveFailureNotice.MessagePrefix, StringComparison.Ordinal)).ToList();
         Assert.Single(notices);
         Assert.Contains("the disk refused to write", notices[0], StringComparison.Ordinal);
+        var notice = run.Game.UI!.Transform.Find(HubPaths.SaveNotice)!.GameObject;
+        Assert.True(notice.ActiveSelf);
+        Assert.StartsWith(SaveFailureNotice.MessagePrefix, notice.Transform.Find("text")!.GameObject.GetComponent<Vantorel.Engine.UI.Graphics.Text>()!.Value, StringComparison.Ordinal);
+
+        // It stays a while in real time, then goes; a tap puts it away sooner.
+        run.Step((int)(SaveFailureNotice.ShownSeconds * 60) + 2);
+        Assert.False(notice.ActiveSelf);
         var failures = log.Messages(LogLevel.Error).Count(static m => m.StartsWith("cannot save key-value store", StringComparison.Ordinal));
         Assert.Equal(2, failures);
         Assert.NotNull(store.LastSaveError);
