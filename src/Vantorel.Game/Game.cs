@@ -23,6 +23,7 @@ using Vantorel.Model.RemoteConfig;
 using Vantorel.Model.Root;
 using Vantorel.Model.Saving;
 using Vantorel.Model.Tiers;
+using Vantorel.Sdk.Purchasing;
 using Vantorel.Shopping;
 using Vantorel.Startup;
 
@@ -83,6 +84,12 @@ public sealed partial class Game : GameModel
         get => totalGameTime + Time.ScaledTime;
         set => totalGameTime = value;
     }
+
+    /// <summary>The real-money purchases granted, saved with the goods they granted, so a purchase the store
+    /// delivers again is acknowledged without being granted twice.</summary>
+    [JsonProperty("Purchases", Order = 10)]
+    [JsonConverter(typeof(PopulateConverter<GrantedPurchases>))]
+    public GrantedPurchases Purchases { get; } = new();
 
     public Ads? Ads => GetComponentInChildren<Ads>(includeInactive: true);
 

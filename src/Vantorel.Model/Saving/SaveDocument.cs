@@ -25,7 +25,7 @@ public static class SaveDocument
     /// <summary>The root's members in reading order: the levels and campaigns before the player, whose deck
     /// repair asks what they unlock. Documents may hold them in any order.</summary>
     public static readonly IReadOnlyList<string> Members =
-        ["cachedLevels", "cachedCampaigns", "Player", "Onboarding", "Shop", "DailyDeals", "Progression", "DailyTasks", "TotalGameTime"];
+        ["cachedLevels", "cachedCampaigns", "Player", "Onboarding", "Shop", "DailyDeals", "Progression", "DailyTasks", "TotalGameTime", "Purchases"];
 
     public static string Write(GameModel game) => JsonSetup.Serialize(game);
 

@@ -49,6 +49,22 @@ public sealed class SaveDocumentTests : GameTest
     }
 
     [Fact]
+    public void A_granted_purchase_is_saved_with_its_goods_and_a_delivery_after_a_restart_grants_nothing_more()
+    {
+        var game = StartGame();
+        var product = new Vantorel.Sdk.Purchasing.ProductInfo("gold", Vantorel.Sdk.Purchasing.ProductType.Consumable, 0.99m, "$0.99", "Gold", "vt_1");
+
+        Assert.True(game.Purchases.Grant(product, () => game.Player!.ChangeHardCurrency(100), game.Save));
+
+        Restart();
+        var restarted = StartGame();
+        Assert.Equal(100, restarted.Player!.HardCurrency);
+        Assert.True(restarted.Purchases.Grant(product, () => restarted.Player.ChangeHardCurrency(100), restarted.Save));
+        Assert.Equal(100, restarted.Player.HardCurrency);
+        Assert.Equal(["vt_1"], restarted.Purchases.TransactionIds);
+    }
+
+    [Fact]
     public void The_document_keeps_its_member_order_and_names()
     {
         var game = StartGame();
