@@ -9,6 +9,8 @@ namespace Vantorel.Engine.Runtime;
 /// </summary>
 internal sealed class FailureLog
 {
+    private const int MaxKinds = 256;
+
     private readonly Dictionary<(string Where, Type Kind, string Message), int> counts = [];
 
     /// <summary>Failures after which nothing can be trusted to go on.</summary>
@@ -16,7 +18,9 @@ internal sealed class FailureLog
 
     public void Report(string where, Exception e)
     {
-        var key = (where, e.GetType(), e.Message);
+        // Messages that differ every time (an index, a frame) would make every failure new: past a few hundred
+        // kinds, one place and type is one failure.
+        var key = (where, e.GetType(), counts.Count < MaxKinds || counts.ContainsKey((where, e.GetType(), e.Message)) ? e.Message : "(messages vary)");
         var count = counts.GetValueOrDefault(key) + 1;
         counts[key] = count;
         if (count == 1)

@@ -39,6 +39,23 @@ public sealed class RepeatedFailureTests : IDisposable
         Assert.Equal($"{where} failed 150 times in all: InvalidOperationException: broken", lines[3]);
     }
 
+    [Fact]
+    public void A_failure_whose_message_changes_every_frame_is_still_counted_as_one_past_a_few_hundred_kinds()
+    {
+        var frame = 0;
+        using (var runtime = Start(Source.FrameHook, () => new InvalidOperationException($"frame {frame++}")))
+        {
+            for (var i = 0; i < 2000; i++)
+            {
+                runtime.Step(1f / 60f);
+            }
+        }
+
+        var lines = log.Messages(LogLevel.Error).Where(static m => m.StartsWith("frame hook", StringComparison.Ordinal)).ToList();
+        Assert.InRange(lines.Count, 256, 270);
+        Assert.Contains(lines, static m => m.EndsWith("InvalidOperationException: (messages vary)", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(Source.FrameHook)]
     [InlineData(Source.ComponentUpdate)]
