@@ -83,6 +83,8 @@ public sealed class StarTrackRunTests : IDisposable
         }
 
         prefs["save"]!["v"] = save.ToString(Newtonsoft.Json.Formatting.None);
+        // Edited by hand, the file no longer matches its checksum: it is written as a file without one is read.
+        prefs.Remove("#checksum");
         File.WriteAllText(path, prefs.ToString());
     }
 
