@@ -34,6 +34,8 @@ public abstract class Behaviour : Component
 
     internal int DeclaredOrder { get; set; }
 
+    internal RegistryState RegistryState { get; set; }
+
     public bool Enabled
     {
         get => enabled;

@@ -40,7 +40,6 @@ public sealed class GameObject : EngineObject
         Scene = scene;
         scene?.AddRoot(this);
         ActiveInHierarchy = active && scene is not null && !scene.IsTemplateStore;
-        EngineRuntime.Current?.Lifecycle.MarkHierarchyChanged();
     }
 
     public Transform Transform { get; }

@@ -24,8 +24,6 @@ internal sealed class Lifecycle(EngineRuntime runtime)
 
     public bool IsDeferring => deferDepth > 0;
 
-    public void MarkHierarchyChanged() => Registry.MarkDirty();
-
     /// <summary>Holds back every wake until the matching <see cref="EndDeferred"/>; nests.</summary>
     public void BeginDeferred() => deferDepth++;
 
@@ -50,13 +48,13 @@ internal sealed class Lifecycle(EngineRuntime runtime)
 
     public void ComponentAdded(Component component)
     {
-        MarkHierarchyChanged();
         if (component is not Behaviour behaviour)
         {
             return;
         }
 
         behaviour.DeclaredOrder = ExecutionOrder.Of(behaviour.GetType());
+        Registry.Added(behaviour);
         var go = behaviour.GameObject;
         if (!go.ActiveInHierarchy)
         {
