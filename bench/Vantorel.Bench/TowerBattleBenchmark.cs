@@ -14,6 +14,7 @@ using Vantorel.Game.Battle.Defences;
 using Vantorel.Game.Battle.Enemies;
 using Vantorel.Game.Battle.Towers;
 using Vantorel.Game.Battle.Waves;
+using Vantorel.Game.FrontEnd;
 using Vantorel.Game.Model.Cards;
 using Vantorel.Game.Startup;
 using Vantorel.Scenes;
@@ -40,6 +41,9 @@ public class TowerBattleBenchmark
     public const int TowersPerLoop = 10;
     public const string SceneName = "TowerStress";
 
+    /// <summary>Enemies too tough to die, looping for ever: every frame keeps the same load.</summary>
+    public static readonly StressBattle Steady = new(EnemiesPerLoop, ReleaseInterval, HealthFactor, Dies: false, WarmFrames: 3000);
+
     public static readonly DefenceType[] Kinds = [DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Sniper, DefenceType.SlowTower];
 
     private const float FrameSeconds = 0.02f;
@@ -59,7 +63,10 @@ public class TowerBattleBenchmark
     private string dataDirectory = null!;
 
     /// <summary>The stress battle started and run to its steady state; throws when it is not what it claims.</summary>
-    public static (EngineRuntime Runtime, PublisherSdk Sdk) Start(string dataDirectory)
+    public static (EngineRuntime Runtime, PublisherSdk Sdk) Start(string dataDirectory) => Start(dataDirectory, Steady);
+
+    /// <summary>The game started to its main menu, then the stress battle of <paramref name="battle"/> run through its warm-up.</summary>
+    public static (EngineRuntime Runtime, PublisherSdk Sdk) Start(string dataDirectory, StressBattle battle)
     {
         RaylibContent.LoadDefaults();
         KeyValueStore.Current = KeyValueStore.InMemory();
@@ -73,27 +80,40 @@ public class TowerBattleBenchmark
             runtime.Step(FrameSeconds);
         }
 
+        runtime.Scenes.Register(SceneName, "Bench/" + SceneName, _ => Build(battle));
+        StartBattle(runtime, battle);
+        return (runtime, sdk);
+    }
+
+    /// <summary>Loads the stress battle (again) into a game at its main menu, places the towers and runs the warm-up.</summary>
+    public static void StartBattle(EngineRuntime runtime, StressBattle battle)
+    {
         var game = Singleton.Get<Vantorel.Game.Game>() ?? throw new InvalidOperationException("the game did not reach its main menu");
-        runtime.Scenes.Register(SceneName, "Bench/" + SceneName, _ => Build());
         runtime.Scenes.LoadSceneNow(SceneName);
+
+        // As the map's Play button does: the menu layer hides for the battle.
+        LevelMapManager.PlayEvent.Raise(new Dictionary<string, object> { ["Level"] = 0 });
         runtime.Step(FrameSeconds);
         Place(game);
 
-        // Every enemy released and looping, every pool and buffer grown: the steady state.
-        for (var i = 0; i < 3000; i++)
+        // Every enemy drives round its loop until it dies (none reaches the border); every pool and buffer grows in
+        // the warm-up.
+        for (var i = 0; i < battle.WarmFrames; i++)
         {
             runtime.Step(FrameSeconds);
-            foreach (var enemy in EngineObject.FindObjectsOfType<EnemyController>())
+            if (i % 10 == 0)
             {
-                if (enemy.pathFollower is { } follower)
+                foreach (var enemy in EngineObject.FindObjectsOfType<EnemyController>(includeInactive: true))
                 {
-                    follower.EndBehaviour = PathEndBehaviour.Loop;
+                    if (enemy.pathFollower is { } follower)
+                    {
+                        follower.EndBehaviour = PathEndBehaviour.Loop;
+                    }
                 }
             }
         }
 
-        Check();
-        return (runtime, sdk);
+        Check(battle);
     }
 
     [GlobalSetup]
@@ -116,7 +136,7 @@ public class TowerBattleBenchmark
 
     private static Vector3 Centre(int loop) => new(((loop % 2) - 0.5f) * LoopSpacing, 0f, ((loop / 2) - 0.5f) * LoopSpacing);
 
-    private static void Build()
+    private static void Build(StressBattle battle)
     {
         var templates = EnemyTemplates.Ensure();
         TowerTemplates.Ensure();
@@ -163,11 +183,11 @@ public class TowerBattleBenchmark
                 spline = path,
                 splineIndex = loop,
                 speed = EnemySpeed,
-                healthFactorDelta = HealthFactor,
-                enemies = [.. Enumerable.Range(0, EnemiesPerLoop).Select(i => new EnemyData
+                healthFactorDelta = battle.HealthFactor,
+                enemies = [.. Enumerable.Range(0, battle.EnemiesPerLoop).Select(i => new EnemyData
                 {
                     enemy = Resources.Load<EnemyController>(templates[i % templates.Count]),
-                    interval = ReleaseInterval,
+                    interval = battle.ReleaseInterval,
                 })],
             });
         }
@@ -191,7 +211,7 @@ public class TowerBattleBenchmark
         }
     }
 
-    private static void Check()
+    private static void Check(StressBattle battle)
     {
         var driving = EngineObject.FindObjectsOfType<EnemyController>().Count(static e => !e.isDead);
         var placed = EngineObject.FindObjectsOfType<DefenceSpawnPointController>(includeInactive: true).Count(static s => s.defence.IsAlive());
@@ -200,7 +220,7 @@ public class TowerBattleBenchmark
         Console.WriteLine($"// stress battle: {driving} enemies driving, {placed} towers placed ({turrets} turrets, {slows} slow towers)");
         var towers = Loops * TowersPerLoop;
         var slowsWanted = towers * Kinds.Count(static k => k == DefenceType.SlowTower) / Kinds.Length;
-        if (driving != Loops * EnemiesPerLoop || placed != towers || slows != slowsWanted || turrets != towers - slowsWanted)
+        if ((battle.Dies ? driving == 0 || driving == Loops * battle.EnemiesPerLoop : driving != Loops * battle.EnemiesPerLoop) || placed != towers || slows != slowsWanted || turrets != towers - slowsWanted)
         {
             throw new InvalidOperationException($"the stress battle has {driving} enemies driving and {placed} towers");
         }

@@ -4,13 +4,13 @@ using System.Globalization;
 
 namespace Vantorel.Bench;
 
-/// <summary>Steps the tower stress battle by hand: median frame time and the frames that allocated.</summary>
+/// <summary>Steps a tower stress battle by hand: median frame time and the frames that allocated.</summary>
 public static class TowerBattleProbe
 {
-    public static void Run(int frames)
+    public static void Run(int frames, StressBattle battle)
     {
         var data = Directory.CreateTempSubdirectory("vantorel-probe-").FullName;
-        var (runtime, sdk) = TowerBattleBenchmark.Start(data);
+        var (runtime, sdk) = TowerBattleBenchmark.Start(data, battle);
         using var types = new AllocationTypes();
         var times = new double[frames];
         var allocating = 0;

@@ -220,9 +220,10 @@ public sealed class SceneManager
             return go;
         }
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindActiveByName(child.GameObject, name);
+            var found = FindActiveByName(children[i].GameObject, name);
             if (found is not null)
             {
                 return found;
