@@ -22,7 +22,7 @@ public class ChangingBattleBenchmark
 
     /// <summary>250 enemies a loop, one released on each loop every 0.08 s (about one a frame in all) with their
     /// normal health: enough for the warm-up and the measured frames.</summary>
-    public static readonly StressBattle Changing = new(EnemiesPerLoop: 250, ReleaseInterval: 0.08f, HealthFactor: 0f, Dies: true, WarmFrames: 300);
+    public static readonly StressBattle Changing = new(Enemies: 1000, ReleaseInterval: 0.08f, HealthFactor: 0f, Dies: true, WarmFrames: 300);
 
     private EngineRuntime runtime = null!;
     private PublisherSdk sdk = null!;

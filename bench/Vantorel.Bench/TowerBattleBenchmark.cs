@@ -42,7 +42,7 @@ public class TowerBattleBenchmark
     public const string SceneName = "TowerStress";
 
     /// <summary>Enemies too tough to die, looping for ever: every frame keeps the same load.</summary>
-    public static readonly StressBattle Steady = new(EnemiesPerLoop, ReleaseInterval, HealthFactor, Dies: false, WarmFrames: 3000);
+    public static readonly StressBattle Steady = new(Loops * EnemiesPerLoop, ReleaseInterval, HealthFactor, Dies: false, WarmFrames: 3000);
 
     public static readonly DefenceType[] Kinds = [DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Sniper, DefenceType.SlowTower];
 
@@ -184,7 +184,7 @@ public class TowerBattleBenchmark
                 splineIndex = loop,
                 speed = EnemySpeed,
                 healthFactorDelta = battle.HealthFactor,
-                enemies = [.. Enumerable.Range(0, battle.EnemiesPerLoop).Select(i => new EnemyData
+                enemies = [.. Enumerable.Range(0, battle.OnLoop(loop, Loops)).Select(i => new EnemyData
                 {
                     enemy = Resources.Load<EnemyController>(templates[i % templates.Count]),
                     interval = battle.ReleaseInterval,
@@ -220,7 +220,7 @@ public class TowerBattleBenchmark
         Console.WriteLine($"// stress battle: {driving} enemies driving, {placed} towers placed ({turrets} turrets, {slows} slow towers)");
         var towers = Loops * TowersPerLoop;
         var slowsWanted = towers * Kinds.Count(static k => k == DefenceType.SlowTower) / Kinds.Length;
-        if ((battle.Dies ? driving == 0 || driving == Loops * battle.EnemiesPerLoop : driving != Loops * battle.EnemiesPerLoop) || placed != towers || slows != slowsWanted || turrets != towers - slowsWanted)
+        if ((battle.Dies ? driving == 0 || driving == battle.Enemies : driving != battle.Enemies) || placed != towers || slows != slowsWanted || turrets != towers - slowsWanted)
         {
             throw new InvalidOperationException($"the stress battle has {driving} enemies driving and {placed} towers");
         }
