@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Vantorel.Engine.Runtime;
-using Vantorel.Sdk;
 
 namespace Vantorel.Bench;
 
@@ -15,45 +13,26 @@ namespace Vantorel.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
-public class ChangingBattleBenchmark
+public class ChangingBattleBenchmark : StressBattleBenchmark
 {
     public const int Frames = 500;
-    private const float FrameSeconds = 0.02f;
 
     /// <summary>250 enemies a loop, one released on each loop every 0.08 s (about one a frame in all) with their
     /// normal health: enough for the warm-up and the measured frames.</summary>
     public static readonly StressBattle Changing = new(Enemies: 1000, ReleaseInterval: 0.08f, HealthFactor: 0f, Dies: true, WarmFrames: 300);
 
-    private EngineRuntime runtime = null!;
-    private PublisherSdk sdk = null!;
-    private string dataDirectory = null!;
-    private bool fresh;
+    private int battles;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        dataDirectory = Directory.CreateTempSubdirectory("vantorel-bench-").FullName;
-        (runtime, sdk) = TowerBattleBenchmark.Start(dataDirectory, Changing);
-        fresh = true;
-    }
+    protected override StressBattle Battle => Changing;
 
+    // The global setup played the first battle's warm-up; every later iteration starts a fresh one.
     [IterationSetup]
     public void NextBattle()
     {
-        if (!fresh)
+        if (battles++ > 0)
         {
-            TowerBattleBenchmark.StartBattle(runtime, Changing);
+            TowerBattleBenchmark.StartBattle(Runtime, Changing);
         }
-
-        fresh = false;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        sdk.Shutdown();
-        runtime.Dispose();
-        Directory.Delete(dataDirectory, recursive: true);
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]
@@ -61,7 +40,7 @@ public class ChangingBattleBenchmark
     {
         for (var i = 0; i < Frames; i++)
         {
-            runtime.Step(FrameSeconds);
+            Runtime.Step(FrameSeconds);
         }
     }
 }

@@ -13,7 +13,7 @@ if (args is ["--probe", var count, ..])
 
 if (args is ["--probe-enemies", var enemies, var enemyFrames, ..])
 {
-    TowerBattleProbe.Run(int.Parse(enemyFrames, System.Globalization.CultureInfo.InvariantCulture), TowerScalingBenchmark.Battle(int.Parse(enemies, System.Globalization.CultureInfo.InvariantCulture)));
+    TowerBattleProbe.Run(int.Parse(enemyFrames, System.Globalization.CultureInfo.InvariantCulture), TowerScalingBenchmark.WithEnemies(int.Parse(enemies, System.Globalization.CultureInfo.InvariantCulture)));
     return;
 }
 

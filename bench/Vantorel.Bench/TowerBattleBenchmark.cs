@@ -34,7 +34,7 @@ namespace Vantorel.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class TowerBattleBenchmark
+public class TowerBattleBenchmark : StressBattleBenchmark
 {
     public const int Loops = 4;
     public const int EnemiesPerLoop = 75;
@@ -46,7 +46,6 @@ public class TowerBattleBenchmark
 
     public static readonly DefenceType[] Kinds = [DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Sniper, DefenceType.SlowTower];
 
-    private const float FrameSeconds = 0.02f;
     private const float RoadRadius = 10f;
     private const float SlotRadius = 14f;
     private const float LoopSpacing = 40f;
@@ -58,14 +57,7 @@ public class TowerBattleBenchmark
     // Tough enough that a whole benchmark run of shots never kills one.
     private const float HealthFactor = 100_000f;
 
-    private EngineRuntime runtime = null!;
-    private PublisherSdk sdk = null!;
-    private string dataDirectory = null!;
-
-    /// <summary>The stress battle started and run to its steady state; throws when it is not what it claims.</summary>
-    public static (EngineRuntime Runtime, PublisherSdk Sdk) Start(string dataDirectory) => Start(dataDirectory, Steady);
-
-    /// <summary>The game started to its main menu, then the stress battle of <paramref name="battle"/> run through its warm-up.</summary>
+    /// <summary>The game started to its main menu, then the stress battle of <paramref name="battle"/> run through its warm-up; throws when the battle is not what it claims.</summary>
     public static (EngineRuntime Runtime, PublisherSdk Sdk) Start(string dataDirectory, StressBattle battle)
     {
         RaylibContent.LoadDefaults();
@@ -116,23 +108,10 @@ public class TowerBattleBenchmark
         Check(battle);
     }
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        dataDirectory = Directory.CreateTempSubdirectory("vantorel-bench-").FullName;
-        (runtime, sdk) = Start(dataDirectory);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        sdk.Shutdown();
-        runtime.Dispose();
-        Directory.Delete(dataDirectory, recursive: true);
-    }
+    protected override StressBattle Battle => Steady;
 
     [Benchmark]
-    public void Frame() => runtime.Step(FrameSeconds);
+    public void Frame() => Runtime.Step(FrameSeconds);
 
     private static Vector3 Centre(int loop) => new(((loop % 2) - 0.5f) * LoopSpacing, 0f, ((loop / 2) - 0.5f) * LoopSpacing);
 

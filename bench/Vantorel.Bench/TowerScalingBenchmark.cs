@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Vantorel.Engine.Runtime;
-using Vantorel.Sdk;
 
 namespace Vantorel.Bench;
 
@@ -12,21 +10,16 @@ namespace Vantorel.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class TowerScalingBenchmark
+public class TowerScalingBenchmark : StressBattleBenchmark
 {
-    private const float FrameSeconds = 0.02f;
     private const float LoopLength = 63f;
     private const float EnemySpeed = 2f;
-
-    private EngineRuntime runtime = null!;
-    private PublisherSdk sdk = null!;
-    private string dataDirectory = null!;
 
     [Params(50, 300, 1000)]
     public int Enemies { get; set; }
 
     /// <summary>The steady battle with <paramref name="enemies"/> enemies, warmed until every one drives its loop.</summary>
-    public static StressBattle Battle(int enemies)
+    public static StressBattle WithEnemies(int enemies)
     {
         var perLoop = (enemies + TowerBattleBenchmark.Loops - 1) / TowerBattleBenchmark.Loops;
         var interval = MathF.Min(0.4f, LoopLength / (EnemySpeed * perLoop));
@@ -34,21 +27,8 @@ public class TowerScalingBenchmark
         return TowerBattleBenchmark.Steady with { Enemies = enemies, ReleaseInterval = interval, WarmFrames = releasing + 1500 };
     }
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        dataDirectory = Directory.CreateTempSubdirectory("vantorel-bench-").FullName;
-        (runtime, sdk) = TowerBattleBenchmark.Start(dataDirectory, Battle(Enemies));
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        sdk.Shutdown();
-        runtime.Dispose();
-        Directory.Delete(dataDirectory, recursive: true);
-    }
+    protected override StressBattle Battle => WithEnemies(Enemies);
 
     [Benchmark]
-    public void Frame() => runtime.Step(FrameSeconds);
+    public void Frame() => Runtime.Step(FrameSeconds);
 }
