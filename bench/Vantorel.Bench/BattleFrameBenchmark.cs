@@ -1,14 +1,14 @@
 using BenchmarkDotNet.Attributes;
 using Newtonsoft.Json.Linq;
+using Vantorel.Battle;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Waves;
 using Vantorel.Core.Assets;
 using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Waves;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Bench;

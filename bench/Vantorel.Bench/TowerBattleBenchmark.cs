@@ -1,5 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Newtonsoft.Json.Linq;
+using Vantorel.Battle;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Towers;
+using Vantorel.Battle.Waves;
 using Vantorel.Core.Assets;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Backends.Raylib;
@@ -9,18 +14,13 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Battle.Waves;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Startup;
+using Vantorel.FrontEnd;
+using Vantorel.Model.Cards;
 using Vantorel.Scenes;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;
 using Vantorel.Sdk;
+using Vantorel.Startup;
 
 namespace Vantorel.Bench;
 
@@ -80,7 +80,7 @@ public class TowerBattleBenchmark : StressBattleBenchmark
     /// <summary>Loads the stress battle (again) into a game at its main menu, places the towers and runs the warm-up.</summary>
     public static void StartBattle(EngineRuntime runtime, StressBattle battle)
     {
-        var game = Singleton.Get<Vantorel.Game.Game>() ?? throw new InvalidOperationException("the game did not reach its main menu");
+        var game = Singleton.Get<Game>() ?? throw new InvalidOperationException("the game did not reach its main menu");
         runtime.Scenes.LoadSceneNow(SceneName);
 
         // As the map's Play button does: the menu layer hides for the battle.
@@ -179,7 +179,7 @@ public class TowerBattleBenchmark : StressBattleBenchmark
         new(radius * MathF.Cos(turn * MathF.Tau), 0f, radius * MathF.Sin(turn * MathF.Tau));
 
     // The kinds in turn round each loop, placed as a card tap places them.
-    private static void Place(Vantorel.Game.Game game)
+    private static void Place(Game game)
     {
         var collection = game.Player?.Collection ?? throw new InvalidOperationException("the game has no card collection");
         var slots = EngineObject.FindObjectsOfType<DefenceSpawnPointController>().OrderBy(static s => s.Name.Length).ThenBy(static s => s.Name, StringComparer.Ordinal).ToList();

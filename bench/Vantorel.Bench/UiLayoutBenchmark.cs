@@ -3,12 +3,11 @@ using BenchmarkDotNet.Attributes;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Events;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Bench;
 
@@ -26,7 +25,7 @@ public class UiLayoutBenchmark
     private EngineRuntime? runtime;
     private UiSystem? ui;
     private RectTransform? list;
-    private UiText? counter;
+    private Text? counter;
     private int frame;
 
     [GlobalSetup]
@@ -58,7 +57,7 @@ public class UiLayoutBenchmark
                 cell.ChildForceExpandHeight = false;
                 for (var t = 0; t < 2; t++)
                 {
-                    var text = UiObjects.Create($"text{t}", cell.RectTransform).AddComponent<UiText>();
+                    var text = UiObjects.Create($"text{t}", cell.RectTransform).AddComponent<Text>();
                     text.Font = font;
                     text.FontSize = 14;
                     text.Value = $"<b>Item {r}.{c}.{t}</b> costs <color=#FFD700>{r * 10}</color> gold";

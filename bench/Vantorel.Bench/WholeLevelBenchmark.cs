@@ -1,12 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Vantorel.Battle;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Waves;
 using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Waves;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Bench;

@@ -1,6 +1,6 @@
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game;
+namespace Vantorel;
 
 public sealed partial class Game
 {

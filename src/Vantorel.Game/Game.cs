@@ -1,30 +1,32 @@
-using Vantorel.Core.Loading;
 using Newtonsoft.Json;
+using Vantorel.Advertising;
+using Vantorel.Battle;
+using Vantorel.Core.Loading;
 using Vantorel.Core.Objects;
 using Vantorel.Core.Registry;
 using Vantorel.Core.Serialization;
+using Vantorel.Dailies;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Configuration;
-using Vantorel.Game.Dailies;
-using Vantorel.Game.Diagnostics;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Model.Campaigns;
-using Vantorel.Game.Model.Drops;
-using Vantorel.Game.Model.Players;
-using Vantorel.Game.Model.Tiers;
-using Vantorel.Game.Platform;
-using Vantorel.Game.RemoteConfig;
-using Vantorel.Game.Saving;
-using Vantorel.Game.Shopping;
-using Vantorel.Game.Startup;
+using Vantorel.FrontEnd;
+using Vantorel.Model;
+using Vantorel.Model.Campaigns;
+using Vantorel.Model.Configuration;
+using Vantorel.Model.Diagnostics;
+using Vantorel.Model.Drops;
+using Vantorel.Model.Platform;
+using Vantorel.Model.Players;
+using Vantorel.Model.RemoteConfig;
+using Vantorel.Model.Root;
+using Vantorel.Model.Saving;
+using Vantorel.Model.Tiers;
+using Vantorel.Shopping;
+using Vantorel.Startup;
 
-namespace Vantorel.Game;
+namespace Vantorel;
 
 /// <summary>
 /// The persistent root of the meta game, made with the "Loading" scene: it owns the save, finds its services as
@@ -32,57 +34,28 @@ namespace Vantorel.Game;
 /// level. Its first frame runs before every other first frame, so nothing reads the model before the save is in.
 /// </summary>
 [ExecutionOrder(-1000)]
-public sealed partial class Game : Singleton
+public sealed partial class Game : GameModel
 {
     public List<ConsumableRarityProbability> destructibleProbabilities = [];
 
     public float hardCurrencyProbability;
 
-    public List<CurrencySprite> currencySprites = [];
-
-    public bool ProgressionActive;
-
-    public int starsToUnlockCampaigns;
-
-    public int PreviousTotalStars;
-
-    public int TotalStars;
-
-    public int NewStars;
-
     private bool previousDailyTasksActive;
 
     private float totalGameTime;
-
-    private readonly List<Level> cachedLevels = [];
-
-    private int? levelUnlockedIndex;
-
-    private readonly List<Campaign> cachedCampaigns = [];
 
     // The save is written only once it has been read: until then the objects hold scene values, not progress.
     private bool loaded;
 
     public string PlayerPrefsKey { get; } = SaveDocument.Key;
 
-    /// <summary>Every level under the root, inactive ones included, in hierarchy order: the global index.
-    /// Collected on first use, so whoever asks first (the save included) sees them all.</summary>
-    [JsonProperty("cachedLevels", Order = 1)]
-    [JsonConverter(typeof(PopulateConverter<List<Level>>))]
-    public List<Level> Levels => Collected(cachedLevels);
-
-    /// <summary>Every campaign under the root, in hierarchy order.</summary>
-    [JsonProperty("cachedCampaigns", Order = 2)]
-    [JsonConverter(typeof(PopulateConverter<List<Campaign>>))]
-    public List<Campaign> Campaigns => Collected(cachedCampaigns);
-
-    [JsonProperty("Player", Order = 3)]
-    [JsonConverter(typeof(PopulateConverter<Player>))]
-    public Player? Player => Child<Player>("player");
-
     public AsyncLevelLoader? Loader => Child<AsyncLevelLoader>("loader");
 
     public UI? UI => Child<UI>("ui");
+
+    public override IPlayerPrompts? Prompts => UI;
+
+    public override ICurrencyConversions? Conversions => Shop;
 
     [JsonProperty("Onboarding", Order = 4)]
     [JsonConverter(typeof(PopulateConverter<Onboarding.Manager>))]
@@ -95,10 +68,6 @@ public sealed partial class Game : Singleton
     [JsonProperty("DailyDeals", Order = 6)]
     [JsonConverter(typeof(PopulateConverter<DailyDeals>))]
     public DailyDeals? DailyDeals => Child<DailyDeals>("shop");
-
-    [JsonProperty("Progression", Order = 7)]
-    [JsonConverter(typeof(PopulateConverter<Progression>))]
-    public Progression? Progression => Child<Progression>("progression");
 
     [JsonProperty("DailyTasks", Order = 8)]
     [JsonConverter(typeof(PopulateConverter<DailyTasks>))]
@@ -116,40 +85,9 @@ public sealed partial class Game : Singleton
 
     public RVManager? RVManager => GetComponentInChildren<RVManager>(includeInactive: true);
 
-    public GameBalance? GameBalance => GetComponent<GameBalance>();
-
-    /// <summary>The level selected on the map: the first active level.</summary>
-    public Level? ActiveLevel => GetComponentInChildren<Level>();
-
-    /// <summary>The one active campaign; setting it hides the current one and shows the given one.</summary>
-    public Campaign? ActiveCampaign
-    {
-        get => GetComponentInChildren<Campaign>();
-        set
-        {
-            var current = ActiveCampaign;
-            if (ReferenceEquals(current, value))
-            {
-                return;
-            }
-
-            current?.GameObject.SetActive(false);
-            value?.GameObject.SetActive(true);
-        }
-    }
-
-    /// <summary>The highest global index of an unlocked level, or 0; cached until stars, the save or a campaign change it.</summary>
-    public int LevelUnlockedIndex => levelUnlockedIndex ??= Levels.FindLastIndex(static l => l.Unlocked) is var i and >= 0 ? i : 0;
-
-    public int CampaignUnlockedIndex => Campaigns.FindLastIndex(static c => c.Unlocked) is var i and >= 0 ? i : 0;
-
     public bool DailyTasksActive => DailyTasks is { } tasks && LevelUnlockedIndex > tasks.LevelCompletedToUnlock;
 
-    public float EnemyHealthIncreasePerLevel => GameBalance?.Data.enemyHealthIncreasePerLevel ?? 0f;
-
     public bool HasLoaded => loaded;
-
-    public int GetStarsToUnlockCampaign(int campaignIndex) => campaignIndex * starsToUnlockCampaigns;
 
     /// <summary>(campaign index, index within the campaign) of a global level index.</summary>
     public (int Campaign, int Level) GetCampaignLevel(int levelIndex)
@@ -163,8 +101,6 @@ public sealed partial class Game : Singleton
         var level = Levels[levelIndex];
         return (level.Campaign?.Index ?? 0, level.IndexInCampaign);
     }
-
-    public void ClearLevelUnlockedCache() => levelUnlockedIndex = null;
 
     /// <summary>Recounts the stars of the unlocked levels; <see cref="NewStars"/> is what changed since the last count.</summary>
     public void RefreshTotalStars()
@@ -373,18 +309,4 @@ public sealed partial class Game : Singleton
         ActiveCampaign = selected.Campaign;
         selected.GameObject.SetActive(true);
     }
-
-    private List<T> Collected<T>(List<T> cache)
-        where T : class
-    {
-        if (cache.Count == 0)
-        {
-            cache.AddRange(GetComponentsInChildren<T>(includeInactive: true));
-        }
-
-        return cache;
-    }
-
-    private T? Child<T>(string name)
-        where T : class => Transform.Find(name)?.GameObject.GetComponent<T>();
 }

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 
 namespace Vantorel.RenderDemo;
 

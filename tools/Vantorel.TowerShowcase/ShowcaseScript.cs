@@ -1,4 +1,9 @@
 using System.Collections;
+using Vantorel.Battle;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Defences.Cards;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Hud;
 using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
@@ -6,13 +11,7 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Events;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Defences.Cards;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.Model.Cards;
-
+using Vantorel.Model.Cards;
 using Vantorel.Tools;
 
 namespace Vantorel.TowerShowcase;

@@ -1,5 +1,6 @@
 using Vantorel.Core.Events;
 using Vantorel.Core.Tweening;
+using Vantorel.Engine.Input;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
@@ -7,7 +8,6 @@ using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI.Events;
 using Vantorel.Engine.UI.Graphics;
-using PlayerInput = Vantorel.Engine.Input.Input;
 
 namespace Vantorel.Core.Objects;
 
@@ -137,12 +137,12 @@ public static class SceneObjectExtensions
     /// <summary>The first UI object under the one touch, or null with no touch, several, or nothing hit.</summary>
     public static GameObject? GetTouchedObject(this EventSystem eventSystem)
     {
-        if (PlayerInput.TouchCount != 1)
+        if (Input.TouchCount != 1)
         {
             return null;
         }
 
-        foreach (var hit in eventSystem.RaycastAll(PlayerInput.GetTouch(0).Position))
+        foreach (var hit in eventSystem.RaycastAll(Input.GetTouch(0).Position))
         {
             if (hit.IsUi)
             {

@@ -2,11 +2,11 @@ using Vantorel.Core.Tweening;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Platform;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using PlatformScreen = Vantorel.Engine.Platform.Screen;
 
 namespace Vantorel.Core.UI;
 
@@ -211,7 +211,7 @@ public static class UIExtensions
     public static bool IsVisible(this RectTransform rect)
     {
         var r = WorldRect(rect, Vector3.Zero);
-        return r.YMax >= 0f && r.YMin <= PlatformScreen.Height;
+        return r.YMax >= 0f && r.YMin <= Screen.Height;
     }
 
     /// <summary>How many of the rectangle's world corners the camera sees on screen (a null camera: world is screen pixels).</summary>
@@ -219,8 +219,8 @@ public static class UIExtensions
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
-        var width = camera?.PixelWidth ?? PlatformScreen.Width;
-        var height = camera?.PixelHeight ?? PlatformScreen.Height;
+        var width = camera?.PixelWidth ?? Screen.Width;
+        var height = camera?.PixelHeight ?? Screen.Height;
         var count = 0;
         foreach (var corner in corners)
         {

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Platform;
 using Vantorel.Engine.Rendering;
-using PlatformScreen = Vantorel.Engine.Platform.Screen;
 
 namespace Vantorel.Core.Widgets;
 
@@ -31,13 +31,13 @@ public sealed partial class ResolutionIndependentCamera : Behaviour
 
     protected override void Awake()
     {
-        if (GetComponent<Camera>() is not { } camera || referenceWidth <= 0 || referenceHeight <= 0 || PlatformScreen.Height <= 0)
+        if (GetComponent<Camera>() is not { } camera || referenceWidth <= 0 || referenceHeight <= 0 || Screen.Height <= 0)
         {
             return;
         }
 
         var referenceRatio = referenceWidth / (float)referenceHeight;
-        var screenRatio = PlatformScreen.Width / (float)PlatformScreen.Height;
+        var screenRatio = Screen.Width / (float)Screen.Height;
         var adjust = type switch
         {
             Type.Wider => screenRatio > referenceRatio,

@@ -1,7 +1,7 @@
+using Vantorel.Engine.Input;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI.Events;
-using PlayerInput = Vantorel.Engine.Input.Input;
 
 namespace Vantorel.Core.Widgets;
 
@@ -22,7 +22,7 @@ public sealed class WorldButton : Behaviour, IPointerDownHandler, IPointerClickH
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (Time.RealTime - pressTime < MaxPressSeconds && PlayerInput.TouchCount == 1 && !eventData.EventSystem.IsPointerOverUI())
+        if (Time.RealTime - pressTime < MaxPressSeconds && Input.TouchCount == 1 && !eventData.EventSystem.IsPointerOverUI())
         {
             OnClick.Invoke();
         }

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 
 namespace Vantorel.Engine.Art;
 

@@ -1,5 +1,5 @@
 using Vantorel.Engine.Logging;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 
 namespace Vantorel.Engine.Art;
 

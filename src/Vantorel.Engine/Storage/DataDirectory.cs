@@ -1,5 +1,4 @@
 using Vantorel.Engine.Logging;
-using IOPath = System.IO.Path;
 
 namespace Vantorel.Engine.Storage;
 
@@ -21,7 +20,7 @@ public sealed class DataDirectory
     /// <summary>Resolves from the command line: "--data-dir DIR" or "--data-dir=DIR".</summary>
     public static DataDirectory FromArguments(IReadOnlyList<string> args) => Resolve(OverrideFromArguments(args));
 
-    public string Combine(string fileName) => IOPath.Combine(Path, fileName);
+    public string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);
 
     internal static DataDirectory Resolve(string? overridePath, Func<string, string?> environment)
     {
@@ -33,7 +32,7 @@ public sealed class DataDirectory
         {
             try
             {
-                var full = IOPath.TrimEndingDirectorySeparator(IOPath.GetFullPath(candidate));
+                var full = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(candidate));
                 Directory.CreateDirectory(full);
                 return new DataDirectory(full);
             }
@@ -44,7 +43,7 @@ public sealed class DataDirectory
         }
 
         // Nothing could be created: writes will fail and log, reads find nothing.
-        return new DataDirectory(IOPath.GetFullPath(FallbackPath));
+        return new DataDirectory(System.IO.Path.GetFullPath(FallbackPath));
     }
 
     internal static string DefaultPath(Func<string, string?> environment)
@@ -54,16 +53,16 @@ public sealed class DataDirectory
         {
             // Relative XDG values are invalid and must be ignored.
             var xdg = environment("XDG_DATA_HOME");
-            root = !string.IsNullOrEmpty(xdg) && IOPath.IsPathRooted(xdg)
+            root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
                 ? xdg
-                : IOPath.Combine(environment("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+                : System.IO.Path.Combine(environment("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         }
         else
         {
             root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         }
 
-        return IOPath.IsPathRooted(root) ? IOPath.Combine(root, FolderName) : FallbackPath;
+        return System.IO.Path.IsPathRooted(root) ? System.IO.Path.Combine(root, FolderName) : FallbackPath;
     }
 
     internal static string? OverrideFromArguments(IReadOnlyList<string> args)
@@ -91,5 +90,5 @@ public sealed class DataDirectory
         return string.IsNullOrWhiteSpace(result) ? null : result;
     }
 
-    private static string FallbackPath => IOPath.Combine(IOPath.GetTempPath(), FolderName);
+    private static string FallbackPath => System.IO.Path.Combine(System.IO.Path.GetTempPath(), FolderName);
 }

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Advertising;
+namespace Vantorel.Advertising;
 
 /// <summary>The placement names passed to the SDK; its reports are keyed by them.</summary>
 public static class AdPlacements

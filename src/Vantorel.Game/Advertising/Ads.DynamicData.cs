@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Vantorel.Game.Advertising;
+namespace Vantorel.Advertising;
 
 public sealed partial class Ads
 {

@@ -1,10 +1,10 @@
 using Vantorel.Core.Events;
 using Vantorel.Core.Registry;
-using Vantorel.Game.Configuration;
-using Vantorel.Game.RemoteConfig;
+using Vantorel.Model.Configuration;
+using Vantorel.Model.RemoteConfig;
 using Vantorel.Sdk;
 
-namespace Vantorel.Game.Advertising;
+namespace Vantorel.Advertising;
 
 /// <summary>The gate in front of the SDK's interstitials and rewarded videos.</summary>
 public sealed partial class Ads : DynamicConfig<Ads.DynamicData, AdsData>

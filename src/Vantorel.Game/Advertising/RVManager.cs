@@ -1,12 +1,12 @@
+using Vantorel.Battle;
 using Vantorel.Core.Curves;
 using Vantorel.Core.Objects;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle;
 using Vantorel.Sdk;
 
-namespace Vantorel.Game.Advertising;
+namespace Vantorel.Advertising;
 
 /// <summary>When a battle may offer rewarded videos, and what a revive costs and gives.</summary>
 public sealed class RVManager : Behaviour

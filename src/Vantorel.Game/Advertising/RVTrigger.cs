@@ -1,7 +1,7 @@
 using Vantorel.Engine.Objects;
 using Vantorel.Sdk;
 
-namespace Vantorel.Game.Advertising;
+namespace Vantorel.Advertising;
 
 /// <summary>On a rewarded-video button: tells the SDK each time the button is shown.</summary>
 public sealed class RVTrigger : Behaviour

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Physics;
 
-namespace Vantorel.Game.Battle;
+namespace Vantorel.Battle;
 
 /// <summary>
 /// The battle's physics layers. Enemies are triggers; they need to meet the border and the towers' volumes, not

@@ -1,8 +1,8 @@
+using Vantorel.Battle.Enemies;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Enemies;
 
-namespace Vantorel.Game.Battle;
+namespace Vantorel.Battle;
 
 /// <summary>An older border target with health; nothing gives it a health controller.</summary>
 public sealed class FinalBorderController : Behaviour, IDamageable

@@ -1,4 +1,11 @@
 using System.Collections;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Hud;
+using Vantorel.Battle.PowerUps;
+using Vantorel.Battle.Strikes;
+using Vantorel.Battle.Templates;
+using Vantorel.Battle.View;
+using Vantorel.Battle.Waves;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Input;
 using Vantorel.Engine.Logging;
@@ -6,18 +13,12 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Tasks;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.Battle.PowerUps;
-using Vantorel.Game.Battle.Strikes;
-using Vantorel.Game.Battle.Templates;
-using Vantorel.Game.Battle.View;
-using Vantorel.Game.Battle.Waves;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.Model.Cards;
+using Vantorel.FirstGeneration;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Events;
 using Vantorel.Sdk;
 
-namespace Vantorel.Game.Battle;
+namespace Vantorel.Battle;
 
 /// <summary>
 /// The battle controller, one per battle scene: battle coins, lives and stars, the end of the battle (time stops
@@ -36,7 +37,7 @@ public sealed class LevelManager : Behaviour
     public const int HardDressingFrom = 15;
 
     /// <summary>{"Lives"}: once, on the controller's first frame.</summary>
-    public static readonly GameEvent StartEvent = new(typeof(LevelManager));
+    public static readonly GameEvent StartEvent = BattleEvents.Start;
 
     /// <summary>{"Lives"}: every life lost (also at 0) and every lives change.</summary>
     public static readonly GameEvent LifeChangeEvent = new(typeof(LevelManager));
@@ -45,13 +46,13 @@ public sealed class LevelManager : Behaviour
     public static readonly GameEvent TokenChangeEvent = new(typeof(LevelManager));
 
     /// <summary>{"Level", "Stars"}.</summary>
-    public static readonly GameEvent WinEvent = new(typeof(LevelManager));
+    public static readonly GameEvent WinEvent = BattleEvents.Win;
 
     /// <summary>{"Level"}: no lives left; the revive popup decides.</summary>
     public static readonly GameEvent PreLoseEvent = new(typeof(LevelManager));
 
     /// <summary>{"Level"}: raised by the revive popup when the loss is final.</summary>
-    public static readonly GameEvent LoseEvent = new(typeof(LevelManager));
+    public static readonly GameEvent LoseEvent = BattleEvents.Lose;
 
     private static LevelManager? current;
 

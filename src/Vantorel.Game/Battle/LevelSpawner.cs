@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle;
+namespace Vantorel.Battle;
 
 /// <summary>An older holder of battle controllers; nothing reads it.</summary>
 public sealed class LevelSpawner : Behaviour

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Logging;
-using Vantorel.Game.FrontEnd;
+using Vantorel.FrontEnd;
 
-namespace Vantorel.Game.Battle;
+namespace Vantorel.Battle;
 
 /// <summary>
 /// Starting a battle as a player does from the main menu: the map selects the level and its Play starts it.

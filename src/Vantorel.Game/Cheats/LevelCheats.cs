@@ -1,6 +1,6 @@
 using Vantorel.Engine.Logging;
 
-namespace Vantorel.Game.Cheats;
+namespace Vantorel.Cheats;
 
 /// <summary>The cheats page's progress shortcuts; nothing else calls them.</summary>
 public static class LevelCheats

@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Dailies;
+namespace Vantorel.Dailies;
 
 /// <summary>The daily login calendar; for now only its saved members.</summary>
 public sealed class DailyLogin : Behaviour

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Vantorel.Game.Dailies;
+namespace Vantorel.Dailies;
 
 public sealed partial class DailyTasks
 {

@@ -1,9 +1,9 @@
 using Newtonsoft.Json;
 using Vantorel.Core.Serialization;
-using Vantorel.Game.Configuration;
-using Vantorel.Game.RemoteConfig;
+using Vantorel.Model.Configuration;
+using Vantorel.Model.RemoteConfig;
 
-namespace Vantorel.Game.Dailies;
+namespace Vantorel.Dailies;
 
 /// <summary>The daily login and the daily missions under one roof, with the level that unlocks them.</summary>
 public sealed partial class DailyTasks : DynamicConfig<DailyTasks.DynamicData, DailyTasksData>

@@ -1,10 +1,10 @@
+using Vantorel.Battle;
 using Vantorel.Core.Events;
 using Vantorel.Core.Objects;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Storage;
-using Vantorel.Game.Battle;
 
-namespace Vantorel.Game.Feedback;
+namespace Vantorel.Feedback;
 
 /// <summary>Vibrates on battle moments while the player's haptics switch is on.</summary>
 public sealed class Haptic : Behaviour

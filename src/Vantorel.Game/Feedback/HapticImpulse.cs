@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Feedback;
+namespace Vantorel.Feedback;
 
 public enum HapticImpulse
 {

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Feedback;
+namespace Vantorel.Feedback;
 
 /// <summary>The platform's vibration facility.</summary>
 public interface IHapticDevice

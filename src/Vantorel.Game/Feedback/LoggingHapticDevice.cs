@@ -1,6 +1,6 @@
 using Vantorel.Engine.Logging;
 
-namespace Vantorel.Game.Feedback;
+namespace Vantorel.Feedback;
 
 /// <summary>Desktops do not vibrate: each impulse becomes a log line.</summary>
 public sealed class LoggingHapticDevice : IHapticDevice

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.FirstGeneration;
+namespace Vantorel.FirstGeneration;
 
 /// <summary>The older coin wallet of the older menu and end screens, kept in the key-value store.</summary>
 public sealed class CoinsManager(PlayerPrefController playerPrefController)

@@ -4,7 +4,7 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform;
 
-namespace Vantorel.Game.FirstGeneration;
+namespace Vantorel.FirstGeneration;
 
 /// <summary>The older persistent manager the battle still uses: the level being played and floating messages.</summary>
 public sealed class GameManager : Behaviour

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.FirstGeneration;
+namespace Vantorel.FirstGeneration;
 
 public static partial class GameUtilities
 {

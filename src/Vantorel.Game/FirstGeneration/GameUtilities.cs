@@ -1,4 +1,4 @@
-namespace Vantorel.Game.FirstGeneration;
+namespace Vantorel.FirstGeneration;
 
 /// <summary>The older screens' shared constants.</summary>
 public static partial class GameUtilities;

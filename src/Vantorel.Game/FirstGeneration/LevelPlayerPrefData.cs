@@ -1,4 +1,4 @@
-namespace Vantorel.Game.FirstGeneration;
+namespace Vantorel.FirstGeneration;
 
 /// <summary>One level as the older level map reads it.</summary>
 public sealed class LevelPlayerPrefData

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.FirstGeneration;
+namespace Vantorel.FirstGeneration;
 
 /// <summary>Loads a battle scene by the older numbering when it wakes; nothing creates it any more.</summary>
 public sealed class LoadNextLevel : Behaviour

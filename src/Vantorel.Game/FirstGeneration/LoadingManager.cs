@@ -6,9 +6,9 @@ using Vantorel.Engine.Platform;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Tasks;
-using Vantorel.Game.Startup;
+using Vantorel.Startup;
 
-namespace Vantorel.Game.FirstGeneration;
+namespace Vantorel.FirstGeneration;
 
 /// <summary>The older start-up manager: display settings for the phone, the device switches and scene loads by name.</summary>
 public sealed partial class LoadingManager : Behaviour

@@ -1,8 +1,8 @@
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Storage;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.FirstGeneration;
+namespace Vantorel.FirstGeneration;
 
 /// <summary>The older keys of the key-value store: the battle tutorials, the older coins and per-weapon purchases.</summary>
 public sealed class PlayerPrefController

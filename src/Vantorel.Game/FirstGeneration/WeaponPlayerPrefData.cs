@@ -1,6 +1,6 @@
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.FirstGeneration;
+namespace Vantorel.FirstGeneration;
 
 /// <summary>What the older keys say about one weapon tier.</summary>
 public sealed class WeaponPlayerPrefData

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>Fills of progress bars, in floating point: a requirement of 0 or less (a remote table's 0) is a full bar.</summary>
 public static class BarFill

@@ -4,7 +4,7 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>A currency burst at a battle object's screen point whose particles fly to a counter of the battle HUD.</summary>
 public static class CurrencyBurst

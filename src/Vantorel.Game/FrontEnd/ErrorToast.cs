@@ -1,10 +1,10 @@
 using Vantorel.Core.UI;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>The floating error toast: a copy of an inactive text template that rises and fades, kept on screen.</summary>
 public static class ErrorToast

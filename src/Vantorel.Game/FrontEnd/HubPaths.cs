@@ -1,4 +1,4 @@
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>The child paths of the screen hub, relative to the "ui" object: the hub's contract with its layout.</summary>
 public static class HubPaths

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>The card-details panel of a tower or a consumable; its contents come with the collection screens.</summary>
 public sealed class ItemDetails : Behaviour

@@ -2,11 +2,11 @@ using Vantorel.Core.Registry;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Timing;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Sdk;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>
 /// The main menu's manager: its wake begins each visit to the menu (time running again, the front end shown,
@@ -20,9 +20,9 @@ public sealed class MMUIManager : Behaviour
 
     public static MMUIManager? instance;
 
-    public UiText? coinsText;
+    public Text? coinsText;
 
-    public UiText? initialScreenCoinText;
+    public Text? initialScreenCoinText;
 
     public GameObject? levelSelection;
 

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Tiers;
+using Vantorel.Model.Tiers;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>The claimed-reward popup ("progressionRewardsClaimed"); until it is laid out it closes at once.</summary>
 public sealed class ProgressionRewardsClaimed : Behaviour

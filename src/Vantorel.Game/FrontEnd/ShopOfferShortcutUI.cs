@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>A shop shortcut banner in the main menu, cloned from an inactive template for each offer shown.</summary>
 public sealed class ShopOfferShortcutUI : Behaviour

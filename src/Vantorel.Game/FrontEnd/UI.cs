@@ -1,4 +1,7 @@
 using System.Globalization;
+using Vantorel.Battle;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Hud;
 using Vantorel.Core.Events;
 using Vantorel.Core.Objects;
 using Vantorel.Core.Registry;
@@ -6,23 +9,21 @@ using Vantorel.Core.Sound;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Platform;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI.Effects;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.FrontEnd.Results;
-using Vantorel.Game.FrontEnd.Rewards;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Players;
-using Vantorel.Game.Model.Rewards;
-using Vantorel.Game.Model.Tiers;
-using Text = Vantorel.Engine.UI.Graphics.Text;
-using Image = Vantorel.Engine.UI.Graphics.Image;
-using PlatformScreen = Vantorel.Engine.Platform.Screen;
+using Vantorel.FrontEnd.Results;
+using Vantorel.FrontEnd.Rewards;
+using Vantorel.Model;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Players;
+using Vantorel.Model.Rewards;
+using Vantorel.Model.Root;
+using Vantorel.Model.Tiers;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>
 /// The screen hub on the root's child "ui": it lives for the whole run and switches between the main menu, the
@@ -30,7 +31,7 @@ namespace Vantorel.Game.FrontEnd;
 /// and opens the reward screens, the not-enough-currency dialog and the error toast for the rest of the game.
 /// Its children are reached by the paths of <see cref="HubPaths"/>.
 /// </summary>
-public sealed class UI : Behaviour
+public sealed class UI : Behaviour, IPlayerPrompts
 {
     public const string DeckIncompleteMessage = "Your deck is incomplete!";
     public const string PlayLabelFormat = "Level {0}";
@@ -274,7 +275,7 @@ public sealed class UI : Behaviour
             return;
         }
 
-        ErrorToast.Show(template, text, screenPoint + (Vector3.UnitY * ToastRise), PlatformScreen.Width, ToastRise);
+        ErrorToast.Show(template, text, screenPoint + (Vector3.UnitY * ToastRise), Screen.Width, ToastRise);
     }
 
     protected override void Awake()
@@ -422,7 +423,7 @@ public sealed class UI : Behaviour
         {
             var centre = Camera.Main is { } camera
                 ? camera.ViewportToScreenPoint(new Vector3(0.5f, 0.5f, 0.5f))
-                : new Vector3(PlatformScreen.Width / 2f, PlatformScreen.Height / 2f, 0.5f);
+                : new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0.5f);
             AddErrorMessage(DeckIncompleteMessage, centre);
             return;
         }

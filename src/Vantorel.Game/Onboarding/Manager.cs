@@ -2,7 +2,7 @@ using Newtonsoft.Json;
 using Vantorel.Core.Serialization;
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Onboarding;
+namespace Vantorel.Onboarding;
 
 /// <summary>The guided onboarding on the root's child "onboarding"; its steps are saved by position.</summary>
 public sealed class Manager : Behaviour

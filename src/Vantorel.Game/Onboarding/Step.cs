@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Onboarding;
+namespace Vantorel.Onboarding;
 
 /// <summary>Base of an onboarding step: for now its completion record, which the save keeps.</summary>
 public abstract class Step : Behaviour

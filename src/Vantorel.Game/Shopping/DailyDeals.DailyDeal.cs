@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Shopping;
+namespace Vantorel.Shopping;
 
 public sealed partial class DailyDeals
 {

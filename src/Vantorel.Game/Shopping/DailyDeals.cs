@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Shopping;
+namespace Vantorel.Shopping;
 
 /// <summary>The drawn daily deals and their timer, beside the shop; for now only their saved member.</summary>
 public sealed partial class DailyDeals : Behaviour

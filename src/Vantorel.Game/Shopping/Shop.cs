@@ -2,14 +2,15 @@ using Newtonsoft.Json;
 using Vantorel.Core.Serialization;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
+using Vantorel.Model.Root;
 
-namespace Vantorel.Game.Shopping;
+namespace Vantorel.Shopping;
 
 /// <summary>
 /// The shop catalogue on the root's child "shop". Until the offers exist it holds only its saved member and
 /// prices nothing: with no cash or steel pack, missing currency cannot be bought.
 /// </summary>
-public sealed class Shop : Behaviour
+public sealed class Shop : Behaviour, ICurrencyConversions
 {
     /// <summary>A price no balance reaches, for an amount no pack covers.</summary>
     public const int Unpriced = int.MaxValue;

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Startup;
+namespace Vantorel.Startup;
 
 /// <summary>The scenes the start-up and the menus load by name.</summary>
 public static class GameScenes

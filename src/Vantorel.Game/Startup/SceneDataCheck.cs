@@ -1,7 +1,7 @@
 using Vantorel.Engine.Logging;
-using Vantorel.Game.Model.Campaigns;
+using Vantorel.Model.Campaigns;
 
-namespace Vantorel.Game.Startup;
+namespace Vantorel.Startup;
 
 /// <summary>Start-up checks of the scene data that would otherwise fail only deep in a battle.</summary>
 public static class SceneDataCheck

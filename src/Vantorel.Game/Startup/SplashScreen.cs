@@ -5,10 +5,10 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Platform;
+using Vantorel.Model.Platform;
 using Vantorel.Sdk;
 
-namespace Vantorel.Game.Startup;
+namespace Vantorel.Startup;
 
 /// <summary>
 /// The first thing on screen. Kept across loads, it waits for the publisher SDK, loads "Loading" (the game root),

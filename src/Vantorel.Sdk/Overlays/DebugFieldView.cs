@@ -2,7 +2,7 @@ using Vantorel.Engine.Art;
 using Vantorel.Engine.Input;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Sdk.Debugging;

@@ -1,4 +1,4 @@
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 using Vantorel.Sdk.Overlays.Widgets;
 
 namespace Vantorel.Sdk.Overlays;

@@ -10,7 +10,9 @@ using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
+using Vantorel.Tools;
 using Vantorel.Tools.Autoplay;
+using Vantorel.Tools.Scripting;
 using Vantorel.Sdk.Overlays;
 
 namespace Vantorel.Launch;
@@ -37,6 +39,8 @@ public static class GameLauncher
         EngineRuntime? runtime = null;
         IPlatformBackend? backend = null;
         AutoplayDriver? autoplay = null;
+        ScriptRunner? script = null;
+        DeckSetup? deck = null;
         try
         {
             var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
@@ -53,6 +57,13 @@ public static class GameLauncher
             if (options.TracePath is not null && Trace.Start(options.TracePath))
             {
                 GameEvent.Tracer = TraceEvent;
+            }
+
+            List<ScriptStep>? steps = null;
+            if (options.ScriptPath is { } scriptPath && !ScriptParser.TryLoad(scriptPath, out steps, out var scriptError))
+            {
+                Log.Error(scriptError!);
+                return ScriptRunner.ExitFailed;
             }
 
             runtime = new EngineRuntime(new EngineOptions { Seed = options.Seed, WallClock = clock });
@@ -72,15 +83,36 @@ public static class GameLauncher
             }
 
             // After the backend attached, so its input hook runs before the event system reads the pointer; the
-            // autoplay's injected pointer likewise.
-            autoplay = options.Autoplay
-                ? AutoplayDriver.Install(runtime, backend, options.Seed ?? 0, fromMenu: options.Level is null, videoRevive: options.Revive == "video", options.Battles)
-                : null;
+            // injected pointer of the test player and the script likewise. A script runs first, then the test player.
+            var injector = options.Autoplay || steps is not null ? InjectedInput.For(runtime, backend) : null;
+            var started = runtime;
+            void StartAutoplay() => autoplay = AutoplayDriver.Install(started, injector!, options.Seed ?? 0, fromMenu: options.Level is null, videoRevive: options.Revive == "video", options.Battles);
+            if (steps is not null)
+            {
+                var frameSeconds = backend.IsHeadless ? options.StepSeconds : 1f / 60f;
+                Action<string>? screenshot = backend is RaylibBackend window ? window.RequestScreenshot : null;
+                script = ScriptRunner.Install(runtime, injector!, steps, frameSeconds, screenshot, options.Autoplay ? StartAutoplay : null);
+            }
+            else if (options.Autoplay)
+            {
+                StartAutoplay();
+            }
+
             UiSystem.Install(runtime);
             ScheduleScreenshot(options, runtime, backend);
             if (options.Preview is { } screen && Tools.ScreenPreview.Names.Contains(screen))
             {
                 Tools.ScreenPreview.Install(runtime, screen, inBattle: options.Level is not null);
+            }
+
+            if (options.DumpUiPath is { } dump)
+            {
+                UiDump.InstallAtLastFrame(runtime, dump, options.Frames);
+            }
+
+            if (options.Deck is not null || options.Grants is not null)
+            {
+                deck = DeckSetup.Install(runtime, options.Deck ?? [], options.Grants ?? new Dictionary<string, int>());
             }
 
             runtime.Scenes.SceneLoaded += TraceSceneLoad;
@@ -109,7 +141,7 @@ public static class GameLauncher
             }
 
             host.Run();
-            return ExitOk;
+            return deck?.Error is not null ? Program.ExitUsage : script?.Failed == true ? ScriptRunner.ExitFailed : ExitOk;
         }
         catch (Exception e)
         {
@@ -119,6 +151,7 @@ public static class GameLauncher
         finally
         {
             autoplay?.Uninstall();
+            script?.Uninstall();
             Shutdown(runtime, backend, previousStore);
             Log.RemoveSink(console);
             if (file is not null)

@@ -1,8 +1,7 @@
+using Vantorel.Battle;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Battle;
-using Vantorel.Game.FrontEnd;
-using GameRoot = Vantorel.Game.Game;
+using Vantorel.FrontEnd;
 
 namespace Vantorel.Launch;
 
@@ -19,7 +18,7 @@ public static class LevelJump
         var done = false;
         void Check()
         {
-            if (done || !AtMainMenu(runtime) || Singleton.Get<GameRoot>() is not { HasLoaded: true } game)
+            if (done || !AtMainMenu(runtime) || Singleton.Get<Game>() is not { HasLoaded: true } game)
             {
                 return;
             }

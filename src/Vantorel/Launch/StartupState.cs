@@ -1,8 +1,7 @@
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Startup;
 using Vantorel.Sdk;
-using GameRoot = Vantorel.Game.Game;
+using Vantorel.Startup;
 
 namespace Vantorel.Launch;
 
@@ -11,7 +10,7 @@ public static class StartupState
 {
     /// <summary>The root's loader has finished its fade and the SDK has let the player in.</summary>
     public static bool Settled() =>
-        Singleton.Get<GameRoot>()?.Loader is { Loading: false }
+        Singleton.Get<Game>()?.Loader is { Loading: false }
         && PublisherSdk.Current?.Session.IsInteractive != false;
 
     /// <summary>Start-up (or a battle's return) has reached the main menu and it has settled.</summary>

@@ -1,18 +1,17 @@
+using Vantorel.Advertising;
 using Vantorel.Core.Loading;
+using Vantorel.Dailies;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Scenes;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.Configuration;
-using Vantorel.Game.Dailies;
-using Vantorel.Game.Feedback;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Model.Players;
-using Vantorel.Game.Shopping;
-using Vantorel.Game.Startup;
+using Vantorel.Feedback;
+using Vantorel.FirstGeneration;
+using Vantorel.FrontEnd;
+using Vantorel.Model.Configuration;
+using Vantorel.Model.Players;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.FrontEnd;
-using GameRoot = Vantorel.Game.Game;
+using Vantorel.Shopping;
+using Vantorel.Startup;
 
 namespace Vantorel.Scenes;
 
@@ -31,7 +30,7 @@ public static class LoadingScene
         var templates = CardAuthoring.BuildTemplates(cards);
 
         var root = new GameObject(RootName);
-        var game = root.AddComponent<GameRoot>();
+        var game = root.AddComponent<Game>();
         RootAuthoring.Game(game, balance);
         RootAuthoring.Tunable(root.AddComponent<Ads>(), balance, nameof(Ads));
         RootAuthoring.RVManager(root.AddComponent<RVManager>(), balance);
@@ -55,7 +54,7 @@ public static class LoadingScene
         shop.AddComponent<Shop>();
         shop.AddComponent<DailyDeals>();
         ProgressionAuthoring.Build(SceneObjects.Child(root, "progression"), ContentFiles.Read(ProgressionAuthoring.File), templates);
-        SceneObjects.Child(root, "onboarding").AddComponent<Game.Onboarding.Manager>();
+        SceneObjects.Child(root, "onboarding").AddComponent<Onboarding.Manager>();
         var dailyTasks = SceneObjects.Child(root, "dailyTasks");
         RootAuthoring.Tunable(dailyTasks.AddComponent<DailyTasks>(), balance, nameof(DailyTasks));
         SceneObjects.Child(dailyTasks, "dailyLogin").AddComponent<DailyLogin>();

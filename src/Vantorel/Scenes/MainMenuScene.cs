@@ -2,11 +2,11 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Scenes;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Startup;
+using Vantorel.FrontEnd;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;
 using Vantorel.Scenes.MainMenu;
+using Vantorel.Startup;
 
 namespace Vantorel.Scenes;
 

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Scenes;
-using Vantorel.Game.Startup;
 using Vantorel.Scenes.Battle;
+using Vantorel.Startup;
 
 namespace Vantorel.Scenes;
 

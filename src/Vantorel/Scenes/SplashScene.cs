@@ -3,9 +3,9 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.UI;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.Startup;
+using Vantorel.FirstGeneration;
 using Vantorel.Scenes.Authoring;
+using Vantorel.Startup;
 
 namespace Vantorel.Scenes;
 

@@ -1,8 +1,7 @@
+using Vantorel.Battle;
+using Vantorel.Battle.Revive;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Revive;
-using GameRoot = Vantorel.Game.Game;
 
 namespace Vantorel.Tools;
 
@@ -24,7 +23,7 @@ public static class HubPreview
         var ended = false;
         void Check()
         {
-            if (Singleton.Get<GameRoot>() is not { HasLoaded: true } game || game.UI is not { } hub)
+            if (Singleton.Get<Game>() is not { HasLoaded: true } game || game.UI is not { } hub)
             {
                 return;
             }

@@ -1,15 +1,14 @@
+using Vantorel.Battle;
+using Vantorel.Battle.Revive;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Revive;
-using Vantorel.Game.FrontEnd.Rewards;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Rewards;
+using Vantorel.FrontEnd.Rewards;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Rewards;
 using Vantorel.Scenes.FrontEnd;
-using GameRoot = Vantorel.Game.Game;
 
 namespace Vantorel.Tools;
 
@@ -33,7 +32,7 @@ public static class ScreenPreview
         var done = false;
         runtime.AddHook(FramePhase.AfterTasks, () =>
         {
-            if (done || Singleton.Get<GameRoot>() is not { HasLoaded: true } game || !Ready(runtime, inBattle) || ++settled < SettleFrames)
+            if (done || Singleton.Get<Game>() is not { HasLoaded: true } game || !Ready(runtime, inBattle) || ++settled < SettleFrames)
             {
                 return;
             }
@@ -58,7 +57,7 @@ public static class ScreenPreview
         inBattle ? Launch.StartupState.Settled() && LevelManager.instance is not null : Launch.StartupState.AtSettledMenu(runtime);
 
     // A bundle with every kind of entry: cash, steel, gold, a card already owned and one the player has not found.
-    private static void OpenRewards(GameRoot game)
+    private static void OpenRewards(Game game)
     {
         var collection = game.Player?.Collection;
         var items = new Dictionary<CollectionItem, int>();
@@ -87,14 +86,14 @@ public static class ScreenPreview
             [RewardKeys.Items] = items,
         };
         screen.EndLevel = true;
-        screen.Closed = Game.Assets.Images.Get("crates/gold_closed");
-        screen.Open = Game.Assets.Images.Get("crates/gold_open");
+        screen.Closed = Model.Assets.Images.Get("crates/gold_closed");
+        screen.Open = Model.Assets.Images.Get("crates/gold_open");
         screen.OnClose = null;
         screen.GameObject.SetActive(true);
     }
 
     // The border takes every life; the hub answers the loss with the popup (opened here where it does not yet).
-    private static void OpenRevive(GameRoot game)
+    private static void OpenRevive(Game game)
     {
         if (LevelManager.instance is not { } battle)
         {
@@ -115,7 +114,7 @@ public static class ScreenPreview
 
     private static void OpenPause()
     {
-        if (Game.Battle.Hud.GameplayUIController.instance is not { } hud)
+        if (Battle.Hud.GameplayUIController.instance is not { } hud)
         {
             Log.Error("--preview pause needs a battle: add --level N");
             return;
@@ -125,7 +124,7 @@ public static class ScreenPreview
     }
 
     // The hub's own screen when the hub has its canvas; else a copy on a canvas of the preview's own.
-    private static T? Screen<T>(GameRoot game, string name)
+    private static T? Screen<T>(Game game, string name)
         where T : Component
     {
         var ui = game.UI?.GameObject;

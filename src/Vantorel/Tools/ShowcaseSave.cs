@@ -1,8 +1,8 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Saving;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Saving;
 
 namespace Vantorel.Tools;
 

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Logging;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 
 namespace Vantorel.Engine.Tests.Art;
 

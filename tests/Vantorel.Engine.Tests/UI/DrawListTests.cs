@@ -1,10 +1,9 @@
 using System.Numerics;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Engine.Tests.UI;
 
@@ -112,7 +111,7 @@ public sealed class DrawListTests
         using var bed = new UiTestbed();
         var bold = FixedMetricFont.Create("bold");
         bed.Font.Bold = bold;
-        var text = bed.Add<UiText>("label", null, 0, 0, 500, 100);
+        var text = bed.Add<Text>("label", null, 0, 0, 500, 100);
         text.Font = bed.Font;
         text.FontSize = 20;
         text.Value = "ab <b>cd</b> e";

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Vantorel.Engine.Mathematics;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Engine.Tests.UI;
 
@@ -90,7 +89,7 @@ public sealed class LayoutGroupTests
         {
             var row = UiObjects.Create("row", list.RectTransform).AddComponent<HorizontalLayoutGroup>();
             row.Padding = new RectOffset(0, 0, 2, 2);
-            var label = UiObjects.Create("label", row.RectTransform).AddComponent<UiText>();
+            var label = UiObjects.Create("label", row.RectTransform).AddComponent<Text>();
             label.Font = bed.Font;
             label.FontSize = 20;
             label.Value = i == 2 ? "two\nlines" : "one";
@@ -100,7 +99,7 @@ public sealed class LayoutGroupTests
 
         // Rows are 24 + 4 high (48 + 4 for two lines), 6 apart.
         Assert.Equal(28 + 6 + 28 + 6 + 52, list.RectTransform.Rect.Height, 3);
-        var last = (UiText)list.RectTransform.GetChild(2).GetChild(0).GameObject.GetComponent<UiText>()!;
+        var last = (Text)list.RectTransform.GetChild(2).GetChild(0).GameObject.GetComponent<Text>()!;
         Assert.Equal(48f, last.RectTransform.Rect.Height, 3);
     }
 
@@ -134,7 +133,7 @@ public sealed class LayoutGroupTests
     public void An_immediate_rebuild_lays_out_without_a_frame_and_a_fitter_takes_a_texts_preferred_width()
     {
         using var bed = new UiTestbed();
-        var text = bed.Add<UiText>("label", null, 0, 0, 10, 10);
+        var text = bed.Add<Text>("label", null, 0, 0, 10, 10);
         text.Font = bed.Font;
         text.FontSize = 20;
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;

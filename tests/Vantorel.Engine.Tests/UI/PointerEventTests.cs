@@ -4,7 +4,6 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Engine.Tests.UI;
 
@@ -217,7 +216,7 @@ public sealed class PointerEventTests
     {
         using var bed = new UiTestbed();
         var field = bed.Add<InputField>("field", null, 100, 100, 300, 60);
-        var label = bed.Add<UiText>("text", field.RectTransform, 0, 0, 300, 60);
+        var label = bed.Add<Text>("text", field.RectTransform, 0, 0, 300, 60);
         label.Font = bed.Font;
         field.TextComponent = label;
         var ended = new List<string>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vantorel.Engine.UI;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.Engine.UI.Graphics;
 
 namespace Vantorel.Engine.Tests.UI;
 
@@ -45,9 +45,9 @@ public sealed class TextFitTests
         Assert.True(text.IsCut);
     }
 
-    private static UiText Label(UiTestbed bed, string value)
+    private static Text Label(UiTestbed bed, string value)
     {
-        var text = bed.Add<UiText>("amount", null, 0, 0, 150, 100);
+        var text = bed.Add<Text>("amount", null, 0, 0, 150, 100);
         text.Font = bed.Font;
         text.FontSize = 58f;
         text.Value = value;

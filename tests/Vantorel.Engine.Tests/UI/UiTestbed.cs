@@ -3,7 +3,7 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Tests.Support;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 
 namespace Vantorel.Engine.Tests.UI;

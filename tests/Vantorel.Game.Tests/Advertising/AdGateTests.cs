@@ -1,12 +1,12 @@
+using Vantorel.Advertising;
+using Vantorel.Battle;
 using Vantorel.Core.Curves;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.Battle;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Tests.Support;
+using Vantorel.FrontEnd;
+using Vantorel.GameTests.Support;
 using Vantorel.Sdk;
 
-namespace Vantorel.Game.Tests.Advertising;
+namespace Vantorel.GameTests.Advertising;
 
 public sealed class AdGateTests : GameTest
 {

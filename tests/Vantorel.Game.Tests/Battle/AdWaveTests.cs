@@ -1,11 +1,11 @@
+using Vantorel.Battle;
+using Vantorel.Battle.Waves;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Waves;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.Tests.Support;
+using Vantorel.FirstGeneration;
+using Vantorel.GameTests.Support;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 public sealed class AdWaveTests : BattleTest
 {

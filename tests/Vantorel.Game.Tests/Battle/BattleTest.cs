@@ -1,9 +1,9 @@
+using Vantorel.Battle.Enemies;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 /// <summary>Battle tests on the hand-made battle, stepped in frames of 10 ms unless a test says otherwise.</summary>
 public abstract class BattleTest : GameTest

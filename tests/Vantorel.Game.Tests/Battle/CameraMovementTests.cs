@@ -1,8 +1,8 @@
 using System.Numerics;
+using Vantorel.Battle.View;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.View;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 public sealed class CameraMovementTests : BattleTest
 {

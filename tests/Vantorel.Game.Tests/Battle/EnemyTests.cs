@@ -1,8 +1,8 @@
+using Vantorel.Battle;
+using Vantorel.Battle.Enemies;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Enemies;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 public sealed class EnemyTests : BattleTest
 {

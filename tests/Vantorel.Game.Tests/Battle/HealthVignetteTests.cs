@@ -1,12 +1,12 @@
+using Vantorel.Battle;
+using Vantorel.Battle.Revive;
 using Vantorel.Core.Tweening;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Revive;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 /// <summary>The vignette with a linear 0.2 s rise and fade and a 0.3 s hold, stepped in 0.05 s frames.</summary>
 public sealed class HealthVignetteTests : GameTest

@@ -1,15 +1,15 @@
+using Vantorel.Battle;
+using Vantorel.Battle.Hud;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Cards;
 using Vantorel.Sdk;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 public sealed class HudTests : BattleTest
 {

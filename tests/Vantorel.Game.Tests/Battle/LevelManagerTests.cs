@@ -1,13 +1,13 @@
+using Vantorel.Battle;
+using Vantorel.Battle.Hud;
+using Vantorel.Battle.Strikes;
 using Vantorel.Engine.Input;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.Battle.Strikes;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 using Vantorel.Sdk;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 public sealed class LevelManagerTests : BattleTest
 {

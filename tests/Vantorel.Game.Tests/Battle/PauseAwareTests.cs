@@ -1,9 +1,9 @@
 using System.Collections;
+using Vantorel.Battle.Pausing;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Pausing;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 public sealed class PauseAwareTests : BattleTest
 {

@@ -1,7 +1,7 @@
+using Vantorel.Battle.Templates;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Templates;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 public sealed class PrefabsContainerTests : BattleTest
 {

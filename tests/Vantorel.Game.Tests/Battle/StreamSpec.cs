@@ -1,6 +1,6 @@
-using Vantorel.Game.Battle.Enemies;
+using Vantorel.Battle.Enemies;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 /// <summary>One stream of a test wave: the intervals of its enemies and its other values.</summary>
 public sealed record StreamSpec(float[] Intervals, float Speed = TestBattle.Speed, float IntervalFactor = 0f, float HealthFactor = 0f, int Path = 0)

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Vantorel.Battle.Aiming;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Physics;
-using Vantorel.Game.Battle.Aiming;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 public sealed class TargetingTests : BattleTest
 {

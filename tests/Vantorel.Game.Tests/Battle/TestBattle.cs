@@ -1,4 +1,10 @@
 using System.Numerics;
+using Vantorel.Battle;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Hud;
+using Vantorel.Battle.Strikes;
+using Vantorel.Battle.Templates;
+using Vantorel.Battle.Waves;
 using Vantorel.Core.Assets;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
@@ -6,16 +12,10 @@ using Vantorel.Engine.Paths;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.Battle.Strikes;
-using Vantorel.Game.Battle.Templates;
-using Vantorel.Game.Battle.Waves;
 using Vantorel.Engine.UI;
-using Text = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.Engine.UI.Graphics;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 /// <summary>
 /// A small hand-made battle: straight paths along +z (one every 10 units of x) from z 0 to z 60 under the battle

@@ -1,13 +1,13 @@
 using System.Numerics;
+using Vantorel.Battle;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Waves;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Waves;
 
-namespace Vantorel.Game.Tests.Battle;
+namespace Vantorel.GameTests.Battle;
 
 public sealed class WavesManagerTests : BattleTest
 {

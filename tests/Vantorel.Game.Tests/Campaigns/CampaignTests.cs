@@ -1,14 +1,14 @@
+using Vantorel.Battle;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Model.Campaigns;
-using Vantorel.Game.Model.Rewards;
-using Vantorel.Game.Saving;
-using Vantorel.Game.Tests.Support;
+using Vantorel.FrontEnd;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Campaigns;
+using Vantorel.Model.Rewards;
+using Vantorel.Model.Saving;
 
-namespace Vantorel.Game.Tests.Campaigns;
+namespace Vantorel.GameTests.Campaigns;
 
 public sealed class CampaignTests : GameTest
 {

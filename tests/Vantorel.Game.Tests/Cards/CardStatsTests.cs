@@ -1,10 +1,10 @@
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Tests.Cards;
+namespace Vantorel.GameTests.Cards;
 
 public sealed class CardStatsTests : GameTest
 {

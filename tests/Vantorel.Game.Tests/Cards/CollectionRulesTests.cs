@@ -1,8 +1,8 @@
 using Vantorel.Engine.Logging;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Tests.Cards;
+namespace Vantorel.GameTests.Cards;
 
 public sealed class CollectionRulesTests : GameTest
 {
@@ -74,7 +74,7 @@ public sealed class CollectionRulesTests : GameTest
         collection.Upgrade(card);
         Assert.Equal(0, card.Level);
         Assert.Empty(payloads);
-        player.Collection!.Game!.UI!.PressDialogButton();
+        ((Game)player.Collection!.Game!).UI!.PressDialogButton();
 
         Assert.Equal((1, 0, 0), (card.Level, card.Duplicates, player.SoftCurrency));
         Assert.Equal((50, 2), ((int)payloads[0]["Soft"], (int)payloads[0]["Duplicates"]));
@@ -187,7 +187,7 @@ public sealed class CollectionRulesTests : GameTest
     public void Unlocked_locked_and_not_found_follow_the_highest_unlocked_level()
     {
         var (collection, _) = Start();
-        var game = collection.Game!;
+        var game = (Game)collection.Game!;
         Assert.Equal([DefenceType.Mortar, DefenceType.Laser, DefenceType.Spikes], collection.Locked.Select(static c => c.ItemType));
 
         game.Levels[0].Stars = 1;

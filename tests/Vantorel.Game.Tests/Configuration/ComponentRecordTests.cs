@@ -2,12 +2,12 @@ using Newtonsoft.Json;
 using Vantorel.Core.Serialization;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Configuration;
-using Vantorel.Game.Model.Rewards;
-using Vantorel.Game.RemoteConfig;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Configuration;
+using Vantorel.Model.RemoteConfig;
+using Vantorel.Model.Rewards;
 
-namespace Vantorel.Game.Tests.Configuration;
+namespace Vantorel.GameTests.Configuration;
 
 public sealed class ComponentRecordTests : GameTest
 {

@@ -1,8 +1,8 @@
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Drops;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Drops;
 
-namespace Vantorel.Game.Tests.Drops;
+namespace Vantorel.GameTests.Drops;
 
 public sealed class DestructibleDropTests : GameTest
 {

@@ -1,9 +1,9 @@
+using Vantorel.Battle;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Feedback;
-using Vantorel.Game.Tests.Support;
+using Vantorel.Feedback;
+using Vantorel.GameTests.Support;
 
-namespace Vantorel.Game.Tests.Feedback;
+namespace Vantorel.GameTests.Feedback;
 
 public sealed class HapticTests : GameTest
 {

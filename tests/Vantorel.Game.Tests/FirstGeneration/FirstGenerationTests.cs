@@ -1,11 +1,11 @@
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.Saving;
-using Vantorel.Game.Tests.Support;
+using Vantorel.FirstGeneration;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Saving;
 
-namespace Vantorel.Game.Tests.FirstGeneration;
+namespace Vantorel.GameTests.FirstGeneration;
 
 public sealed class FirstGenerationTests : GameTest
 {

@@ -1,11 +1,11 @@
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.FrontEnd.Components;
-using Vantorel.Game.Tests.Support;
+using Vantorel.FrontEnd;
+using Vantorel.FrontEnd.Components;
+using Vantorel.GameTests.Support;
 
-namespace Vantorel.Game.Tests.FrontEnd;
+namespace Vantorel.GameTests.FrontEnd;
 
 public sealed class AnimatedBarTests : GameTest
 {

@@ -3,11 +3,11 @@ using Vantorel.Engine.Input;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Tests.Support;
+using Vantorel.FirstGeneration;
+using Vantorel.FrontEnd;
+using Vantorel.GameTests.Support;
 
-namespace Vantorel.Game.Tests.FrontEnd;
+namespace Vantorel.GameTests.FrontEnd;
 
 public sealed class LevelMapTests : GameTest
 {

@@ -2,13 +2,13 @@ using System.Numerics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.FrontEnd.Components;
-using Vantorel.Game.Tests.Support;
-using Text = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.FrontEnd;
+using Vantorel.FrontEnd.Components;
+using Vantorel.GameTests.Support;
 
-namespace Vantorel.Game.Tests.FrontEnd;
+namespace Vantorel.GameTests.FrontEnd;
 
 public sealed class SmallComponentsTests : GameTest
 {

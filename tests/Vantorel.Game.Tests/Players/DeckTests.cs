@@ -1,10 +1,10 @@
 using Vantorel.Engine.Logging;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Players;
-using Vantorel.Game.Saving;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Players;
+using Vantorel.Model.Saving;
 
-namespace Vantorel.Game.Tests.Players;
+namespace Vantorel.GameTests.Players;
 
 public sealed class DeckTests : GameTest
 {
@@ -82,7 +82,7 @@ public sealed class DeckTests : GameTest
     public void A_saved_deck_name_that_matches_no_card_becomes_a_hole_that_stays()
     {
         var player = StartPlayer();
-        player.Collection!.Game!.Save();
+        ((Game)player.Collection!.Game!).Save();
         var document = Store.GetString(SaveDocument.Key).Replace("[\"MachineGun\",\"Cannon\"]", "[\"MachineGun\",\"Railgun\"]", StringComparison.Ordinal);
         Restart();
         Store.SetString(SaveDocument.Key, document);

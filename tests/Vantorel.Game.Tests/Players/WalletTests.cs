@@ -1,8 +1,8 @@
 using Vantorel.Engine.Logging;
-using Vantorel.Game.Model.Players;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Players;
 
-namespace Vantorel.Game.Tests.Players;
+namespace Vantorel.GameTests.Players;
 
 public sealed class WalletTests : GameTest
 {
@@ -66,7 +66,7 @@ public sealed class WalletTests : GameTest
         var continued = 0;
         Change(player, currency, -50, () => continued++);
 
-        player.Collection!.Game!.UI!.PressDialogButton();
+        ((Game)player.Collection!.Game!).UI!.PressDialogButton();
 
         Assert.Equal((0, 1, 0), (Get(player, currency), continued, player.HardCurrency));
     }
@@ -79,7 +79,7 @@ public sealed class WalletTests : GameTest
         var continued = false;
         player.ChangeSoftCurrency(-50, () => continued = true);
 
-        player.Collection!.Game!.UI!.PressDialogButton();
+        ((Game)player.Collection!.Game!).UI!.PressDialogButton();
 
         Assert.Equal((30, false), (player.SoftCurrency, continued));
         Assert.Contains(Logged.Messages(LogLevel.Info), static m => m.StartsWith("dialog: NOT ENOUGH GOLD!", StringComparison.Ordinal));
@@ -107,7 +107,7 @@ public sealed class WalletTests : GameTest
         {
             Assert.Equal((soft, evo, 0), (player.SoftCurrency, player.EvoCurrency, continued));
             Assert.Contains(Logged.Messages(LogLevel.Info), m => m.StartsWith("dialog: " + dialog + " Buy missing", StringComparison.Ordinal));
-            player.Collection!.Game!.UI!.PressDialogButton();
+            ((Game)player.Collection!.Game!).UI!.PressDialogButton();
         }
 
         Assert.Equal((softAfter, evoAfter, 1), (player.SoftCurrency, player.EvoCurrency, continued));

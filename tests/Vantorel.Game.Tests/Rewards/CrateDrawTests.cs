@@ -1,9 +1,9 @@
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Rewards;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Rewards;
 
-namespace Vantorel.Game.Tests.Rewards;
+namespace Vantorel.GameTests.Rewards;
 
 public sealed class CrateDrawTests : GameTest
 {

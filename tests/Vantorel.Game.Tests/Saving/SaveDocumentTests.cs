@@ -1,11 +1,11 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Logging;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Players;
-using Vantorel.Game.Saving;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Players;
+using Vantorel.Model.Saving;
 
-namespace Vantorel.Game.Tests.Saving;
+namespace Vantorel.GameTests.Saving;
 
 public sealed class SaveDocumentTests : GameTest
 {
@@ -253,7 +253,7 @@ public sealed class SaveDocumentTests : GameTest
             LevelsPerCampaign = 5,
             BeforeWake = static root =>
             {
-                foreach (var level in root.GetComponentsInChildren<Vantorel.Game.Model.Campaigns.Level>(includeInactive: true).Skip(3))
+                foreach (var level in root.GetComponentsInChildren<Vantorel.Model.Campaigns.Level>(includeInactive: true).Skip(3))
                 {
                     level.Stars = 1;
                 }
@@ -270,11 +270,11 @@ public sealed class SaveDocumentTests : GameTest
     public void The_save_text_is_logged_only_with_the_developer_switches_on()
     {
         var game = StartGame();
-        Vantorel.Game.Diagnostics.DebugLog.Enabled = false;
+        Vantorel.Model.Diagnostics.DebugLog.Enabled = false;
         game.Save();
         Assert.DoesNotContain(Logged.Lines, static l => l.Message.Contains("cachedLevels", StringComparison.Ordinal));
 
-        Vantorel.Game.Diagnostics.DebugLog.Enabled = true;
+        Vantorel.Model.Diagnostics.DebugLog.Enabled = true;
         game.Save();
         Assert.Contains(Logged.Lines, static l => l.Message.StartsWith("[debug] save: {\"cachedLevels\"", StringComparison.Ordinal));
     }

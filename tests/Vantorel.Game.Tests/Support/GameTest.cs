@@ -3,10 +3,10 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Diagnostics;
+using Vantorel.Model.Diagnostics;
 using Vantorel.Sdk;
 
-namespace Vantorel.Game.Tests.Support;
+namespace Vantorel.GameTests.Support;
 
 /// <summary>
 /// Base of the game's tests: a fresh engine runtime stepped by hand with exact frame times, an empty key-value

@@ -1,10 +1,10 @@
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FrontEnd;
-using Text = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.FrontEnd;
 
-namespace Vantorel.Game.Tests.Support;
+namespace Vantorel.GameTests.Support;
 
 /// <summary>The hub's not-enough-currency dialog as the model's tests need it: its buttons and texts at the hub's paths.</summary>
 public static class TestHubDialog

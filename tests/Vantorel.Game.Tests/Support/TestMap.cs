@@ -3,14 +3,13 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Startup;
-using UiImage = Vantorel.Engine.UI.Graphics.Image;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.FirstGeneration;
+using Vantorel.FrontEnd;
+using Vantorel.Startup;
 
-namespace Vantorel.Game.Tests.Support;
+namespace Vantorel.GameTests.Support;
 
 /// <summary>
 /// A small "MainMenu" scene: the menu manager, the map camera and a map with one bare marker per level of the
@@ -47,18 +46,18 @@ public sealed class TestMap
         var marker = canvas.GameObject.AddComponent<LevelMapMarker>();
         marker.StatusSprites = [Sprite("played"), Sprite("current"), Sprite("notPlayed")];
         marker.statusColors = [new(0f, 1f, 0f), new(1f, 0.5f, 0f), new(0.5f, 0.5f, 0.5f)];
-        marker.Bg = UiObjects.Create<UiImage>("Bg", canvas.Transform);
+        marker.Bg = UiObjects.Create<Image>("Bg", canvas.Transform);
         marker.Button = marker.Bg.GameObject.AddComponent<Button>();
-        marker.marker = UiObjects.Create<UiImage>("marker", marker.Bg.Transform);
-        marker.arrow = UiObjects.Create<UiImage>("arrow", canvas.Transform);
-        marker.LevelText = UiObjects.Create<UiText>("LevelText", marker.Bg.Transform);
+        marker.marker = UiObjects.Create<Image>("marker", marker.Bg.Transform);
+        marker.arrow = UiObjects.Create<Image>("arrow", canvas.Transform);
+        marker.LevelText = UiObjects.Create<Text>("LevelText", marker.Bg.Transform);
         marker.Selected = UiObjects.Create("Selected", canvas.Transform);
         marker.locked = UiObjects.Create("locked", canvas.Transform);
         var stars = UiObjects.Create("starsContainer", canvas.Transform);
         marker.starsContainer = stars;
         for (var j = 0; j < 3; j++)
         {
-            marker.Stars.Add(UiObjects.Create<UiImage>($"star {j + 1}", stars.Transform));
+            marker.Stars.Add(UiObjects.Create<Image>($"star {j + 1}", stars.Transform));
         }
 
         return marker;
@@ -66,10 +65,10 @@ public sealed class TestMap
 
     private static Sprite Sprite(string name) => new(name, Texture.White, new Engine.Mathematics.Rect(0f, 0f, 1f, 1f));
 
-    private static UiText Label(Transform parent, string name)
+    private static Text Label(Transform parent, string name)
     {
         var blocker = UiObjects.CreateCanvas(name, 0, CanvasRenderMode.WorldSpace, parent);
-        return UiObjects.Create<UiText>("text", blocker.Transform);
+        return UiObjects.Create<Text>("text", blocker.Transform);
     }
 
     private void Build(int levels, int campaigns)

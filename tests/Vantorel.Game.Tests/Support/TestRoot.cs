@@ -1,20 +1,20 @@
+using Vantorel.Advertising;
 using Vantorel.Core.Loading;
 using Vantorel.Core.Registry;
+using Vantorel.Dailies;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.Configuration;
-using Vantorel.Game.Dailies;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Model.Campaigns;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Players;
-using Vantorel.Game.Model.Rewards;
-using Vantorel.Game.Model.Tiers;
-using Vantorel.Game.Shopping;
-using Vantorel.Game.Startup;
+using Vantorel.FrontEnd;
+using Vantorel.Model.Campaigns;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Configuration;
+using Vantorel.Model.Players;
+using Vantorel.Model.Rewards;
+using Vantorel.Model.Tiers;
+using Vantorel.Shopping;
+using Vantorel.Startup;
 
-namespace Vantorel.Game.Tests.Support;
+namespace Vantorel.GameTests.Support;
 
 /// <summary>
 /// A small "Loading" scene laid out as the game's: the root with its components, the campaigns, then the services

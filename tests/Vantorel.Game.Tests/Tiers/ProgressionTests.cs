@@ -1,10 +1,10 @@
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Rewards;
-using Vantorel.Game.Model.Tiers;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Rewards;
+using Vantorel.Model.Tiers;
 
-namespace Vantorel.Game.Tests.Tiers;
+namespace Vantorel.GameTests.Tiers;
 
 public sealed class ProgressionTests : GameTest
 {

@@ -1,9 +1,9 @@
+using Vantorel.Battle;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Hud;
+using Vantorel.Battle.Waves;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.Battle.Waves;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Battle;

@@ -1,11 +1,11 @@
+using Vantorel.Battle;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Art;
-using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Storage;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Startup;
 using Vantorel.Sdk.Overlays;
+using Vantorel.Startup;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Battle;

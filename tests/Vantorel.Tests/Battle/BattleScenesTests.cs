@@ -1,4 +1,10 @@
 using Newtonsoft.Json.Linq;
+using Vantorel.Battle;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Hud;
+using Vantorel.Battle.Templates;
+using Vantorel.Battle.View;
+using Vantorel.Battle.Waves;
 using Vantorel.Core.Assets;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
@@ -7,16 +13,10 @@ using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.Battle.Templates;
-using Vantorel.Game.Battle.View;
-using Vantorel.Game.Battle.Waves;
-using Vantorel.Game.Startup;
 using Vantorel.Scenes;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;
+using Vantorel.Startup;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Battle;

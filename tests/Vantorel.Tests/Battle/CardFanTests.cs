@@ -1,8 +1,8 @@
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Defences.Cards;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Defences.Cards;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Battle;

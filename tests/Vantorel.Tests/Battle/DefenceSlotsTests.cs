@@ -1,12 +1,12 @@
-using Vantorel.Engine.Logging;
 using System.Numerics;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Defences.Cards;
+using Vantorel.Battle.Towers;
+using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI.Events;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Defences.Cards;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Battle;

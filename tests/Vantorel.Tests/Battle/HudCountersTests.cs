@@ -1,5 +1,5 @@
+using Vantorel.Battle.Hud;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Hud;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Battle;

@@ -1,13 +1,13 @@
 using System.Numerics;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Defences.Cards;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.UI.Events;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Defences.Cards;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 using Vantorel.Tests.Support;
 using Vantorel.Tools;
 

@@ -1,12 +1,12 @@
 using System.Globalization;
+using Vantorel.Advertising;
+using Vantorel.Battle;
+using Vantorel.Battle.Revive;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Revive;
-using Vantorel.Game.Model.Players;
+using Vantorel.Model.Players;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Tests.Support;
 using static Vantorel.Tests.Support.Taps;

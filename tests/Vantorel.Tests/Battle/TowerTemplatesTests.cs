@@ -1,9 +1,9 @@
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Towers;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Battle;

@@ -8,13 +8,12 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Startup;
+using Vantorel.FrontEnd;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
-using GameRoot = Vantorel.Game.Game;
-using Text = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.Startup;
 
 namespace Vantorel.Tests.FrontEnd;
 
@@ -52,7 +51,7 @@ public sealed class HubRun : IDisposable
 
     public HeadlessInput Input { get; } = new();
 
-    public GameRoot Game => Singleton.Get<GameRoot>()!;
+    public Game Game => Singleton.Get<Game>()!;
 
     public UI Hub => Game.UI!;
 

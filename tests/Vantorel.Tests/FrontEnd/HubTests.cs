@@ -1,22 +1,21 @@
 using System.Numerics;
+using Vantorel.Battle;
+using Vantorel.Battle.Hud;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Platform;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.FrontEnd.Results;
-using Vantorel.Game.FrontEnd.Rewards;
+using Vantorel.FrontEnd;
+using Vantorel.FrontEnd.Results;
+using Vantorel.FrontEnd.Rewards;
 using Vantorel.Scenes.Battle;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Tests.Support;
-using Image = Vantorel.Engine.UI.Graphics.Image;
-using PlatformScreen = Vantorel.Engine.Platform.Screen;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Tests.FrontEnd;
 
@@ -125,7 +124,7 @@ public sealed class HubTests : IDisposable
         Assert.Empty(started);
         Assert.False(run.Game.Loader!.Loading);
         var toast = Assert.Single(Toasts(UI.DeckIncompleteMessage));
-        Assert.Equal(PlatformScreen.Width / 2f, Centre(toast).X, 1f);
+        Assert.Equal(Screen.Width / 2f, Centre(toast).X, 1f);
     }
 
     [Theory]
@@ -144,7 +143,7 @@ public sealed class HubTests : IDisposable
         }
         else
         {
-            Assert.Equal(PlatformScreen.Width, corners[2].X, 0.5f);
+            Assert.Equal(Screen.Width, corners[2].X, 0.5f);
         }
     }
 
@@ -369,7 +368,7 @@ public sealed class HubTests : IDisposable
         var screen = new[] { HubPaths.Rewards, HubPaths.RewardsShopDuplicates }.Select(run.Part<RewardsUI>).Single(static s => s.GameObject.ActiveSelf);
         screen.OnClose!();
 
-        Assert.True(run.StepUntil(() => run.Runtime.Scenes.ActiveScene.Name == Game.Startup.GameScenes.MainMenu && !run.Game.Loader!.Loading));
+        Assert.True(run.StepUntil(() => run.Runtime.Scenes.ActiveScene.Name == Startup.GameScenes.MainMenu && !run.Game.Loader!.Loading));
         Assert.Single(results);
         Assert.Equal(3, run.Game.Levels[0].Stars);
         Assert.Equal(1, run.Game.Levels[0].Attempts);

@@ -1,3 +1,4 @@
+using Vantorel.Advertising;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Logging;
@@ -8,16 +9,14 @@ using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.FrontEnd.Rewards;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Players;
-using Vantorel.Game.Model.Rewards;
-using Vantorel.Game.Startup;
+using Vantorel.FrontEnd.Rewards;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Players;
+using Vantorel.Model.Rewards;
 using Vantorel.Scenes.FrontEnd;
+using Vantorel.Startup;
 using Vantorel.Tests.Support;
 using static Vantorel.Tests.Support.Taps;
-using GameRoot = Vantorel.Game.Game;
 
 namespace Vantorel.Tests.FrontEnd;
 
@@ -45,7 +44,7 @@ public sealed class RewardsScreenTests : IDisposable
         Time.TimeScale = 0f;
     }
 
-    private GameRoot Game => run.Game!;
+    private Game Game => run.Game!;
 
     private Player Player => Game.Player!;
 
@@ -275,8 +274,8 @@ public sealed class RewardsScreenTests : IDisposable
         screen.Rewards = rewards;
         screen.EndLevel = endLevel;
         screen.OnClose = onClose;
-        screen.Closed = Vantorel.Game.Assets.Images.Get("crates/gold_closed");
-        screen.Open = Vantorel.Game.Assets.Images.Get("crates/gold_open");
+        screen.Closed = Vantorel.Model.Assets.Images.Get("crates/gold_closed");
+        screen.Open = Vantorel.Model.Assets.Images.Get("crates/gold_open");
         screen.GameObject.SetActive(true);
         return screen;
     }

@@ -1,13 +1,13 @@
 using Vantorel.Core.Sound;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Storage;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.FrontEnd.Settings;
+using Vantorel.FirstGeneration;
+using Vantorel.FrontEnd;
+using Vantorel.FrontEnd.Settings;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Tests.Support;
-using Image = Vantorel.Engine.UI.Graphics.Image;
 
 namespace Vantorel.Tests.FrontEnd;
 

@@ -8,8 +8,8 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Startup;
 using Vantorel.Launch;
+using Vantorel.Startup;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Launch;

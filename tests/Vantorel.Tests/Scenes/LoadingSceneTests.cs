@@ -1,18 +1,17 @@
 using Newtonsoft.Json.Linq;
+using Vantorel.Advertising;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.Configuration;
-using Vantorel.Game.Feedback;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Rewards;
-using Vantorel.Game.Startup;
+using Vantorel.Feedback;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Configuration;
+using Vantorel.Model.Rewards;
 using Vantorel.Scenes;
 using Vantorel.Scenes.Authoring;
-using GameRoot = Vantorel.Game.Game;
+using Vantorel.Startup;
 
 namespace Vantorel.Tests.Scenes;
 
@@ -21,7 +20,7 @@ public sealed class LoadingSceneTests : IDisposable
 {
     private readonly CapturingLogSink log = new();
     private readonly EngineRuntime runtime;
-    private readonly GameRoot game;
+    private readonly Game game;
 
     public LoadingSceneTests()
     {
@@ -29,7 +28,7 @@ public sealed class LoadingSceneTests : IDisposable
         runtime = new EngineRuntime(new EngineOptions { Seed = 1, WallClock = new ManualWallClock(), RethrowCallbackExceptions = true });
         SceneCatalog.Register(runtime.Scenes);
         runtime.Scenes.LoadSceneNow(GameScenes.Loading);
-        game = EngineObject.FindObjectOfType<GameRoot>()!;
+        game = EngineObject.FindObjectOfType<Game>()!;
     }
 
     public void Dispose()
@@ -42,7 +41,7 @@ public sealed class LoadingSceneTests : IDisposable
     public void The_root_holds_its_components_and_the_campaigns_come_first_among_its_children()
     {
         Assert.Equal(
-            [typeof(GameRoot), typeof(Ads), typeof(RVManager), typeof(GameBalance), typeof(Haptic)],
+            [typeof(Game), typeof(Ads), typeof(RVManager), typeof(GameBalance), typeof(Haptic)],
             game.GameObject.Components.OfType<Behaviour>().Select(static c => c.GetType()).Where(static t => t != typeof(Vantorel.Core.Events.GameEventListener)));
         Assert.Equal(
             ["campaign 1", "campaign 2", "campaign 3", "player", "loader", "ui", "shop", "progression", "onboarding", "dailyTasks"],

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vantorel.Core.UI;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Startup;
+using Vantorel.FrontEnd;
 using Vantorel.Scenes;
+using Vantorel.Startup;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Scenes;

@@ -1,13 +1,13 @@
+using Vantorel.Cheats;
 using Vantorel.Core.Events;
 using Vantorel.Core.UI;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Cheats;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Startup;
+using Vantorel.FirstGeneration;
+using Vantorel.FrontEnd;
+using Vantorel.Startup;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Scenes;

@@ -2,10 +2,10 @@ using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Storage;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Saving;
-using Vantorel.Game.Startup;
 using Vantorel.Launch;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Saving;
+using Vantorel.Startup;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Scenes;

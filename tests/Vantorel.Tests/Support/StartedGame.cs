@@ -5,7 +5,6 @@ using Vantorel.Engine.Timing;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
 using Vantorel.Sdk.Overlays;
-using GameRoot = Vantorel.Game.Game;
 
 namespace Vantorel.Tests.Support;
 
@@ -35,7 +34,7 @@ public sealed class StartedGame : IDisposable
     /// <summary>Each loaded scene with the frame it loaded in.</summary>
     public List<(string Name, int Frame)> Scenes { get; } = [];
 
-    public GameRoot? Game => Singleton.Get<GameRoot>();
+    public Game? Game => Singleton.Get<Game>();
 
     /// <summary>Steps until the condition holds (false when it never did within the frames).</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 600)

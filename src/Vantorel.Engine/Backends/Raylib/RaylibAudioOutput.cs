@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Logging;
-using Rl = Raylib_cs.Raylib;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
@@ -26,8 +25,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return null;
         }
 
-        Rl.InitAudioDevice();
-        if (!Rl.IsAudioDeviceReady())
+        Raylib_cs.Raylib.InitAudioDevice();
+        if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
             Log.Info("no audio device: sound is off");
             return null;
@@ -40,9 +39,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public int Play(AudioClip clip, float gain, bool loop)
     {
-        var alias = Rl.LoadSoundAlias(GetSound(clip));
-        Rl.SetSoundVolume(alias, gain);
-        Rl.PlaySound(alias);
+        var alias = Raylib_cs.Raylib.LoadSoundAlias(GetSound(clip));
+        Raylib_cs.Raylib.SetSoundVolume(alias, gain);
+        Raylib_cs.Raylib.PlaySound(alias);
         var id = nextVoice++;
         voices[id] = (alias, loop);
         return id;
@@ -52,7 +51,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (voices.TryGetValue(voice, out var v))
         {
-            Rl.SetSoundVolume(v.Alias, gain);
+            Raylib_cs.Raylib.SetSoundVolume(v.Alias, gain);
         }
     }
 
@@ -60,8 +59,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (voices.Remove(voice, out var v))
         {
-            Rl.StopSound(v.Alias);
-            Rl.UnloadSoundAlias(v.Alias);
+            Raylib_cs.Raylib.StopSound(v.Alias);
+            Raylib_cs.Raylib.UnloadSoundAlias(v.Alias);
         }
     }
 
@@ -70,14 +69,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         foreach (var (id, v) in voices.ToList())
         {
-            if (Rl.IsSoundPlaying(v.Alias))
+            if (Raylib_cs.Raylib.IsSoundPlaying(v.Alias))
             {
                 continue;
             }
 
             if (v.Loop)
             {
-                Rl.PlaySound(v.Alias);
+                Raylib_cs.Raylib.PlaySound(v.Alias);
             }
             else
             {
@@ -95,7 +94,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
         foreach (var s in sounds.Values)
         {
-            Rl.UnloadSound(s);
+            Raylib_cs.Raylib.UnloadSound(s);
         }
 
         sounds.Clear();
@@ -104,7 +103,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             AudioOutput.Current = null;
         }
 
-        Rl.CloseAudioDevice();
+        Raylib_cs.Raylib.CloseAudioDevice();
     }
 
     private Sound GetSound(AudioClip clip)
@@ -114,7 +113,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             fixed (float* data = clip.Samples)
             {
                 var wave = new Wave { SampleCount = (uint)clip.SampleCount, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = data };
-                sound = Rl.LoadSoundFromWave(wave);
+                sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
             }
 
             sounds[clip] = sound;

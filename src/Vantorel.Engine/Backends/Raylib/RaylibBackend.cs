@@ -5,7 +5,6 @@ using Vantorel.Engine.Input;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform;
 using Vantorel.Engine.Runtime;
-using Rl = Raylib_cs.Raylib;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
@@ -28,7 +27,7 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
 
     public bool IsHeadless => false;
 
-    public bool CloseRequested => renderer is not null && Rl.WindowShouldClose();
+    public bool CloseRequested => renderer is not null && Raylib_cs.Raylib.WindowShouldClose();
 
     /// <summary>False while minimised, or unfocused after having had focus (a window manager-less X server never gives focus).</summary>
     public bool HasFocus
@@ -40,12 +39,12 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
                 return true;
             }
 
-            if (Rl.IsWindowMinimized())
+            if (Raylib_cs.Raylib.IsWindowMinimized())
             {
                 return false;
             }
 
-            var focused = Rl.IsWindowFocused();
+            var focused = Raylib_cs.Raylib.IsWindowFocused();
             everFocused |= focused;
             return focused || !everFocused;
         }
@@ -57,10 +56,10 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
     public void Attach(EngineRuntime engine)
     {
         runtime = engine;
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (options.Resizable)
         {
-            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         }
 
         // Raylib carries on after a failed window and crashes in its GL set-up, so refuse before trying.
@@ -70,17 +69,17 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
         }
 
-        Rl.InitWindow(options.Width, options.Height, options.Title);
-        if (!Rl.IsWindowReady())
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (no display?)");
         }
 
-        Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetTargetFPS(0);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(0);
         engine.IsHeadless = false;
-        engine.Screen.Width = Rl.GetScreenWidth();
-        engine.Screen.Height = Rl.GetScreenHeight();
+        engine.Screen.Width = Raylib_cs.Raylib.GetScreenWidth();
+        engine.Screen.Height = Raylib_cs.Raylib.GetScreenHeight();
         renderer = new RaylibRenderer();
         if (options.Audio)
         {
@@ -138,7 +137,7 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
         renderer?.Dispose();
         if (renderer is not null)
         {
-            Rl.CloseWindow();
+            Raylib_cs.Raylib.CloseWindow();
         }
 
         renderer = null;
@@ -152,8 +151,8 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
         }
 
         var screen = runtime.Screen;
-        var w = Rl.GetScreenWidth();
-        var h = Rl.GetScreenHeight();
+        var w = Raylib_cs.Raylib.GetScreenWidth();
+        var h = Raylib_cs.Raylib.GetScreenHeight();
         if (w != screen.Width || h != screen.Height)
         {
             screen.Width = w;
@@ -162,9 +161,9 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
 
         var input = runtime.Input;
         input.BeginFrame();
-        var mouse = Rl.GetMousePosition();
-        input.SetPointer(new Vector2(mouse.X, h - mouse.Y), Rl.IsMouseButtonDown(MouseButton.Left));
-        var wheel = Rl.GetMouseWheelMove();
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        input.SetPointer(new Vector2(mouse.X, h - mouse.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {
             input.AddScroll(wheel);
@@ -172,10 +171,10 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
 
         foreach (var (ours, theirs) in RaylibConvert.Keys)
         {
-            input.SetKey(ours, Rl.IsKeyDown(theirs));
+            input.SetKey(ours, Raylib_cs.Raylib.IsKeyDown(theirs));
         }
 
-        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
         {
             input.AddText(char.ConvertFromUtf32(c));
         }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Vantorel.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
@@ -14,14 +13,14 @@ public static unsafe class RaylibBaselineLoop
     /// <summary>Draws the shapes and bars for <paramref name="frames"/> frames after a warm-up; returns each frame's seconds.</summary>
     public static double[] Run(IReadOnlyList<(Rendering.Mesh Mesh, Matrix4x4 World, Mathematics.Color Color)> shapes, IReadOnlyList<(Matrix4x4 World, float Fill)> bars, Matrix4x4 view, Matrix4x4 projection, int width, int height, int frames, int warmup = 30)
     {
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.InitWindow(width, height, "Vantorel baseline");
-        Rl.SetTargetFPS(0);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(width, height, "Vantorel baseline");
+        Raylib_cs.Raylib.SetTargetFPS(0);
         var times = new double[frames];
         using (var shaders = new RaylibShaders())
         using (var meshes = new RaylibMeshCache())
         {
-            var material = Rl.LoadMaterialDefault();
+            var material = Raylib_cs.Raylib.LoadMaterialDefault();
             material.Shader = shaders.Lit;
             shaders.SetScene(Vector3.Normalize(DirectionalLight.DefaultDirection), DirectionalLight.DefaultColor.Rgb() * DirectionalLight.DefaultIntensity, DirectionalLight.DefaultSkyAmbient.Rgb(), DirectionalLight.DefaultGroundAmbient.Rgb(), new Vector3(0.7f, 0.8f, 0.9f), new Vector2(30f, 90f));
             var gpu = shapes.Select(s => (Mesh: meshes.Get(s.Mesh, 0)!.Value, World: Matrix4x4.Transpose(s.World), Color: s.Color.ToRaylib())).ToArray();
@@ -29,8 +28,8 @@ public static unsafe class RaylibBaselineLoop
             for (var f = -warmup; f < frames; f++)
             {
                 var start = clock.Elapsed.TotalSeconds;
-                Rl.BeginDrawing();
-                Rl.ClearBackground(new Raylib_cs.Color(159, 211, 240, 255));
+                Raylib_cs.Raylib.BeginDrawing();
+                Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(159, 211, 240, 255));
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.MatrixMode(MatrixMode.Projection);
                 Rlgl.PushMatrix();
@@ -44,7 +43,7 @@ public static unsafe class RaylibBaselineLoop
                 foreach (var (mesh, world, color) in gpu)
                 {
                     material.Maps[0].Color = color;
-                    Rl.DrawMesh(mesh, material, world);
+                    Raylib_cs.Raylib.DrawMesh(mesh, material, world);
                 }
 
                 Rlgl.DisableBackfaceCulling();
@@ -67,7 +66,7 @@ public static unsafe class RaylibBaselineLoop
                 Rlgl.MatrixMode(MatrixMode.ModelView);
                 Rlgl.LoadIdentity();
                 Rlgl.DisableDepthTest();
-                Rl.EndDrawing();
+                Raylib_cs.Raylib.EndDrawing();
                 if (f >= 0)
                 {
                     times[f] = clock.Elapsed.TotalSeconds - start;
@@ -75,10 +74,10 @@ public static unsafe class RaylibBaselineLoop
             }
 
             // Only the map array is the material's own; the shader is freed with the shader set.
-            Rl.MemFree(material.Maps);
+            Raylib_cs.Raylib.MemFree(material.Maps);
         }
 
-        Rl.CloseWindow();
+        Raylib_cs.Raylib.CloseWindow();
         return times;
     }
 

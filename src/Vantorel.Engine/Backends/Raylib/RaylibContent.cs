@@ -1,6 +1,5 @@
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Audio;
-using Rl = Raylib_cs.Raylib;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
@@ -16,7 +15,7 @@ public static class RaylibContent
         SpriteAtlas.Generate();
         SpriteOverrides.Apply(Path.Combine(contentRoot, "sprites"), new RaylibImageLoader());
         // Raylib's own font needs a window; headless runs fall back to boxes.
-        var fallback = Rl.IsWindowReady() ? RaylibDefaultFont.CreateFace : (Func<int, Text.FontFace>?)null;
+        var fallback = Raylib_cs.Raylib.IsWindowReady() ? RaylibDefaultFont.CreateFace : (Func<int, Typography.FontFace>?)null;
         FontLibrary.Load(new RaylibFontRasterizer(), Path.Combine(contentRoot, "fonts"), fallback);
         AudioLibrary.LoadSynthesized();
     }

@@ -1,37 +1,35 @@
 using Vantorel.Engine.Input;
-using RlColor = Raylib_cs.Color;
-using RlKey = Raylib_cs.KeyboardKey;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
 /// <summary>Our values as Raylib's.</summary>
 internal static class RaylibConvert
 {
-    public static readonly IReadOnlyList<(KeyCode Ours, RlKey Theirs)> Keys = BuildKeys();
+    public static readonly IReadOnlyList<(KeyCode Ours, Raylib_cs.KeyboardKey Theirs)> Keys = BuildKeys();
 
-    public static RlColor ToRaylib(this Mathematics.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    public static Raylib_cs.Color ToRaylib(this Mathematics.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     public static byte ToByte(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
 
     public static Vector3 Rgb(this Mathematics.Color c) => new(c.R, c.G, c.B);
 
-    private static List<(KeyCode, RlKey)> BuildKeys()
+    private static List<(KeyCode, Raylib_cs.KeyboardKey)> BuildKeys()
     {
-        List<(KeyCode, RlKey)> keys =
+        List<(KeyCode, Raylib_cs.KeyboardKey)> keys =
         [
-            (KeyCode.Escape, RlKey.Escape), (KeyCode.Space, RlKey.Space), (KeyCode.Enter, RlKey.Enter), (KeyCode.Backspace, RlKey.Backspace),
-            (KeyCode.Tab, RlKey.Tab), (KeyCode.Left, RlKey.Left), (KeyCode.Right, RlKey.Right), (KeyCode.Up, RlKey.Up), (KeyCode.Down, RlKey.Down),
-            (KeyCode.F1, RlKey.F1), (KeyCode.F2, RlKey.F2), (KeyCode.F3, RlKey.F3), (KeyCode.F12, RlKey.F12),
-            (KeyCode.Minus, RlKey.Minus), (KeyCode.Plus, RlKey.Equal),
+            (KeyCode.Escape, Raylib_cs.KeyboardKey.Escape), (KeyCode.Space, Raylib_cs.KeyboardKey.Space), (KeyCode.Enter, Raylib_cs.KeyboardKey.Enter), (KeyCode.Backspace, Raylib_cs.KeyboardKey.Backspace),
+            (KeyCode.Tab, Raylib_cs.KeyboardKey.Tab), (KeyCode.Left, Raylib_cs.KeyboardKey.Left), (KeyCode.Right, Raylib_cs.KeyboardKey.Right), (KeyCode.Up, Raylib_cs.KeyboardKey.Up), (KeyCode.Down, Raylib_cs.KeyboardKey.Down),
+            (KeyCode.F1, Raylib_cs.KeyboardKey.F1), (KeyCode.F2, Raylib_cs.KeyboardKey.F2), (KeyCode.F3, Raylib_cs.KeyboardKey.F3), (KeyCode.F12, Raylib_cs.KeyboardKey.F12),
+            (KeyCode.Minus, Raylib_cs.KeyboardKey.Minus), (KeyCode.Plus, Raylib_cs.KeyboardKey.Equal),
         ];
         for (var i = 0; i < 26; i++)
         {
-            keys.Add((KeyCode.A + i, RlKey.A + i));
+            keys.Add((KeyCode.A + i, Raylib_cs.KeyboardKey.A + i));
         }
 
         for (var i = 0; i < 10; i++)
         {
-            keys.Add((KeyCode.Alpha0 + i, RlKey.Zero + i));
+            keys.Add((KeyCode.Alpha0 + i, Raylib_cs.KeyboardKey.Zero + i));
         }
 
         return keys;

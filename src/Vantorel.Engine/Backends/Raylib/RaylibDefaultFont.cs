@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Vantorel.Engine.Rendering;
-using Vantorel.Engine.Text;
-using Rl = Raylib_cs.Raylib;
+using Vantorel.Engine.Typography;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
@@ -10,14 +9,14 @@ internal static unsafe class RaylibDefaultFont
 {
     public static FontFace CreateFace(int pixelSize)
     {
-        var font = Rl.GetFontDefault();
-        var image = Rl.LoadImageFromTexture(font.Texture);
-        Rl.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        var font = Raylib_cs.Raylib.GetFontDefault();
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
+        Raylib_cs.Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
         var k = Math.Max(1, (int)MathF.Round(pixelSize / (float)Math.Max(font.BaseSize, 1)));
-        Rl.ImageResizeNN(&image, image.Width * k, image.Height * k);
+        Raylib_cs.Raylib.ImageResizeNN(&image, image.Width * k, image.Height * k);
         var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
         var texture = new Texture($"default-font-{pixelSize}", image.Width, image.Height, pixels) { Smooth = false };
-        Rl.UnloadImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
         var glyphs = new Dictionary<int, Glyph>();
         var ascent = font.BaseSize * k;
         for (var i = 0; i < font.GlyphCount; i++)

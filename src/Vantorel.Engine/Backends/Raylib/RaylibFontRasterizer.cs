@@ -2,8 +2,7 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Rendering;
-using Vantorel.Engine.Text;
-using Rl = Raylib_cs.Raylib;
+using Vantorel.Engine.Typography;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
@@ -25,7 +24,7 @@ public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
         fixed (byte* data = fontFile)
         fixed (int* cp = cps)
         {
-            glyphs = Rl.LoadFontData(data, fontFile.Length, pixelSize, cp, cps.Length, FontType.Default);
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, fontFile.Length, pixelSize, cp, cps.Length, FontType.Default);
         }
 
         if (glyphs is null)
@@ -34,7 +33,7 @@ public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
         }
 
         Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, cps.Length, pixelSize, Padding, 1);
+        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, pixelSize, Padding, 1);
         try
         {
             if (atlas.Data is null || recs is null)
@@ -60,13 +59,13 @@ public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
         }
         finally
         {
-            Rl.UnloadFontData(glyphs, cps.Length);
+            Raylib_cs.Raylib.UnloadFontData(glyphs, cps.Length);
             if (recs is not null)
             {
-                Rl.MemFree(recs);
+                Raylib_cs.Raylib.MemFree(recs);
             }
 
-            Rl.UnloadImage(atlas);
+            Raylib_cs.Raylib.UnloadImage(atlas);
         }
     }
 

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Logging;
-using Rl = Raylib_cs.Raylib;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
@@ -12,7 +11,7 @@ public sealed unsafe class RaylibImageLoader : ISpriteImageLoader
     {
         width = height = 0;
         rgba = [];
-        var image = Rl.LoadImage(path);
+        var image = Raylib_cs.Raylib.LoadImage(path);
         if (image.Data is null || image.Width <= 0 || image.Height <= 0)
         {
             Log.Warning($"{path} is not an image Raylib can read");
@@ -21,7 +20,7 @@ public sealed unsafe class RaylibImageLoader : ISpriteImageLoader
 
         try
         {
-            Rl.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib_cs.Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
             width = image.Width;
             height = image.Height;
             rgba = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
@@ -29,7 +28,7 @@ public sealed unsafe class RaylibImageLoader : ISpriteImageLoader
         }
         finally
         {
-            Rl.UnloadImage(image);
+            Raylib_cs.Raylib.UnloadImage(image);
         }
     }
 }

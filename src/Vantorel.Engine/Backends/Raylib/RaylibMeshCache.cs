@@ -1,17 +1,15 @@
 using Vantorel.Engine.Logging;
-using RlMesh = Raylib_cs.Mesh;
-using Rl = Raylib_cs.Raylib;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
 /// <summary>GPU copies of our meshes: one per sub-mesh, and one with smoothed normals for outlines.</summary>
 internal sealed class RaylibMeshCache : IDisposable
 {
-    private readonly Dictionary<(Rendering.Mesh Mesh, int SubMesh, bool Outline), (RlMesh Gpu, int Version)> uploaded = [];
+    private readonly Dictionary<(Rendering.Mesh Mesh, int SubMesh, bool Outline), (Raylib_cs.Mesh Gpu, int Version)> uploaded = [];
     private readonly HashSet<Rendering.Mesh> tooBig = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The GPU mesh of a sub-mesh, or null when it cannot be drawn (too many vertices for 16-bit indices).</summary>
-    public RlMesh? Get(Rendering.Mesh mesh, int subMesh, bool outline = false)
+    public Raylib_cs.Mesh? Get(Rendering.Mesh mesh, int subMesh, bool outline = false)
     {
         var key = (mesh, subMesh, outline);
         if (uploaded.TryGetValue(key, out var entry))
@@ -21,7 +19,7 @@ internal sealed class RaylibMeshCache : IDisposable
                 return entry.Gpu;
             }
 
-            Rl.UnloadMesh(entry.Gpu);
+            Raylib_cs.Raylib.UnloadMesh(entry.Gpu);
             uploaded.Remove(key);
         }
 
@@ -44,7 +42,7 @@ internal sealed class RaylibMeshCache : IDisposable
     {
         foreach (var key in uploaded.Keys.Where(k => k.Mesh.IsDestroyed).ToList())
         {
-            Rl.UnloadMesh(uploaded[key].Gpu);
+            Raylib_cs.Raylib.UnloadMesh(uploaded[key].Gpu);
             uploaded.Remove(key);
         }
     }
@@ -53,15 +51,15 @@ internal sealed class RaylibMeshCache : IDisposable
     {
         foreach (var (gpu, _) in uploaded.Values)
         {
-            Rl.UnloadMesh(gpu);
+            Raylib_cs.Raylib.UnloadMesh(gpu);
         }
 
         uploaded.Clear();
     }
 
-    private static RlMesh Upload(Rendering.Mesh mesh, Rendering.SubMesh range, Vector3[] normals)
+    private static Raylib_cs.Mesh Upload(Rendering.Mesh mesh, Rendering.SubMesh range, Vector3[] normals)
     {
-        var gpu = new RlMesh(mesh.VertexCount, range.IndexCount / 3);
+        var gpu = new Raylib_cs.Mesh(mesh.VertexCount, range.IndexCount / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
@@ -78,7 +76,7 @@ internal sealed class RaylibMeshCache : IDisposable
             idx[i] = (ushort)mesh.Indices[range.IndexStart + i];
         }
 
-        Rl.UploadMesh(ref gpu, false);
+        Raylib_cs.Raylib.UploadMesh(ref gpu, false);
         return gpu;
     }
 }

@@ -2,10 +2,6 @@ using Raylib_cs;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Camera = Vantorel.Engine.Rendering.Camera;
-using Material = Vantorel.Engine.Rendering.Material;
-using Rl = Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
@@ -25,9 +21,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly RenderWorld world = new();
     private readonly UiDrawList scratch = new();
     private readonly List<UiDrawList> screenLists = [];
-    private RlMaterial litMaterial;
-    private RlMaterial unlitMaterial;
-    private RlMaterial outlineMaterial;
+    private Raylib_cs.Material litMaterial;
+    private Raylib_cs.Material unlitMaterial;
+    private Raylib_cs.Material outlineMaterial;
     private RenderTexture2D target;
     private bool hasTarget;
 
@@ -44,10 +40,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Draws everything; when <paramref name="screenshotPath"/> is set, also writes the finished frame there as a PNG.</summary>
     public void DrawFrame(EngineRuntime runtime, string? screenshotPath)
     {
-        var width = Rl.GetScreenWidth();
-        var height = Rl.GetScreenHeight();
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
         var lists = RenderServices.Ui?.CollectDrawLists(width, height) ?? [];
-        Rl.BeginDrawing();
+        Raylib_cs.Raylib.BeginDrawing();
         var camera = Camera.Main;
         if (camera is not null)
         {
@@ -62,21 +58,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             else
             {
                 EnsureTarget(tw, th);
-                Rl.BeginTextureMode(target);
+                Raylib_cs.Raylib.BeginTextureMode(target);
                 DrawScene(runtime, camera, lists, tw, th);
-                Rl.EndTextureMode();
-                Rl.ClearBackground(Raylib_cs.Color.Black);
+                Raylib_cs.Raylib.EndTextureMode();
+                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
                 // Blended surfaces left the target's alpha below 1: copy it without blending. Render targets are
                 // stored bottom-up, so a negative source height turns it upright.
                 Rlgl.DisableColorBlend();
-                Rl.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Raylib_cs.Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableColorBlend();
             }
         }
         else
         {
-            Rl.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));
         }
 
         DrawScreenCanvases(lists, height);
@@ -85,7 +81,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             SaveScreenshot(screenshotPath);
         }
 
-        Rl.EndDrawing();
+        Raylib_cs.Raylib.EndDrawing();
         textures.Prune();
     }
 
@@ -93,31 +89,31 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (hasTarget)
         {
-            Rl.UnloadRenderTexture(target);
+            Raylib_cs.Raylib.UnloadRenderTexture(target);
         }
 
         // Only the map arrays are the materials' own; shaders and textures are freed by their owners.
-        Rl.MemFree(litMaterial.Maps);
-        Rl.MemFree(unlitMaterial.Maps);
-        Rl.MemFree(outlineMaterial.Maps);
+        Raylib_cs.Raylib.MemFree(litMaterial.Maps);
+        Raylib_cs.Raylib.MemFree(unlitMaterial.Maps);
+        Raylib_cs.Raylib.MemFree(outlineMaterial.Maps);
         meshes.Dispose();
         textures.Dispose();
         shaders.Dispose();
     }
 
-    private static RlMaterial MakeMaterial(Shader shader)
+    private static Raylib_cs.Material MakeMaterial(Shader shader)
     {
-        var m = Rl.LoadMaterialDefault();
+        var m = Raylib_cs.Raylib.LoadMaterialDefault();
         m.Shader = shader;
         return m;
     }
 
     private static void SaveScreenshot(string path)
     {
-        var image = Rl.LoadImageFromScreen();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {
-            Rl.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib_cs.Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
             var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
             for (var i = 3; i < bytes.Length; i += 4)
             {
@@ -133,7 +129,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         finally
         {
-            Rl.UnloadImage(image);
+            Raylib_cs.Raylib.UnloadImage(image);
         }
     }
 
@@ -146,17 +142,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         if (hasTarget)
         {
-            Rl.UnloadRenderTexture(target);
+            Raylib_cs.Raylib.UnloadRenderTexture(target);
         }
 
-        target = Rl.LoadRenderTexture(w, h);
-        Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         hasTarget = true;
     }
 
     private void DrawScene(EngineRuntime runtime, Camera camera, IReadOnlyList<UiDrawList> lists, int w, int h)
     {
-        Rl.ClearBackground(camera.BackgroundColor.ToRaylib());
+        Raylib_cs.Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
         world.Build(runtime, camera, lists);
         SetSceneUniforms(camera);
 
@@ -246,7 +242,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var rl = material.Shader == "unlit" ? unlitMaterial : litMaterial;
         rl.Maps[0].Color = material.Color.ToRaylib();
         rl.Maps[0].Texture = material.MainTexture is { } t ? textures.Get(t) : WhiteTexture();
-        Rl.DrawMesh(gpu, rl, Matrix4x4.Transpose(item.World));
+        Raylib_cs.Raylib.DrawMesh(gpu, rl, Matrix4x4.Transpose(item.World));
     }
 
     private void DrawOutlines(int w, int h)
@@ -265,7 +261,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             {
                 // The rim is the model's own back faces pushed outwards: keep back faces, drop front ones.
                 Rlgl.SetCullFace(CullBack);
-                Rl.SetShaderValue(shaders.Outline, shaders.ViewportLocation, &viewport, ShaderUniformDataType.Vec2);
+                Raylib_cs.Raylib.SetShaderValue(shaders.Outline, shaders.ViewportLocation, &viewport, ShaderUniformDataType.Vec2);
                 any = true;
             }
 
@@ -275,10 +271,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
 
             // Widths are window pixels; the scene target may be smaller.
-            var width = outline.OutlineWidth * w / (float)Math.Max(Rl.GetScreenWidth(), 1);
-            Rl.SetShaderValue(shaders.Outline, shaders.OutlineWidthLocation, &width, ShaderUniformDataType.Float);
+            var width = outline.OutlineWidth * w / (float)Math.Max(Raylib_cs.Raylib.GetScreenWidth(), 1);
+            Raylib_cs.Raylib.SetShaderValue(shaders.Outline, shaders.OutlineWidthLocation, &width, ShaderUniformDataType.Float);
             outlineMaterial.Maps[0].Color = outline.OutlineColor.ToRaylib();
-            Rl.DrawMesh(gpu, outlineMaterial, Matrix4x4.Transpose(item.World));
+            Raylib_cs.Raylib.DrawMesh(gpu, outlineMaterial, Matrix4x4.Transpose(item.World));
         }
     }
 

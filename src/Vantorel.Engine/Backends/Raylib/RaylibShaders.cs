@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
@@ -149,8 +148,8 @@ internal sealed class RaylibShaders : IDisposable
         Unlit = Load(UnlitVertex, UnlitFragment);
         Outline = Load(OutlineVertex, OutlineFragment);
         Grey = Load(UnlitVertex, GreyFragment);
-        OutlineWidthLocation = Rl.GetShaderLocation(Outline, "outlineWidth");
-        ViewportLocation = Rl.GetShaderLocation(Outline, "viewport");
+        OutlineWidthLocation = Raylib_cs.Raylib.GetShaderLocation(Outline, "outlineWidth");
+        ViewportLocation = Raylib_cs.Raylib.GetShaderLocation(Outline, "viewport");
         SetTint(Grey, Vector4.One);
     }
 
@@ -171,8 +170,8 @@ internal sealed class RaylibShaders : IDisposable
     /// <summary>Sets "colDiffuse", which Raylib's batch leaves alone (meshes set it from their material).</summary>
     public unsafe void SetTint(Shader shader, Vector4 tint)
     {
-        var location = Rl.GetShaderLocation(shader, "colDiffuse");
-        Rl.SetShaderValue(shader, location, &tint, ShaderUniformDataType.Vec4);
+        var location = Raylib_cs.Raylib.GetShaderLocation(shader, "colDiffuse");
+        Raylib_cs.Raylib.SetShaderValue(shader, location, &tint, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Light and fog for this frame on every shader that uses them.</summary>
@@ -181,7 +180,7 @@ internal sealed class RaylibShaders : IDisposable
         foreach (var shader in Foggy)
         {
             Set(shader, "fogColor", fogColor);
-            Rl.SetShaderValue(shader, Rl.GetShaderLocation(shader, "fogRange"), &fogRange, ShaderUniformDataType.Vec2);
+            Raylib_cs.Raylib.SetShaderValue(shader, Raylib_cs.Raylib.GetShaderLocation(shader, "fogRange"), &fogRange, ShaderUniformDataType.Vec2);
         }
 
         Set(Lit, "lightDir", lightDir);
@@ -194,17 +193,17 @@ internal sealed class RaylibShaders : IDisposable
     {
         foreach (var s in new[] { Lit, Unlit, Outline, Grey })
         {
-            Rl.UnloadShader(s);
+            Raylib_cs.Raylib.UnloadShader(s);
         }
     }
 
     private static unsafe void Set(Shader shader, string name, Vector3 value) =>
-        Rl.SetShaderValue(shader, Rl.GetShaderLocation(shader, name), &value, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(shader, Raylib_cs.Raylib.GetShaderLocation(shader, name), &value, ShaderUniformDataType.Vec3);
 
     private static Shader Load(string vertex, string fragment)
     {
-        var shader = Rl.LoadShaderFromMemory(vertex, fragment);
-        if (!Rl.IsShaderValid(shader))
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib_cs.Raylib.IsShaderValid(shader))
         {
             Logging.Log.Error("a shader failed to compile; falling back to raylib's default");
         }

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Vantorel.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
@@ -23,20 +22,20 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
             {
                 fixed (byte* p = texture.Pixels)
                 {
-                    Rl.UpdateTexture(entry.Gpu, p);
+                    Raylib_cs.Raylib.UpdateTexture(entry.Gpu, p);
                 }
 
                 var gpu = entry.Gpu;
                 if (gpu.Mipmaps > 1)
                 {
-                    Rl.GenTextureMipmaps(&gpu);
+                    Raylib_cs.Raylib.GenTextureMipmaps(&gpu);
                 }
 
                 uploaded[texture] = (gpu, texture.Version);
                 return gpu;
             }
 
-            Rl.UnloadTexture(entry.Gpu);
+            Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
         }
 
         var created = Upload(texture);
@@ -55,7 +54,7 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
         framesSincePrune = 0;
         foreach (var dead in uploaded.Keys.Where(t => t.IsDestroyed).ToList())
         {
-            Rl.UnloadTexture(uploaded[dead].Gpu);
+            Raylib_cs.Raylib.UnloadTexture(uploaded[dead].Gpu);
             uploaded.Remove(dead);
         }
     }
@@ -64,7 +63,7 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
     {
         foreach (var (gpu, _) in uploaded.Values)
         {
-            Rl.UnloadTexture(gpu);
+            Raylib_cs.Raylib.UnloadTexture(gpu);
         }
 
         uploaded.Clear();
@@ -76,21 +75,21 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
         fixed (byte* p = texture.Pixels)
         {
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Rl.LoadTextureFromImage(image);
+            gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
 
         // Mipmaps keep shrunken UI art and distant sprites smooth; exact-size text still samples the top level.
         if (texture.Smooth && texture.Width >= 16 && texture.Height >= 16)
         {
-            Rl.GenTextureMipmaps(&gpu);
-            Rl.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            Raylib_cs.Raylib.GenTextureMipmaps(&gpu);
+            Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         }
         else
         {
-            Rl.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib_cs.Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         }
 
-        Rl.SetTextureWrap(gpu, TextureWrap.Clamp);
+        Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }
 }

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
 
 namespace Vantorel.Engine.Backends.Raylib;
 
@@ -13,7 +12,7 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
     /// <summary>Starts a run of world lists: the unlit, fogged shader on both faces (runs batch together).</summary>
     public void BeginWorld()
     {
-        Rl.BeginShaderMode(shaders.Unlit);
+        Raylib_cs.Raylib.BeginShaderMode(shaders.Unlit);
         shaders.SetTint(shaders.Unlit, Vector4.One);
         Rlgl.DisableBackfaceCulling();
     }
@@ -29,7 +28,7 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
 
     public void EndWorld()
     {
-        Rl.EndShaderMode();
+        Raylib_cs.Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -43,7 +42,7 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
             {
                 if (activeClip is not null)
                 {
-                    Rl.EndScissorMode();
+                    Raylib_cs.Raylib.EndScissorMode();
                 }
 
                 activeClip = command.Clip;
@@ -51,26 +50,26 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
                 {
                     var x0 = (int)MathF.Floor(c.XMin);
                     var y0 = (int)MathF.Floor(screenHeight - c.YMax);
-                    Rl.BeginScissorMode(x0, y0, Math.Max(0, (int)MathF.Ceiling(c.XMax) - x0), Math.Max(0, (int)MathF.Ceiling(screenHeight - c.YMin) - y0));
+                    Raylib_cs.Raylib.BeginScissorMode(x0, y0, Math.Max(0, (int)MathF.Ceiling(c.XMax) - x0), Math.Max(0, (int)MathF.Ceiling(screenHeight - c.YMin) - y0));
                 }
             }
 
             var grey = command.Material?.Shader == GreyMaterialShader;
             if (grey)
             {
-                Rl.BeginShaderMode(shaders.Grey);
+                Raylib_cs.Raylib.BeginShaderMode(shaders.Grey);
             }
 
             Emit(list, command, null, screenHeight);
             if (grey)
             {
-                Rl.EndShaderMode();
+                Raylib_cs.Raylib.EndShaderMode();
             }
         }
 
         if (activeClip is not null)
         {
-            Rl.EndScissorMode();
+            Raylib_cs.Raylib.EndScissorMode();
         }
     }
 

@@ -2,7 +2,7 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI.Layout;
 
 namespace Vantorel.Engine.UI.Graphics;

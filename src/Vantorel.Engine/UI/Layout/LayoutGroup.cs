@@ -1,5 +1,5 @@
 using Vantorel.Engine.Objects;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 
 namespace Vantorel.Engine.UI.Layout;
 

@@ -3,7 +3,6 @@ using Vantorel.Engine.Input;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Events;
 using Vantorel.Engine.UI.Graphics;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Engine.UI.Widgets;
 
@@ -15,7 +14,7 @@ namespace Vantorel.Engine.UI.Widgets;
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     [SerializeField]
-    private UiText? textComponent;
+    private Text? textComponent;
 
     [SerializeField]
     private Graphic? placeholder;
@@ -40,7 +39,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         set => SetText(value, notify: true);
     }
 
-    public UiText? TextComponent
+    public Text? TextComponent
     {
         get => textComponent;
         set => textComponent = value;

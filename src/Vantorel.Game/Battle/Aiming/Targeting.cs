@@ -3,7 +3,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Physics;
 
-namespace Vantorel.Game.Battle.Aiming;
+namespace Vantorel.Battle.Aiming;
 
 /// <summary>
 /// A tower's trigger volume: the objects inside it, furthest along their path first. The order is fixed only when

@@ -1,9 +1,9 @@
+using Vantorel.Battle.Templates;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Templates;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Defences;
+namespace Vantorel.Battle.Defences;
 
 /// <summary>A placed defence of one card at one tier: its fan offers the upgrade and the sale.</summary>
 public sealed class DefenceController : ToggleIconController

@@ -1,12 +1,12 @@
+using Vantorel.Battle.Defences.Cards;
+using Vantorel.Battle.Templates;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Defences.Cards;
-using Vantorel.Game.Battle.Templates;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Defences;
+namespace Vantorel.Battle.Defences;
 
 /// <summary>
 /// An empty defence slot. Placing builds tier 0 of a card's tower here, pays for it and hides the slot; the slot

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Events;
 
-namespace Vantorel.Game.Battle.Defences;
+namespace Vantorel.Battle.Defences;
 
 /// <summary>
 /// The tap target on a slot or defence: a press on it, then a release while the pointer is still over it. A drag

@@ -1,11 +1,11 @@
+using Vantorel.Battle.Defences.Cards;
+using Vantorel.Battle.Hud;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Defences.Cards;
-using Vantorel.Game.Battle.Hud;
 
-namespace Vantorel.Game.Battle.Defences;
+namespace Vantorel.Battle.Defences;
 
 /// <summary>
 /// A tappable battle object with a card fan above it: an empty slot or a placed defence. Opening the fan shows the

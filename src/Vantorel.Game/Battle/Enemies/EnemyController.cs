@@ -1,3 +1,4 @@
+using Vantorel.Battle.Pausing;
 using Vantorel.Core.Events;
 using Vantorel.Core.Registry;
 using Vantorel.Core.Tweening;
@@ -9,9 +10,8 @@ using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI.Graphics;
-using Vantorel.Game.Battle.Pausing;
 
-namespace Vantorel.Game.Battle.Enemies;
+namespace Vantorel.Battle.Enemies;
 
 /// <summary>
 /// A vehicle or soldier driving its path to the border. Towers slow it through speed modifiers and hurt it

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle.Enemies;
+namespace Vantorel.Battle.Enemies;
 
 /// <summary>A soldier: its body has a living and a fallen look.</summary>
 public sealed class EnemySoldierController : EnemyController

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Battle.Enemies;
+namespace Vantorel.Battle.Enemies;
 
 public enum EnemyType
 {

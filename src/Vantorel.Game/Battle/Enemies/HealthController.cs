@@ -1,6 +1,6 @@
 using Vantorel.Engine.UI.Graphics;
 
-namespace Vantorel.Game.Battle.Enemies;
+namespace Vantorel.Battle.Enemies;
 
 /// <summary>Health of an enemy or a piece of scenery, with its bar and its death callback.</summary>
 public sealed class HealthController

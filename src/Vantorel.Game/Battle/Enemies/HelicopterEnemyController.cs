@@ -1,7 +1,7 @@
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
 
-namespace Vantorel.Game.Battle.Enemies;
+namespace Vantorel.Battle.Enemies;
 
 /// <summary>An older flying enemy that heads for a target and hovers near it; no wave creates it.</summary>
 public sealed class HelicopterEnemyController : Behaviour, IDamageable

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle.Enemies;
+namespace Vantorel.Battle.Enemies;
 
 /// <summary>Anything a weapon can hurt: enemies and destructible scenery.</summary>
 public interface IDamageable

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle.Enemies;
+namespace Vantorel.Battle.Enemies;
 
 /// <summary>Where weapons aim on a target.</summary>
 public interface IHitPoint

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 
-namespace Vantorel.Game.Battle.Enemies;
+namespace Vantorel.Battle.Enemies;
 
 /// <summary>
 /// Swaps materials over every renderer below it while enabled (the frozen look). A slot matches a pair when the

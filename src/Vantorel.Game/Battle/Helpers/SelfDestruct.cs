@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle.Helpers;
+namespace Vantorel.Battle.Helpers;
 
 /// <summary>Removes its object a while after its first frame (scaled time): effects left behind by the battle.</summary>
 public sealed class SelfDestruct : Behaviour

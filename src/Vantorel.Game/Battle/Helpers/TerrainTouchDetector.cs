@@ -1,7 +1,7 @@
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 
-namespace Vantorel.Game.Battle.Helpers;
+namespace Vantorel.Battle.Helpers;
 
 /// <summary>An older ground-tap target for mines; its press does nothing.</summary>
 public sealed class TerrainTouchDetector : Behaviour

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle.Helpers;
+namespace Vantorel.Battle.Helpers;
 
 /// <summary>An older scene marker with no behaviour.</summary>
 public sealed class UIManager : Behaviour;

@@ -2,9 +2,8 @@ using System.Globalization;
 using Vantorel.Engine.Animation;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Graphics;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
-namespace Vantorel.Game.Battle.Hud;
+namespace Vantorel.Battle.Hud;
 
 /// <summary>A flying coin label that heads for the HUD's coin counter and goes away there; nothing creates it yet.</summary>
 public sealed class CashIconMovement : Behaviour

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Battle.Hud;
+namespace Vantorel.Battle.Hud;
 
 /// <summary>The order of the consumable buttons: a card goes where the member named like its kind says.</summary>
 public enum DefenceTypeOrder

@@ -2,7 +2,7 @@ using Vantorel.Engine.Input;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Events;
 
-namespace Vantorel.Game.Battle.Hud;
+namespace Vantorel.Battle.Hud;
 
 /// <summary>The HUD's full-screen touch layer: whether it is pressed and how far the pointer moved in the last frame.</summary>
 public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler

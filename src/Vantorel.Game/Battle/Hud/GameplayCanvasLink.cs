@@ -1,6 +1,6 @@
 using Vantorel.Core.Registry;
 
-namespace Vantorel.Game.Battle.Hud;
+namespace Vantorel.Battle.Hud;
 
 /// <summary>
 /// The link through which the screen hub reaches the battle canvas's named objects ("goldDestination",

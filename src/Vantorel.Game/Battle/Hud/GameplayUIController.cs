@@ -1,6 +1,10 @@
 using System.Globalization;
+using Vantorel.Advertising;
+using Vantorel.Battle.PowerUps;
 using Vantorel.Core.Events;
+using Vantorel.Core.Loading;
 using Vantorel.Core.Registry;
+using Vantorel.Core.UI;
 using Vantorel.Engine.Animation;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
@@ -10,18 +14,13 @@ using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.Battle.PowerUps;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Core.Loading;
-using Vantorel.Core.UI;
-using Vantorel.Game.Startup;
+using Vantorel.FirstGeneration;
+using Vantorel.FrontEnd;
+using Vantorel.Model.Cards;
 using Vantorel.Sdk;
-using Text = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.Startup;
 
-namespace Vantorel.Game.Battle.Hud;
+namespace Vantorel.Battle.Hud;
 
 /// <summary>
 /// The battle HUD: lives, battle coins, gold, the wave counter, bar and banner, the off-screen arrow to the wave's

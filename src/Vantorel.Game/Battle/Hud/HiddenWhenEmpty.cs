@@ -1,7 +1,7 @@
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Graphics;
 
-namespace Vantorel.Game.Battle.Hud;
+namespace Vantorel.Battle.Hud;
 
 /// <summary>
 /// Shows a tray's backing only while it holds an active child, so a tray with nothing in it (no consumables in the

@@ -1,7 +1,7 @@
 using System.Collections;
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle.Pausing;
+namespace Vantorel.Battle.Pausing;
 
 /// <summary>Delayed calls on battle time.</summary>
 public static class PauseAwareExtensions

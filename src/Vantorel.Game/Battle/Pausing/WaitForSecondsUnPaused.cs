@@ -1,7 +1,7 @@
 using Vantorel.Engine.Tasks;
 using Vantorel.Engine.Timing;
 
-namespace Vantorel.Game.Battle.Pausing;
+namespace Vantorel.Battle.Pausing;
 
 /// <summary>
 /// Battle time: scaled seconds that stand still while the battle is paused (the battle pause leaves the time scale

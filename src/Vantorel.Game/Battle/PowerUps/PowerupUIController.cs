@@ -1,7 +1,7 @@
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.PowerUps;
+namespace Vantorel.Battle.PowerUps;
 
 /// <summary>
 /// A consumable card's button on the battle HUD. The HUD makes one per card of the consumable deck and the battle

@@ -5,7 +5,7 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Graphics;
 
-namespace Vantorel.Game.Battle.Revive;
+namespace Vantorel.Battle.Revive;
 
 /// <summary>
 /// A full-screen red edge that flashes whenever a life is lost: it rises, holds for <see cref="stayDuration"/>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorel.Advertising;
 using Vantorel.Core.Events;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Logging;
@@ -7,11 +8,10 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.FrontEnd;
+using Vantorel.FirstGeneration;
+using Vantorel.FrontEnd;
 
-namespace Vantorel.Game.Battle.Revive;
+namespace Vantorel.Battle.Revive;
 
 /// <summary>
 /// The revive popup the hub opens when the lives run out ("revive" under the hub). It counts down in real time

@@ -1,7 +1,7 @@
+using Vantorel.Battle.Enemies;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Enemies;
 
-namespace Vantorel.Game.Battle.Scenery;
+namespace Vantorel.Battle.Scenery;
 
 /// <summary>
 /// A tree or rock the player can tap to send the towers in range after it. Towers subscribe when they are placed;

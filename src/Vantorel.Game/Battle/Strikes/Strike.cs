@@ -1,7 +1,7 @@
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 
-namespace Vantorel.Game.Battle.Strikes;
+namespace Vantorel.Battle.Strikes;
 
 /// <summary>
 /// A strike aircraft flying one enemy path. The battle controller launches one per path and stops or resumes

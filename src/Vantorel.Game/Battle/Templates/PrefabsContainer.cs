@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle.Templates;
+namespace Vantorel.Battle.Templates;
 
 /// <summary>
 /// The battle's shared templates, kept across scene loads: the first battle's container serves every later

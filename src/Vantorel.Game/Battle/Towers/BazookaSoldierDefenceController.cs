@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>The cannon: heavy shells from its barrels in turn, stopping at the first hit.</summary>
 public sealed class BazookaSoldierDefenceController : SubDefenceController

@@ -1,9 +1,9 @@
+using Vantorel.Battle.Enemies;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Enemies;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// A pooled straight-flying bullet. It returns to its barrel after a hit or after 2 s; a sniper bullet passes

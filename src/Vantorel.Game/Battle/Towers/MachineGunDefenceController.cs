@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>The machine gun: fast fire from its barrels in turn, bullets stop at the first hit.</summary>
 public sealed class MachineGunDefenceController : SubDefenceController

@@ -1,8 +1,8 @@
+using Vantorel.Battle.Enemies;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
-using Vantorel.Game.Battle.Enemies;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// A first-generation turret's range: a capsule trigger sized in world units, with the range disc shown while the

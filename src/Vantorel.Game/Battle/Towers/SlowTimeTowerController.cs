@@ -1,11 +1,11 @@
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Waves;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Waves;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// Slows every enemy in its range by its Damage stat in percent while it stays inside; a ring pulses while any

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>The sniper: one barrel, slow fire, bullets that pass through everything on their way.</summary>
 public sealed class SniperTowerDefenceController : SubDefenceController

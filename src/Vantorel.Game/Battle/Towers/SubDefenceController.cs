@@ -3,12 +3,12 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Scenery;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Scenery;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// A first-generation turret: finds enemies with its own range trigger, keeps shooting the one it chose until it
@@ -74,14 +74,11 @@ public abstract class SubDefenceController : Behaviour
 
     public virtual float BulletDamage() => damage;
 
-    /// <summary>Reads a stat of the placed tier, raised by the card's level.</summary>
-    public static float Stat(DefenceController? defence, PropertyType type)
-    {
-        var item = defence?.Item;
-        var tier = defence?.CurrentLevel ?? 0;
-        var tiers = item?.EvoLevels;
-        return tiers is not null && tier < tiers.Count ? tiers[tier].GetProperty(type) : 0f;
-    }
+    /// <summary>Reads a stat of the placed tier, raised by the card's level, from the card the defence holds.</summary>
+    public static float Stat(DefenceController? defence, PropertyType type) =>
+        defence?.Item is { Data: { } data } item && data.Template(defence.CurrentLevel) is { } tier
+            ? data.GetProperty(type, tier.evoLevel, item.Level)
+            : 0f;
 
     /// <summary>Logs when a tier above the card's unlocked evolution is placed; it still works.</summary>
     public static void CheckTier(DefenceController? defence)

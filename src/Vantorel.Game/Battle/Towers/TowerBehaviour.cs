@@ -1,15 +1,15 @@
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Scenery;
 using Vantorel.Core.Objects;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Aiming;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Scenery;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// The shared frame of the newer towers: stats read from the placed tier on every use, the range indicator shown

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.UI.Events;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>
 /// Layers of the towers and their slots: range volumes meet only enemies and scenery; bullets meet only enemies, the

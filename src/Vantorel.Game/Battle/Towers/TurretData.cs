@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle.Towers;
+namespace Vantorel.Battle.Towers;
 
 /// <summary>One barrel: the node that recoils, where its bullets rest and leave, and its pool.</summary>
 public sealed class TurretData

@@ -1,9 +1,9 @@
+using Vantorel.Battle.Hud;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Hud;
 
-namespace Vantorel.Game.Battle.View;
+namespace Vantorel.Battle.View;
 
 /// <summary>An older camera scroller: the touch layer's vertical drag moves the main camera along the world z axis.</summary>
 public sealed class CamMovementController : Behaviour

@@ -1,11 +1,11 @@
+using Vantorel.Battle.Hud;
 using Vantorel.Engine.Animation;
 using Vantorel.Engine.Input;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI.Events;
-using Vantorel.Game.Battle.Hud;
 
-namespace Vantorel.Game.Battle.View;
+namespace Vantorel.Battle.View;
 
 /// <summary>
 /// Pans the battle camera's rig with a one-finger drag, inside the bounds the battle controller hands over when it

@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle.View;
+namespace Vantorel.Battle.View;
 
 /// <summary>Keeps its object turned towards a camera transform (plus an offset).</summary>
 public sealed class LookAtCamera : Behaviour

@@ -1,8 +1,8 @@
 using Newtonsoft.Json;
+using Vantorel.Battle.Enemies;
 using Vantorel.Core.Serialization;
-using Vantorel.Game.Battle.Enemies;
 
-namespace Vantorel.Game.Battle.Waves;
+namespace Vantorel.Battle.Waves;
 
 /// <summary>One enemy of a stream: its template (by resource name in JSON) and the battle time to wait before it.</summary>
 public sealed class EnemyData

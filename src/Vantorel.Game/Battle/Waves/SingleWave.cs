@@ -1,8 +1,8 @@
 using Newtonsoft.Json;
+using Vantorel.Battle.Enemies;
 using Vantorel.Engine.Paths;
-using Vantorel.Game.Battle.Enemies;
 
-namespace Vantorel.Game.Battle.Waves;
+namespace Vantorel.Battle.Waves;
 
 /// <summary>A stream: enemies released one by one on one path.</summary>
 public sealed class SingleWave

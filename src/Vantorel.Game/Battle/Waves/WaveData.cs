@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Vantorel.Core.Serialization;
 
-namespace Vantorel.Game.Battle.Waves;
+namespace Vantorel.Battle.Waves;
 
 /// <summary>One wave: its streams, all started together.</summary>
 public sealed class WaveData

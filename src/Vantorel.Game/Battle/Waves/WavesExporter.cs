@@ -1,6 +1,6 @@
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.Battle.Waves;
+namespace Vantorel.Battle.Waves;
 
 /// <summary>An older editor helper with no behaviour.</summary>
 public sealed class WavesExporter : Behaviour;

@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Vantorel.Core.Serialization;
 
-namespace Vantorel.Game.Battle.Waves;
+namespace Vantorel.Battle.Waves;
 
 public sealed partial class WavesManager
 {

@@ -1,19 +1,19 @@
 using System.Collections;
 using System.Globalization;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Hud;
+using Vantorel.Battle.Pausing;
 using Vantorel.Core.Events;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Tasks;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.Battle.Pausing;
-using Vantorel.Game.Configuration;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.RemoteConfig;
+using Vantorel.FirstGeneration;
+using Vantorel.Model.Configuration;
+using Vantorel.Model.RemoteConfig;
 
-namespace Vantorel.Game.Battle.Waves;
+namespace Vantorel.Battle.Waves;
 
 /// <summary>
 /// Plays a level's waves from its wave table: makes every enemy of the remaining waves up front, starts each wave,

@@ -2,7 +2,7 @@ using Vantorel.Core.Tweening;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Graphics;
 
-namespace Vantorel.Game.FrontEnd.Components;
+namespace Vantorel.FrontEnd.Components;
 
 /// <summary>
 /// A filled image whose fill glides linearly to each new value over <see cref="duration"/> real seconds, so it

@@ -2,10 +2,10 @@ using System.Collections;
 using System.Globalization;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Tasks;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Text = Vantorel.Engine.UI.Graphics.Text;
 
-namespace Vantorel.Game.FrontEnd.Components;
+namespace Vantorel.FrontEnd.Components;
 
 /// <summary>A close button that counts down from 5 (scaled seconds) before it can be pressed.</summary>
 public sealed class AutoCloseButton : Behaviour

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Graphics;
 
-namespace Vantorel.Game.FrontEnd.Components;
+namespace Vantorel.FrontEnd.Components;
 
 /// <summary>
 /// Keeps a filled image at its parent image's fill amount, so a bar's look (a sprite of its own) can sit on a

@@ -1,7 +1,7 @@
 using Vantorel.Engine.Animation;
 using Vantorel.Engine.Objects;
 
-namespace Vantorel.Game.FrontEnd.Components;
+namespace Vantorel.FrontEnd.Components;
 
 /// <summary>Bobs a pointing hand up by <see cref="offset"/> and back, 0.5 s each way, also while the game is paused.</summary>
 public sealed class HandIconMovement : Behaviour

@@ -3,7 +3,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Tasks;
 using Vantorel.Engine.UI.Events;
 
-namespace Vantorel.Game.FrontEnd.Components;
+namespace Vantorel.FrontEnd.Components;
 
 /// <summary>Hides its object a while after each showing (scaled time), telling <see cref="EventOnInactive"/> first.</summary>
 public sealed class SelfInactive : Behaviour

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>A level as the map shows it: its number, its stars and how far the player got.</summary>
 public sealed class LevelData

@@ -6,12 +6,11 @@ using Vantorel.Engine.Input;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Tasks;
-using Vantorel.Game.FirstGeneration;
-using Vantorel.Game.Startup;
-using PlayerInput = Vantorel.Engine.Input.Input;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.Engine.UI.Graphics;
+using Vantorel.FirstGeneration;
+using Vantorel.Startup;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>
 /// The main menu's level map: owns the markers in level order, keeps the selected level, moves the map camera to
@@ -41,10 +40,10 @@ public sealed class LevelMapManager : Behaviour
     public MenuCameraController? cameraController;
 
     /// <summary>Label i stands in front of campaign i + 1 (the last one after the last campaign).</summary>
-    public List<UiText> blockers = [];
+    public List<Text> blockers = [];
 
     /// <summary>The same labels while the progression feature is on.</summary>
-    public List<UiText> progressionBlockers = [];
+    public List<Text> progressionBlockers = [];
 
     /// <summary>The active markers below, in hierarchy order: marker i belongs to level i.</summary>
     public List<LevelMapMarker> markers = [];
@@ -292,7 +291,7 @@ public sealed class LevelMapManager : Behaviour
 
     protected override void Update()
     {
-        if (PlayerInput.GetKeyDown(KeyCode.M))
+        if (Input.GetKeyDown(KeyCode.M))
         {
             SelectLevel(currentLevelIndex, true);
         }

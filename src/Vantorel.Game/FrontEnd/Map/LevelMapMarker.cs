@@ -1,16 +1,15 @@
 using Vantorel.Core.Events;
-using Vantorel.Core.UI;
 using Vantorel.Core.Registry;
+using Vantorel.Core.UI;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FirstGeneration;
-using UiImage = Vantorel.Engine.UI.Graphics.Image;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.FirstGeneration;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>One level's marker on the main menu's map: its number, stars and status, and a tap that selects it.</summary>
 public sealed class LevelMapMarker : Behaviour
@@ -46,7 +45,7 @@ public sealed class LevelMapMarker : Behaviour
 
     public Color WhiteShodow;
 
-    public List<UiImage> Stars = [];
+    public List<Image> Stars = [];
 
     /// <summary>By look: 0 played, 1 current, 2 not played.</summary>
     public List<Sprite?> StatusSprites = [];
@@ -54,17 +53,17 @@ public sealed class LevelMapMarker : Behaviour
     /// <summary>Same indexing as <see cref="StatusSprites"/>.</summary>
     public List<Color> statusColors = [];
 
-    public UiImage? Bg;
+    public Image? Bg;
 
-    public UiImage? arrow;
+    public Image? arrow;
 
-    public UiImage? marker;
+    public Image? marker;
 
     public GameObject? Selected;
 
     public Button? Button;
 
-    public UiText? LevelText;
+    public Text? LevelText;
 
     private bool visible;
 

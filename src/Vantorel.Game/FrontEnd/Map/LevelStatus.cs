@@ -1,4 +1,4 @@
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>How far the player got with a marker's level; the marker's look follows it.</summary>
 public enum LevelStatus

@@ -1,11 +1,11 @@
 using Vantorel.Core.Events;
 using Vantorel.Core.Objects;
 using Vantorel.Engine.Animation;
+using Vantorel.Engine.Input;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Events;
-using PlayerInput = Vantorel.Engine.Input.Input;
 
-namespace Vantorel.Game.FrontEnd;
+namespace Vantorel.FrontEnd;
 
 /// <summary>
 /// The map camera: the finger's vertical travel pans it along the map's x within its limits, and it glides to a
@@ -80,8 +80,8 @@ public sealed class MenuCameraController : Behaviour
 
     protected override void Update()
     {
-        var pointer = PlayerInput.MousePosition;
-        if (PlayerInput.GetMouseButtonDown(0))
+        var pointer = Input.MousePosition;
+        if (Input.GetMouseButtonDown(0))
         {
             // A press on the screen's own buttons and panels is theirs, not the map's.
             dragging = !PressIsOnScreenUi(pointer);
@@ -92,13 +92,13 @@ public sealed class MenuCameraController : Behaviour
                 ValueAnimator.StopAll(Transform);
             }
         }
-        else if (dragging && PlayerInput.GetMouseButton(0))
+        else if (dragging && Input.GetMouseButton(0))
         {
             CurrentTouchPos = pointer;
             SetX(DragX(pointer.Y));
         }
 
-        if (!PlayerInput.GetMouseButton(0))
+        if (!Input.GetMouseButton(0))
         {
             dragging = false;
         }

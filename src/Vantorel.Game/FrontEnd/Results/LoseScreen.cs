@@ -1,14 +1,15 @@
 using Vantorel.Core.Events;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Rewards;
+using Vantorel.Model.Events;
+using Vantorel.Model.Rewards;
 
-namespace Vantorel.Game.FrontEnd.Results;
+namespace Vantorel.FrontEnd.Results;
 
 /// <summary>The defeat screen without the progression feature: the level's banner and its consolation crate.</summary>
 public sealed class LoseScreen : Behaviour
 {
     /// <summary>{"rewards": the credited reward dictionary}.</summary>
-    public static readonly GameEvent RewardsEvent = new(typeof(LoseScreen));
+    public static readonly GameEvent RewardsEvent = ResultEvents.LoseRewards;
 
     public IRewards? Rewards;
 

@@ -1,14 +1,15 @@
 using Vantorel.Core.Events;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Rewards;
+using Vantorel.Model.Events;
+using Vantorel.Model.Rewards;
 
-namespace Vantorel.Game.FrontEnd.Results;
+namespace Vantorel.FrontEnd.Results;
 
 /// <summary>The defeat screen with the progression feature: the star-tier panel first, a tap reveals the crate.</summary>
 public sealed class ProgressionLoseScreen : Behaviour
 {
     /// <summary>{"rewards": the credited reward dictionary}.</summary>
-    public static readonly GameEvent RewardsEvent = new(typeof(ProgressionLoseScreen));
+    public static readonly GameEvent RewardsEvent = ResultEvents.ProgressionLoseRewards;
 
     public IRewards? Rewards;
 

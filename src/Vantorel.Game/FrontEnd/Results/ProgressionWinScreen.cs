@@ -3,10 +3,11 @@ using Vantorel.Core.Objects;
 using Vantorel.Core.Tweening;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Rewards;
-using Image = Vantorel.Engine.UI.Graphics.Image;
+using Vantorel.Engine.UI.Graphics;
+using Vantorel.Model.Events;
+using Vantorel.Model.Rewards;
 
-namespace Vantorel.Game.FrontEnd.Results;
+namespace Vantorel.FrontEnd.Results;
 
 /// <summary>
 /// The victory screen with the progression feature: the result's stars (those the level had before in one colour,
@@ -18,7 +19,7 @@ public sealed class ProgressionWinScreen : Behaviour
     public const float BarSeconds = 1f;
 
     /// <summary>{"rewards": the credited reward dictionary}.</summary>
-    public static readonly GameEvent RewardsEvent = new(typeof(ProgressionWinScreen));
+    public static readonly GameEvent RewardsEvent = ResultEvents.ProgressionWinRewards;
 
     public Color previousStarColor = new(0.75f, 0.75f, 0.8f);
 

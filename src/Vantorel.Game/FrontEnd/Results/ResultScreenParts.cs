@@ -1,19 +1,18 @@
 using System.Collections;
 using System.Globalization;
+using Vantorel.Advertising;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Tasks;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.Model.Campaigns;
-using Vantorel.Game.Model.Rewards;
-using Vantorel.Game.Startup;
-using Image = Vantorel.Engine.UI.Graphics.Image;
-using Text = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.Model.Campaigns;
+using Vantorel.Model.Rewards;
+using Vantorel.Startup;
 
-namespace Vantorel.Game.FrontEnd.Results;
+namespace Vantorel.FrontEnd.Results;
 
 /// <summary>What the four result screens share: the banner, the crate, the open action and the way back to the menu.</summary>
 public static class ResultScreenParts

@@ -2,12 +2,11 @@ using System.Globalization;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Model.Tiers;
-using Image = Vantorel.Engine.UI.Graphics.Image;
-using Text = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.Model.Tiers;
 
-namespace Vantorel.Game.FrontEnd.Results;
+namespace Vantorel.FrontEnd.Results;
 
 /// <summary>
 /// The star-tier panel of the progression result screens ("panel/progress"): the tier reached before the battle

@@ -1,8 +1,9 @@
 using Vantorel.Core.Events;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Rewards;
+using Vantorel.Model.Events;
+using Vantorel.Model.Rewards;
 
-namespace Vantorel.Game.FrontEnd.Results;
+namespace Vantorel.FrontEnd.Results;
 
 /// <summary>The victory screen without the progression feature: the stars won appear one by one, then the crate.</summary>
 public sealed class WinScreen : Behaviour
@@ -11,7 +12,7 @@ public sealed class WinScreen : Behaviour
     public const float StarSeconds = 0.5f;
 
     /// <summary>{"rewards": the credited reward dictionary}.</summary>
-    public static readonly GameEvent RewardsEvent = new(typeof(WinScreen));
+    public static readonly GameEvent RewardsEvent = ResultEvents.WinRewards;
 
     public IRewards? Rewards;
 

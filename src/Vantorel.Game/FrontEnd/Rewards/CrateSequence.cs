@@ -2,7 +2,7 @@ using Vantorel.Core.Tweening;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 
-namespace Vantorel.Game.FrontEnd.Rewards;
+namespace Vantorel.FrontEnd.Rewards;
 
 /// <summary>
 /// The crate opening on the reward screen: the closed crate wobbles, the open one pops in its place and the

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorel.Advertising;
 using Vantorel.Core.Objects;
 using Vantorel.Core.Registry;
 using Vantorel.Core.Timing;
@@ -9,12 +10,11 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Rewards;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Rewards;
 using Vantorel.Sdk;
 
-namespace Vantorel.Game.FrontEnd.Rewards;
+namespace Vantorel.FrontEnd.Rewards;
 
 /// <summary>
 /// The crate-opening screen under the hub. The hub fills these properties and activates the object; activation

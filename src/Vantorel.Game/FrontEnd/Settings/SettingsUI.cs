@@ -2,7 +2,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Sdk;
 
-namespace Vantorel.Game.FrontEnd.Settings;
+namespace Vantorel.FrontEnd.Settings;
 
 /// <summary>The settings panel: its switches, the privacy-settings button, and the overlay and close button that hide it.</summary>
 public sealed class SettingsUI : Behaviour

@@ -1,4 +1,4 @@
-namespace Vantorel.Game.FrontEnd.Settings;
+namespace Vantorel.FrontEnd.Settings;
 
 public sealed partial class ToggleButton
 {

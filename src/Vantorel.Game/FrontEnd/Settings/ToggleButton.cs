@@ -3,10 +3,10 @@ using Vantorel.Core.Sound;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Storage;
-using Vantorel.Game.FirstGeneration;
-using Image = Vantorel.Engine.UI.Graphics.Image;
+using Vantorel.Engine.UI.Graphics;
+using Vantorel.FirstGeneration;
 
-namespace Vantorel.Game.FrontEnd.Settings;
+namespace Vantorel.FrontEnd.Settings;
 
 /// <summary>One switch of the settings panel; its state is the stored integer of its setting (1 on, 0 off).</summary>
 public sealed partial class ToggleButton : Behaviour

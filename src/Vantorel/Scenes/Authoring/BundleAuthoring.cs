@@ -1,9 +1,9 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Rewards;
-using Vantorel.Game.Serialization;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Rewards;
+using Vantorel.Model.Serialization;
 
 namespace Vantorel.Scenes.Authoring;
 

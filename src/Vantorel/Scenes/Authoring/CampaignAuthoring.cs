@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Campaigns;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Campaigns;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Scenes.Authoring;
 

@@ -4,8 +4,8 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Serialization;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Serialization;
 
 namespace Vantorel.Scenes.Authoring;
 

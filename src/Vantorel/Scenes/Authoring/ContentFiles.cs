@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Logging;
-using Vantorel.Game.Serialization;
+using Vantorel.Model.Serialization;
 
 namespace Vantorel.Scenes.Authoring;
 

@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Tiers;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Tiers;
 
 namespace Vantorel.Scenes.Authoring;
 

@@ -1,13 +1,12 @@
 using Newtonsoft.Json.Linq;
+using Vantorel.Advertising;
 using Vantorel.Core.Curves;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Serialization;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.Configuration;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Model.Players;
-using Vantorel.Game.Serialization;
-using GameRoot = Vantorel.Game.Game;
+using Vantorel.Model.Cards;
+using Vantorel.Model.Configuration;
+using Vantorel.Model.Players;
+using Vantorel.Model.Serialization;
 
 namespace Vantorel.Scenes.Authoring;
 
@@ -16,16 +15,16 @@ public static class RootAuthoring
 {
     public const string File = "balance.json";
 
-    public static void Game(GameRoot game, JObject balance)
+    public static void Game(Game game, JObject balance)
     {
         var values = balance["Game"] as JObject ?? [];
-        game.destructibleProbabilities = JsonLists.Sized(values["destructibleProbabilities"], static p => new GameRoot.ConsumableRarityProbability
+        game.destructibleProbabilities = JsonLists.Sized(values["destructibleProbabilities"], static p => new Game.ConsumableRarityProbability
         {
             Rarity = (Rarity)((int?)p["Rarity"] ?? 0),
             Probability = (float?)p["Probability"] ?? 0f,
         });
         game.hardCurrencyProbability = (float?)values["hardCurrencyProbability"] ?? 0f;
-        game.currencySprites = JsonLists.Sized(values["currencySprites"], static c => new GameRoot.CurrencySprite
+        game.currencySprites = JsonLists.Sized(values["currencySprites"], static c => new Game.CurrencySprite
         {
             currency = (string?)c["currency"] ?? string.Empty,
             sprite = (string?)c["sprite"] ?? string.Empty,
@@ -53,7 +52,7 @@ public static class RootAuthoring
     /// <summary>A tunable component's id and scene values: {"id", "data"}.</summary>
     public static void Tunable<D, T>(DynamicConfig<D, T> component, JObject balance, string key)
         where D : class, new()
-        where T : Vantorel.Game.RemoteConfig.JsonData, new()
+        where T : Vantorel.Model.RemoteConfig.JsonData, new()
     {
         var values = balance[key] as JObject ?? [];
         component.id = (string?)values["id"] ?? string.Empty;
@@ -64,7 +63,7 @@ public static class RootAuthoring
     }
 
     /// <summary>The worst case of a tree or rock: gold plus a full consumable deck of the heaviest rarity.</summary>
-    public static void CheckDropWeights(GameRoot game, Player player)
+    public static void CheckDropWeights(Game game, Player player)
     {
         var heaviest = game.destructibleProbabilities.Select(static p => p.Probability).DefaultIfEmpty(0f).Max();
         var worst = game.hardCurrencyProbability + (player.MaxCardsInConsumableDeck * heaviest);

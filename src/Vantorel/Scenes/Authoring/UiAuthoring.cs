@@ -1,10 +1,9 @@
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
-using Vantorel.Engine.Text;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
-using UiImage = Vantorel.Engine.UI.Graphics.Image;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.Engine.UI.Graphics;
 
 namespace Vantorel.Scenes.Authoring;
 
@@ -31,17 +30,17 @@ public static class UiAuthoring
         return rect;
     }
 
-    public static UiImage Image(Transform parent, string name, string sprite, Color color)
+    public static Image Image(Transform parent, string name, string sprite, Color color)
     {
-        var image = UiObjects.Create<UiImage>(name, parent);
+        var image = UiObjects.Create<Image>(name, parent);
         image.SetSprite(sprite);
         image.Color = color;
         return image;
     }
 
-    public static UiText Text(Transform parent, string name, string value, float size, Color color, bool bold = false)
+    public static Text Text(Transform parent, string name, string value, float size, Color color, bool bold = false)
     {
-        var text = UiObjects.Create<UiText>(name, parent);
+        var text = UiObjects.Create<Text>(name, parent);
         text.Value = value;
         text.FontSize = size;
         text.Color = color;

@@ -1,8 +1,8 @@
 using Newtonsoft.Json.Linq;
+using Vantorel.Battle;
+using Vantorel.Battle.Waves;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Waves;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.Battle;

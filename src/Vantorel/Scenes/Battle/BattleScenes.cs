@@ -1,7 +1,7 @@
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Scenes;
-using Vantorel.Game.Startup;
 using Vantorel.Scenes.Authoring;
+using Vantorel.Startup;
 
 namespace Vantorel.Scenes.Battle;
 

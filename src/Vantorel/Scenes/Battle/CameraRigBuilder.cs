@@ -1,8 +1,8 @@
 using Newtonsoft.Json.Linq;
+using Vantorel.Battle.View;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.View;
 
 namespace Vantorel.Scenes.Battle;
 

@@ -1,9 +1,9 @@
+using Vantorel.Battle.Defences.Cards;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Battle.Defences.Cards;
 using static Vantorel.Scenes.Battle.HudWidgets;
 
 namespace Vantorel.Scenes.Battle;

@@ -1,4 +1,7 @@
 using Newtonsoft.Json.Linq;
+using Vantorel.Battle;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Helpers;
 using Vantorel.Core.Assets;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
@@ -9,9 +12,6 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Helpers;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.Battle;

@@ -1,8 +1,8 @@
+using Vantorel.Battle.Revive;
 using Vantorel.Core.Tweening;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Revive;
 using Vantorel.Scenes.Authoring;
 using static Vantorel.Scenes.Battle.HudWidgets;
 

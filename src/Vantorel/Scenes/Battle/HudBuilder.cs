@@ -1,15 +1,15 @@
+using Vantorel.Battle.Hud;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Battle.Hud;
 using static Vantorel.Scenes.Battle.HudWidgets;
-using TextAnchor = Vantorel.Engine.Text.TextAnchor;
 
 namespace Vantorel.Scenes.Battle;
 

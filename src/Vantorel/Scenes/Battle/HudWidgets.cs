@@ -2,12 +2,11 @@ using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Scenes.Authoring;
-using TextAnchor = Vantorel.Engine.Text.TextAnchor;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Scenes.Battle;
 
@@ -62,7 +61,7 @@ public static class HudWidgets
         return image;
     }
 
-    public static UiText Label(string name, Transform parent, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
+    public static Text Label(string name, Transform parent, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
     {
         var label = UiAuthoring.Text(parent, name, text, size, color, bold);
         label.Font ??= FontLibrary.Regular;
@@ -72,7 +71,7 @@ public static class HudWidgets
     }
 
     /// <summary>A label filling its parent.</summary>
-    public static UiText FillLabel(string name, Transform parent, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true) =>
+    public static Text FillLabel(string name, Transform parent, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true) =>
         Stretch(Label(name, parent, text, size, color, alignment, bold), 0f);
 
     /// <summary>A round-cornered button with an icon (and an optional caption under it).</summary>

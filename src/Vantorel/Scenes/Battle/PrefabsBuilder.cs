@@ -1,9 +1,9 @@
+using Vantorel.Battle.Helpers;
+using Vantorel.Battle.Templates;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Helpers;
-using Vantorel.Game.Battle.Templates;
 
 namespace Vantorel.Scenes.Battle;
 

@@ -1,7 +1,7 @@
+using Vantorel.Battle.Defences;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Battle.Defences;
 using static Vantorel.Scenes.Battle.HudWidgets;
 
 namespace Vantorel.Scenes.Battle;

@@ -1,8 +1,8 @@
+using Vantorel.Battle.Towers;
 using Vantorel.Core.Widgets;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
-using Vantorel.Game.Battle.Towers;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.Battle;

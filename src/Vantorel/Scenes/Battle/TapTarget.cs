@@ -1,7 +1,7 @@
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Towers;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Towers;
 
 namespace Vantorel.Scenes.Battle;
 

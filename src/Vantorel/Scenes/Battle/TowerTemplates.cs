@@ -1,12 +1,12 @@
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Helpers;
+using Vantorel.Battle.Towers;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Helpers;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.Battle;

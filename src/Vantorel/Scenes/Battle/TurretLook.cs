@@ -1,6 +1,6 @@
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Mathematics;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Scenes.Battle;
 

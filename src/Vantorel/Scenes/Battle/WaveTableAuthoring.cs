@@ -1,8 +1,8 @@
 using Newtonsoft.Json.Linq;
+using Vantorel.Battle.Waves;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Paths;
-using Vantorel.Game.Battle.Waves;
-using Vantorel.Game.Serialization;
+using Vantorel.Model.Serialization;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.Battle;

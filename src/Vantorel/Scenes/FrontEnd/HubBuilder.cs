@@ -1,7 +1,7 @@
+using Vantorel.Battle.Hud;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
-using Vantorel.Game.Battle.Hud;
-using Vantorel.Game.FrontEnd;
+using Vantorel.FrontEnd;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.FrontEnd;

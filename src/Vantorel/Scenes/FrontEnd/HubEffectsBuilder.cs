@@ -4,7 +4,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Layout;
-using Vantorel.Game.FrontEnd;
+using Vantorel.FrontEnd;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Scenes.FrontEnd;

@@ -1,14 +1,13 @@
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;
-using TextAnchor = Vantorel.Engine.Text.TextAnchor;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Scenes.FrontEnd;
 
@@ -85,7 +84,7 @@ public static class HubStyle
     public static Button CloseButton(string name, Transform parent, Vector2 anchor, Vector2 position) =>
         HudWidgets.IconButton(name, parent, SpriteNames.Close, Red, anchor, position, new Vector2(110f, 110f));
 
-    public static UiText Label(string name, Transform parent, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter)
+    public static Text Label(string name, Transform parent, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var label = HudWidgets.Label(name, parent, text, size, color, alignment, bold);
         HudWidgets.Place(label.GameObject, anchor, position, box);

@@ -2,7 +2,7 @@ using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FrontEnd;
+using Vantorel.FrontEnd;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Scenes.FrontEnd;
@@ -18,7 +18,7 @@ public static class NotEnoughDialogBuilder
         var icon = HudWidgets.Image("art", panel.Transform, SpriteNames.Gold, Color.White, HudWidgets.Centre, new Vector2(0f, 90f), new Vector2(150f, 150f));
         icon.PreserveAspect = true;
         var message = HubStyle.Label("message", panel.Transform, string.Empty, 48f, HubStyle.Cream, HudWidgets.Centre, new Vector2(0f, -45f), new Vector2(760f, 130f), bold: false);
-        message.HorizontalOverflow = Engine.Text.HorizontalWrapMode.Wrap;
+        message.HorizontalOverflow = Engine.Typography.HorizontalWrapMode.Wrap;
 
         var button = HubStyle.TextButton("button", panel.Transform, "Go to store", HubStyle.Green, HudWidgets.Bottom, new Vector2(0f, 50f), new Vector2(520f, 140f), 60f);
         var gold = HudWidgets.Image("icon", button.Transform, SpriteNames.Gold, Color.White, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(90f, 90f));

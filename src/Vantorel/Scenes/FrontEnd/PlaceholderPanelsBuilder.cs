@@ -1,7 +1,7 @@
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FrontEnd;
+using Vantorel.FrontEnd;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Scenes.FrontEnd;

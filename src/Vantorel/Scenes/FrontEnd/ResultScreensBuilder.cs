@@ -4,8 +4,8 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.FrontEnd.Results;
+using Vantorel.FrontEnd;
+using Vantorel.FrontEnd.Results;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Scenes.FrontEnd;

@@ -2,16 +2,16 @@ using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FrontEnd.Components;
-using Vantorel.Game.FrontEnd.Rewards;
+using Vantorel.FrontEnd.Components;
+using Vantorel.FrontEnd.Rewards;
 using Vantorel.Scenes.Authoring;
 using static Vantorel.Scenes.Battle.HudWidgets;
-using TextAnchor = Vantorel.Engine.Text.TextAnchor;
 
 namespace Vantorel.Scenes.FrontEnd;
 

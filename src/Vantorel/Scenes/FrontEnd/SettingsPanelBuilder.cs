@@ -1,10 +1,10 @@
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.FrontEnd.Settings;
+using Vantorel.FrontEnd.Settings;
 using Vantorel.Scenes.Battle;
-using TextAnchor = Vantorel.Engine.Text.TextAnchor;
 
 namespace Vantorel.Scenes.FrontEnd;
 

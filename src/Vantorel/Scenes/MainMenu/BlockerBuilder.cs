@@ -5,7 +5,6 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
 
 namespace Vantorel.Scenes.MainMenu;
 
@@ -19,7 +18,7 @@ public static class BlockerBuilder
     private static readonly Vector3 SignPosition = new(-1.6f, 3.3f, 0f);
 
     /// <summary>The blocker and its label; the one past the last campaign (<paramref name="last"/>) waits for new levels.</summary>
-    public static UiText Build(Transform parent, string name, Vector3 ground, Quaternion facing, PropLibrary props, bool last)
+    public static Text Build(Transform parent, string name, Vector3 ground, Quaternion facing, PropLibrary props, bool last)
     {
         // Scale 1 and no turn, so the barricade's parts keep their own sizes; only the sign faces the camera.
         var root = SignBuilder.Post(parent, name, ground);

@@ -1,14 +1,14 @@
 using System.Numerics;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Defences.Cards;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Towers;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Defences.Cards;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Tests.Battle.Defences;
+namespace Vantorel.GameTests.Battle.Defences;
 
 public sealed class DefenceTests : BattleTest
 {
@@ -122,7 +122,7 @@ public sealed class DefenceTests : BattleTest
     private void Start()
     {
         StartSdk();
-        Vantorel.Game.Battle.BattleLayers.Install();
+        Vantorel.Battle.BattleLayers.Install();
         game = new TestRoot().Load();
         Step();
         foreach (var tier in Gun.EvoLevels)

@@ -1,7 +1,7 @@
+using Vantorel.Battle.Towers;
 using Vantorel.Engine.Timing;
-using Vantorel.Game.Battle.Towers;
 
-namespace Vantorel.Game.Tests.Battle.Towers;
+namespace Vantorel.GameTests.Battle.Towers;
 
 /// <summary>
 /// Watches a turret's pools from outside: a bullet that was resting at the end of one frame and flies at the end of

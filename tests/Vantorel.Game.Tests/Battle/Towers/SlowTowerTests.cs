@@ -1,12 +1,12 @@
 using System.Numerics;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Defences.Cards;
+using Vantorel.Battle.Towers;
+using Vantorel.Battle.Waves;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Defences.Cards;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Battle.Waves;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Tests.Battle.Towers;
+namespace Vantorel.GameTests.Battle.Towers;
 
 public sealed class SlowTowerTests : TowerTest
 {

@@ -1,15 +1,15 @@
 using System.Numerics;
+using Vantorel.Battle;
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Scenery;
+using Vantorel.Battle.Towers;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
-using Vantorel.Game.Battle;
-using Vantorel.Game.Battle.Aiming;
-using Vantorel.Game.Battle.Defences;
-using Vantorel.Game.Battle.Scenery;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
-using Vantorel.Game.Tests.Support;
+using Vantorel.GameTests.Support;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Tests.Battle.Towers;
+namespace Vantorel.GameTests.Battle.Towers;
 
 public sealed class TowerFrameTests : BattleTest
 {

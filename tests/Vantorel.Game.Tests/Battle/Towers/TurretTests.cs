@@ -1,10 +1,10 @@
 using System.Numerics;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Towers;
 using Vantorel.Engine.Audio;
-using Vantorel.Game.Battle.Enemies;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Tests.Battle.Towers;
+namespace Vantorel.GameTests.Battle.Towers;
 
 public sealed class TurretTests : TowerTest
 {

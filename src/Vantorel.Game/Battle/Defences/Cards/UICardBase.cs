@@ -1,15 +1,14 @@
+using Vantorel.Advertising;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Game.Advertising;
-using Vantorel.Game.FrontEnd;
-using Vantorel.Game.Model.Cards;
-using UiText = Vantorel.Engine.UI.Graphics.Text;
+using Vantorel.FrontEnd;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Defences.Cards;
+namespace Vantorel.Battle.Defences.Cards;
 
 /// <summary>
 /// One card of a fan: a battle-coin price coloured by what the coins allow, following every coin change, greyed
@@ -19,7 +18,7 @@ public abstract class UICardBase : Behaviour
 {
     public Image? iconImage;
 
-    public UiText? priceText;
+    public Text? priceText;
 
     public Button? button;
 

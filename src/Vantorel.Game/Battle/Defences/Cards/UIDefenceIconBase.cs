@@ -1,8 +1,8 @@
 using Vantorel.Engine.Animation;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Defences.Cards;
+namespace Vantorel.Battle.Defences.Cards;
 
 /// <summary>
 /// A card fan that pops open over its slot or defence and shrinks away when closed, on the real clock so it also

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Defences.Cards;
+namespace Vantorel.Battle.Defences.Cards;
 
 /// <summary>A placement card: builds its tower's tier 0 on the slot, or offers a video when the coins are short.</summary>
 public sealed class UIDefenceSelectionCardController : UICardBase

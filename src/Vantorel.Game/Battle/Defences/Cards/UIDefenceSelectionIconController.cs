@@ -1,7 +1,7 @@
 using Vantorel.Core.Registry;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Defences.Cards;
+namespace Vantorel.Battle.Defences.Cards;
 
 /// <summary>The placement fan of an empty slot: one card per tower of the deck, the last two swapped.</summary>
 public sealed class UIDefenceSelectionIconController : UIDefenceIconBase

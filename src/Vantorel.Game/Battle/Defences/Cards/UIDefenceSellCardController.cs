@@ -1,9 +1,9 @@
 using System.Globalization;
+using Vantorel.Battle.Towers;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Battle.Towers;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Defences.Cards;
+namespace Vantorel.Battle.Defences.Cards;
 
 /// <summary>The sell card: half of what the defence cost, locked while it is the only defence on the battlefield.</summary>
 public sealed class UIDefenceSellCardController : UICardBase

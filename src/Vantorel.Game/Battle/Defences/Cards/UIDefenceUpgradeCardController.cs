@@ -1,9 +1,9 @@
 using System.Globalization;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Objects;
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Defences.Cards;
+namespace Vantorel.Battle.Defences.Cards;
 
 /// <summary>
 /// The upgrade card: replaces the defence with its card's next tier, up to the tier reached in the collection

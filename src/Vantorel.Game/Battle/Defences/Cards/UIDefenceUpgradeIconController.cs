@@ -1,6 +1,6 @@
-using Vantorel.Game.Model.Cards;
+using Vantorel.Model.Cards;
 
-namespace Vantorel.Game.Battle.Defences.Cards;
+namespace Vantorel.Battle.Defences.Cards;
 
 /// <summary>The fan of a placed defence: its upgrade card and its sell card.</summary>
 public sealed class UIDefenceUpgradeIconController : UIDefenceIconBase

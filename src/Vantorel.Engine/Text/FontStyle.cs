@@ -1,7 +1,0 @@
-namespace Vantorel.Engine.Text;
-
-public enum FontStyle
-{
-    Normal,
-    Bold,
-}

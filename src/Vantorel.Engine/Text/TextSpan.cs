@@ -1,6 +1,0 @@
-using Vantorel.Engine.Mathematics;
-
-namespace Vantorel.Engine.Text;
-
-/// <summary>A styled range of the plain text that rich-text parsing produced.</summary>
-internal readonly record struct TextSpan(int Start, int Length, Color? Color, bool Bold);

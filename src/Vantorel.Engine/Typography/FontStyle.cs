@@ -1,0 +1,7 @@
+namespace Vantorel.Engine.Typography;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

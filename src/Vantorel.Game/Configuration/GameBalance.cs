@@ -1,6 +1,0 @@
-using Vantorel.Game.RemoteConfig;
-
-namespace Vantorel.Game.Configuration;
-
-/// <summary>Tunable values of the game root that have no other home.</summary>
-public sealed partial class GameBalance : DynamicConfig<GameBalance.DynamicData, GameBalanceData>;

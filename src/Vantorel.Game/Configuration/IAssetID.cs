@@ -1,6 +1,0 @@
-namespace Vantorel.Game.Configuration;
-
-public interface IAssetID
-{
-    string ID { get; }
-}

@@ -1,9 +1,0 @@
-using Vantorel.Engine.Objects;
-
-namespace Vantorel.Game.Model.Cards;
-
-/// <summary>An asset id kept on an object for tools; the game reads it nowhere.</summary>
-public sealed class ItemID : Behaviour
-{
-    public string id = string.Empty;
-}

@@ -1,9 +1,0 @@
-namespace Vantorel.Game.Model.Cards;
-
-public enum Rarity
-{
-    Common = 0,
-    Rare = 1,
-    Epic = 2,
-    Legendary = 3,
-}

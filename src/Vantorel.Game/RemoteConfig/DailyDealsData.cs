@@ -1,4 +1,0 @@
-namespace Vantorel.Game.RemoteConfig;
-
-/// <summary>The whole daily-deals table as one JSON document (not keyed by component id).</summary>
-public sealed class DailyDealsData : JsonData;

@@ -1,0 +1,6 @@
+namespace Vantorel.Model.Configuration;
+
+public interface IAssetID
+{
+    string ID { get; }
+}
