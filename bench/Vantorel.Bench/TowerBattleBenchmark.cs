@@ -7,15 +7,17 @@ using Vantorel.Battle.Towers;
 using Vantorel.Battle.Waves;
 using Vantorel.Core.Assets;
 using Vantorel.Core.Registry;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
+using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.FrontEnd;
 using Vantorel.Model.Cards;
+using Vantorel.Assets;
 using Vantorel.Scenes;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;
@@ -60,7 +62,8 @@ public class TowerBattleBenchmark : StressBattleBenchmark
     /// <summary>The game started to its main menu, then the stress battle of <paramref name="battle"/> run through its warm-up; throws when the battle is not what it claims.</summary>
     public static (EngineRuntime Runtime, PublisherSdk Sdk) Start(string dataDirectory, StressBattle battle)
     {
-        RaylibContent.LoadDefaults();
+        GameAssets.Register();
+        StartupContent.Load(HeadlessPlatform.Instance);
         KeyValueStore.Current = KeyValueStore.InMemory();
         var runtime = new EngineRuntime(new EngineOptions { Seed = 1, FixedDeltaTime = FrameSeconds, WallClock = new ManualWallClock() });
         UiSystem.Install(runtime);

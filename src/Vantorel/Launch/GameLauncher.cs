@@ -1,5 +1,5 @@
 using Vantorel.Core.Events;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Diagnostics;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform;
@@ -8,6 +8,7 @@ using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
+using Vantorel.Assets;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
 using Vantorel.Tools;
@@ -67,7 +68,6 @@ public static class GameLauncher
             }
 
             runtime = new EngineRuntime(new EngineOptions { Seed = options.Seed, WallClock = clock });
-            RaylibContent.LoadDefaults();
             backend = createBackend(options);
             GameHost host;
             try
@@ -82,6 +82,10 @@ public static class GameLauncher
                 host = new GameHost(runtime, backend) { MaxFrames = options.Frames };
             }
 
+            // Once the backend is settled, so a run that fell back to headless reads its content as headless runs do.
+            GameAssets.Register();
+            StartupContent.Load(BackendFactory.ContentPlatform(backend));
+
             // After the backend attached, so its input hook runs before the event system reads the pointer; the
             // injected pointer of the test player and the script likewise. A script runs first, then the test player.
             var injector = options.Autoplay || steps is not null ? InjectedInput.For(runtime, backend) : null;
@@ -90,7 +94,7 @@ public static class GameLauncher
             if (steps is not null)
             {
                 var frameSeconds = backend.IsHeadless ? options.StepSeconds : 1f / 60f;
-                Action<string>? screenshot = backend is RaylibBackend window ? window.RequestScreenshot : null;
+                Action<string>? screenshot = backend is IScreenshotBackend window ? window.RequestScreenshot : null;
                 script = ScriptRunner.Install(runtime, injector!, steps, frameSeconds, screenshot, options.Autoplay ? StartAutoplay : null);
             }
             else if (options.Autoplay)
@@ -165,7 +169,7 @@ public static class GameLauncher
     // --screenshot captures the last frame of a --frames run, or of a run that quits earlier (F12 takes one at any time in the window).
     private static void ScheduleScreenshot(LaunchOptions options, EngineRuntime runtime, IPlatformBackend backend)
     {
-        if (options.ScreenshotPath is not { } path || backend is not RaylibBackend window)
+        if (options.ScreenshotPath is not { } path || backend is not IScreenshotBackend window)
         {
             return;
         }
