@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Assets;
+using Vantorel.Engine.Art;
+using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
@@ -43,7 +45,8 @@ public class StartupBenchmark
     {
         KeyValueStore.Current = KeyValueStore.InMemory();
         runtime = new EngineRuntime(new EngineOptions { Seed = 1, WallClock = new ManualWallClock() });
-        RaylibContent.LoadDefaults();
+        GameAssets.Register();
+        StartupContent.Load(HeadlessPlatform.Instance);
         UiSystem.Install(runtime);
         sdk = PublisherSdk.Initialize(new SdkOptions { DataDirectory = dataDirectory }, runtime);
         SceneCatalog.Register(runtime.Scenes);
