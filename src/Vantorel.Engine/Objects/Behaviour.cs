@@ -36,6 +36,9 @@ public abstract class Behaviour : Component
 
     internal RegistryState RegistryState { get; set; }
 
+    /// <summary>The callbacks this component's class overrides (see <see cref="BehaviourOrder.Of"/>).</summary>
+    internal BehaviourOrder.Calls OwnCalls { get; set; }
+
     public bool Enabled
     {
         get => enabled;

@@ -20,10 +20,28 @@ internal static class BehaviourOrder
         LateUpdate = 2,
         FixedUpdate = 4,
         Any = 8,
+        TriggerEnter = 16,
+        TriggerStay = 32,
+        TriggerExit = 64,
+
+        /// <summary>Set once a component's own calls have been looked up.</summary>
+        Known = 128,
     }
 
-    public static bool Has(Behaviour b, Calls which) =>
-        which == Calls.Any || (OverrideCache.GetOrAdd(b.GetType(), Detect) & which) != 0;
+    public static bool Has(Behaviour b, Calls which) => which == Calls.Any || (Of(b) & which) != 0;
+
+    /// <summary>The callbacks a component's class overrides, looked up once per class and kept on the component.</summary>
+    public static Calls Of(Behaviour b)
+    {
+        var calls = b.OwnCalls;
+        if ((calls & Calls.Known) == 0)
+        {
+            calls = OverrideCache.GetOrAdd(b.GetType(), Detect) | Calls.Known;
+            b.OwnCalls = calls;
+        }
+
+        return calls;
+    }
 
     public static int Compare(Behaviour a, Behaviour b)
     {
@@ -81,12 +99,28 @@ internal static class BehaviourOrder
             result |= Calls.FixedUpdate;
         }
 
+        Type[] collider = [typeof(Physics.Collider)];
+        if (Overridden(type, "OnTriggerEnter", collider))
+        {
+            result |= Calls.TriggerEnter;
+        }
+
+        if (Overridden(type, "OnTriggerStay", collider))
+        {
+            result |= Calls.TriggerStay;
+        }
+
+        if (Overridden(type, "OnTriggerExit", collider))
+        {
+            result |= Calls.TriggerExit;
+        }
+
         return result;
     }
 
-    private static bool Overridden(Type type, string name)
+    private static bool Overridden(Type type, string name, Type[]? parameters = null)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters ?? Type.EmptyTypes);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
     }
 }
