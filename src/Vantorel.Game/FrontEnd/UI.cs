@@ -329,8 +329,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         SetNumber(HubPaths.Hard + HubPaths.Amount, player?.HardCurrency ?? 0);
         if (Part(HubPaths.FrontEnd)?.ActiveSelf == true)
         {
-            var collection = player?.Collection;
-            ShowPip(HubPaths.Collection, collection?.Found.Any(c => collection.CanUpgrade(c) || collection.CanEvoUpgrade(c)) == true);
+            ShowPip(HubPaths.Collection, player?.Collection?.AnyUpgradeReady == true);
             var badge = game.Shop?.GetBadge();
             ShowPip(HubPaths.Store, badge is not null, HubPaths.StoreBadge);
             if (badge is not null)
