@@ -317,7 +317,7 @@ public sealed class DailyMissionsTests : IDisposable
         var body = new GameObject("scenery");
         body.SetActive(false);
         var scenery = body.AddComponent<DestructiblesController>();
-        scenery.destructibleType = kind;
+        scenery.isTree = kind == DestructibleType.TREE;
         DestructiblesController.DeathEvent.Raise(new Dictionary<string, object> { ["destructible"] = scenery });
     }
 

@@ -1,5 +1,6 @@
 namespace Vantorel.Battle.Scenery;
 
+/// <summary>What a destroyed piece of scenery was, as the destroy mission counts it.</summary>
 public enum DestructibleType
 {
     TREE = 0,

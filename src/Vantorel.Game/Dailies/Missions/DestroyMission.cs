@@ -9,7 +9,7 @@ public sealed class DestroyMission : Mission
 
     protected override void Listen() => Hear(DestructiblesController.DeathEvent, p =>
     {
-        if (p?.GetValueOrDefault("destructible") is DestructiblesController { destructibleType: var kind } && kind == destructibleType)
+        if (p?.GetValueOrDefault("destructible") is DestructiblesController { DestructibleType: var kind } && kind == destructibleType)
         {
             Count();
         }

@@ -27,6 +27,8 @@ public static class HubBuilder
             hub.gameplayCanvasLink = GameplayCanvasLink.Asset;
         }
 
+        ui.AddComponent<SaveFailureNotice>();
+
         var transform = ui.Transform;
         HubStyle.Screen(HubPaths.Hud, transform);
         var frontEnd = HubStyle.Screen(HubPaths.FrontEnd, transform).Transform;
