@@ -120,7 +120,10 @@ public sealed class BattleMemoryTests : IDisposable
             return;
         }
 
-        ownersAtMenu.Add(events.Sum(static e => e.OwnerCount));
+        // The current day's missions listen (one event each) from the battle that opens the daily tasks on; they
+        // come with that feature, not with a battle, so they are left out of the count.
+        var missions = EngineObject.FindObjectsOfType<Vantorel.Dailies.Missions.Mission>().Count(static m => m.IsActiveAndEnabled);
+        ownersAtMenu.Add(events.Sum(static e => e.OwnerCount) - missions);
         templatesAtMenu.Add(EngineRuntime.Require().Scenes.Templates.GetRootGameObjects().Sum(static r => Count(r.Transform)));
         if (battlesEnded >= 2)
         {
