@@ -194,6 +194,29 @@ public sealed class DailyLoginTests : IDisposable
         Assert.Equal([true, false, false], Calendar.dailyLoginRewardData.Select(static d => d.Claimed));
     }
 
+    [Fact]
+    public void A_claimed_bundle_of_cards_and_gold_credits_its_gold_once_and_its_cards_on_the_crate_screen()
+    {
+        var holder = new Engine.Objects.GameObject("bundle");
+        var bundle = holder.AddComponent<StaticRewards>();
+        bundle.sprite = "crates/gold_closed";
+        bundle.openSprite = "crates/gold_open";
+        var card = run.Game.Player!.Collection!.Items[0];
+        bundle.data.hardCurrency = 7;
+        bundle.data.quantities = [new StaticRewards.ItemQuantity { item = card.EvoLevels[0], quantity = 3 }];
+        var wrapper = holder.AddComponent<DailyLoginReward>();
+        wrapper.Rewards = bundle;
+        var player = run.Game.Player!;
+        var (gold, duplicates) = (player.HardCurrency, card.Duplicates);
+
+        ClaimGrant.Grant(wrapper, run.Hub, player, null, FrontEndLink.Asset);
+        run.Step(180);
+
+        Assert.True(run.Part(HubPaths.Rewards).ActiveSelf);
+        Assert.Equal(gold + 7, player.HardCurrency);
+        Assert.Equal(duplicates + 3, card.Duplicates);
+    }
+
     private (int Day, int Choice) FindDay(RewardCategory category)
     {
         for (var day = 0; day < 7; day++)
