@@ -4,7 +4,6 @@ using Vantorel.Core.Registry;
 using Vantorel.Core.Timing;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
-using Vantorel.Engine.UI.Layout;
 
 namespace Vantorel.Dailies.Screens;
 
@@ -34,8 +33,8 @@ public sealed class DailyLoginUI : Behaviour
     /// <summary>Rebuilds a card per day.</summary>
     public void Initialise()
     {
-        Clear(regularDaysRewardsContainer);
-        Clear(specialDayRewardContainer);
+        WidgetParts.ClearChildren(regularDaysRewardsContainer);
+        WidgetParts.ClearChildren(specialDayRewardContainer);
         var days = Calendar?.DailyLoginRewards ?? [];
         for (var i = 0; i < days.Count; i++)
         {
@@ -56,8 +55,8 @@ public sealed class DailyLoginUI : Behaviour
             card.SetActive(true);
         }
 
-        Rebuild(regularDaysRewardsContainer);
-        Rebuild(specialDayRewardContainer);
+        WidgetParts.RebuildLayout(regularDaysRewardsContainer);
+        WidgetParts.RebuildLayout(specialDayRewardContainer);
     }
 
     protected override void Awake()
@@ -98,23 +97,6 @@ public sealed class DailyLoginUI : Behaviour
         foreach (var card in container?.Children ?? [])
         {
             card.GameObject.GetComponent<DailyLoginRewardUI>()?.Refresh();
-        }
-    }
-
-    private static void Clear(Transform? container)
-    {
-        foreach (var child in container?.Children.ToList() ?? [])
-        {
-            child.SetParent(null, worldPositionStays: false);
-            Destroy(child.GameObject);
-        }
-    }
-
-    private static void Rebuild(RectTransform? container)
-    {
-        if (container is not null)
-        {
-            LayoutRebuilder.ForceRebuildLayoutImmediate(container);
         }
     }
 

@@ -11,7 +11,6 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
-using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
 using Vantorel.Model.Events;
@@ -60,8 +59,8 @@ public sealed class DailyMissionsUI : Behaviour
     /// <summary>Rebuilds the day tiles and the current day's rows.</summary>
     public void Initialise()
     {
-        Clear(daysContainer);
-        Clear(missionsContainer);
+        WidgetParts.ClearChildren(daysContainer);
+        WidgetParts.ClearChildren(missionsContainer);
         if (Schedule is { } schedule && daysContainer is not null && missionsContainer is not null && dayPrefab is not null && missionPrefab is not null)
         {
             var missions = schedule.Missions.ToList();
@@ -97,8 +96,8 @@ public sealed class DailyMissionsUI : Behaviour
             }
         }
 
-        Rebuild(daysContainer);
-        Rebuild(missionsContainer);
+        WidgetParts.RebuildLayout(daysContainer);
+        WidgetParts.RebuildLayout(missionsContainer);
         RefreshCompletionReward();
     }
 
@@ -182,23 +181,6 @@ public sealed class DailyMissionsUI : Behaviour
         if (shown)
         {
             WidgetParts.SetText(Transform, RefreshTimePath, RefreshPrefix + (schedule.RefreshDate + TimeSpan.FromSeconds(1)).ToPrettyString());
-        }
-    }
-
-    private static void Clear(Transform? container)
-    {
-        foreach (var child in container?.Children.ToList() ?? [])
-        {
-            child.SetParent(null, worldPositionStays: false);
-            Destroy(child.GameObject);
-        }
-    }
-
-    private static void Rebuild(RectTransform? container)
-    {
-        if (container is not null)
-        {
-            LayoutRebuilder.ForceRebuildLayoutImmediate(container);
         }
     }
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
+using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Graphics;
 
 namespace Vantorel.Dailies.Screens;
@@ -46,6 +48,24 @@ public static class WidgetParts
         if (root.Find(path)?.GameObject is { } part && part.ActiveSelf != active)
         {
             part.SetActive(active);
+        }
+    }
+
+    /// <summary>Takes every child out of the container now (so a rebuild in the same frame lays out only the new ones) and destroys it.</summary>
+    public static void ClearChildren(Transform? container)
+    {
+        foreach (var child in container?.Children.ToList() ?? [])
+        {
+            child.SetParent(null, worldPositionStays: false);
+            EngineObject.Destroy(child.GameObject);
+        }
+    }
+
+    public static void RebuildLayout(RectTransform? container)
+    {
+        if (container is not null)
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(container);
         }
     }
 
