@@ -36,7 +36,8 @@ public static class BattleScene
         field.Ground(battlefield);
         var roads = SceneObjects.Child(battlefield, "roads");
         field.Borders(SceneObjects.Child(battlefield, "borders"));
-        field.Slots(SceneObjects.Child(battlefield, "slots"));
+        var slots = SceneObjects.Child(battlefield, "slots");
+        field.Slots(slots);
         field.Destructibles(SceneObjects.Child(battlefield, "destructibles"));
 
         var controllerObject = new GameObject(nameof(LevelManager));
@@ -58,6 +59,7 @@ public static class BattleScene
         spawner.levelManager = controller;
         spawner.enemiesParent = SceneObjects.Child(spawnerObject, "enemies").Transform;
         WaveTableAuthoring.Apply(spawner, level[nameof(WavesManager)] as JObject ?? [], paths, owner);
+        TutorialBuilder.Build(level, controller, spawner, slots.GetComponentsInChildren<Vantorel.Battle.Defences.DefenceSpawnPointController>(includeInactive: true), owner);
 
         PrefabsBuilder.Build();
     }

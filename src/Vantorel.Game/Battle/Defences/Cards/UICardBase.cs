@@ -91,6 +91,7 @@ public abstract class UICardBase : Behaviour
 
         UI.ButtonClicked.Raise();
         OnClickingCard();
+        Tutorials.TutorialHooks.AfterCardClick();
     }
 
     public virtual void OnMoneyUpdate(int coins)

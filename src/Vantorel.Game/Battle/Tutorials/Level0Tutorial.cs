@@ -1,0 +1,236 @@
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Hud;
+using Vantorel.Battle.Towers;
+using Vantorel.Battle.View;
+using Vantorel.Battle.Waves;
+using Vantorel.Engine.Objects;
+using Vantorel.FirstGeneration;
+using Vantorel.Model.Events;
+
+namespace Vantorel.Battle.Tutorials;
+
+/// <summary>
+/// The first level's lesson: everything but the one thing to use is blocked, a text box and a hand say what to do,
+/// and the waves wait until it is done: place the machine gun, play a wave, upgrade it, play a wave, place a cannon.
+/// Other battle objects report the player's actions by testing <see cref="currentStep"/>.
+/// </summary>
+public sealed class Level0Tutorial : Behaviour
+{
+    public const float FirstStepDelay = 3f;
+    public const int LastStep = 8;
+    public const string AddWeaponText = "Tap to add a weapon!";
+    public const string SelectMachineGunText = "Select the Machine Gun!";
+    public const string UpgradeText = "Tap to upgrade!";
+    public const string AddAnotherWeaponText = "Tap to add another weapon!";
+    public const string SelectCannonText = "Select the Cannon!";
+
+    private static Level0Tutorial? current;
+
+    public DefenceSpawnPointController? defenceSpawnPointController;
+
+    public DefenceSpawnPointController? cannonDefenceSpawnPointController;
+
+    public WavesManager? waves;
+
+    public int currentStep;
+
+    public MachineGunDefenceController? machineGun;
+
+    /// <summary>The lesson of the battle now loaded; absent once it is gone.</summary>
+    public static Level0Tutorial? instance => current.OrNull();
+
+    /// <summary>The lesson runs in this battle and stands at the step.</summary>
+    public static bool At(int step) => LevelManager.instance is { isTutorial1: true } && instance is { } lesson && lesson.currentStep == step;
+
+    /// <summary>Step 1: the first slot is the one thing to tap.</summary>
+    public void HighlightDefence()
+    {
+        currentStep = 1;
+        Hud?.fixedTouchField?.SetActive(false);
+        ShowText(AddWeaponText);
+        Point(defenceSpawnPointController);
+    }
+
+    /// <summary>Step 2: the first slot was tapped; its fan points at the machine gun.</summary>
+    public void SelectWeapon()
+    {
+        currentStep = 2;
+        ShowText(SelectMachineGunText);
+        if (defenceSpawnPointController is { } slot)
+        {
+            slot.isBlocked = true;
+        }
+    }
+
+    /// <summary>Step 3: the machine gun stands; the first wave plays.</summary>
+    public void StartWave(MachineGunDefenceController gun)
+    {
+        machineGun = gun;
+        // The wave starts before the step moves on, so that starting it is not taken for a hold.
+        waves?.StartWave();
+        currentStep = 3;
+        HideText();
+        if (gun.GetComponent<DefenceController>() is { } defence)
+        {
+            defence.isBlocked = true;
+        }
+    }
+
+    /// <summary>Step 4: the second wave is held until the machine gun is upgraded.</summary>
+    public void ShowUpgrade()
+    {
+        currentStep = 4;
+        ShowText(UpgradeText);
+        if (machineGun.OrNull() is { } gun)
+        {
+            if (gun.GetComponent<DefenceController>() is { } defence)
+            {
+                defence.highlight?.SetActive(true);
+                defence.isBlocked = false;
+            }
+
+            gun.ShowHandIcon();
+        }
+    }
+
+    /// <summary>Step 5: the upgrade card was clicked; the held wave plays.</summary>
+    public void OnUpgradeDone()
+    {
+        waves?.StartWave();
+        currentStep = 5;
+        HideText();
+    }
+
+    /// <summary>Step 6: the third wave is held until a cannon stands on the second slot.</summary>
+    public void ShowCannonTut()
+    {
+        currentStep = 6;
+        Hud?.speedUpButtonHandIcon?.SetActive(false);
+        Hud?.fixedTouchField?.SetActive(false);
+        ShowText(AddAnotherWeaponText);
+        Point(cannonDefenceSpawnPointController);
+    }
+
+    /// <summary>Step 7: the second slot was tapped; its fan points at the cannon.</summary>
+    public void SelectCannon()
+    {
+        currentStep = 7;
+        ShowText(SelectCannonText);
+        if (cannonDefenceSpawnPointController is { } slot)
+        {
+            slot.isBlocked = true;
+        }
+    }
+
+    /// <summary>Step 8, the last: a card was clicked at step 7; the held wave plays.</summary>
+    public void CannonPlaced()
+    {
+        if (cannonDefenceSpawnPointController?.defence.OrNull()?.GetComponent<DefenceController>() is { } cannon)
+        {
+            cannon.isBlocked = true;
+        }
+
+        waves?.StartWave();
+        currentStep = LastStep;
+        HideText();
+    }
+
+    /// <summary>Hides the first slot's hand.</summary>
+    public void DefenceClicked() => defenceSpawnPointController?.HideHandIcon();
+
+    public void HideText() => Hud?.tutorialContainer?.SetActive(false);
+
+    /// <summary>Holds a wave as it starts while a step waits for the player; true when it was held.</summary>
+    public bool HoldsWave()
+    {
+        if (currentStep == 5)
+        {
+            ShowCannonTut();
+            return true;
+        }
+
+        if (currentStep == 3)
+        {
+            ShowUpgrade();
+            return true;
+        }
+
+        return false;
+    }
+
+    private static GameplayUIController? Hud => GameplayUIController.instance;
+
+    protected override void Awake()
+    {
+        current = this;
+        BattleEvents.Win.RegisterAction(this, OnWin);
+    }
+
+    protected override void Start()
+    {
+        if (LevelManager.instance is not { isTutorial1: true })
+        {
+            return;
+        }
+
+        waves ??= FindObjectOfType<WavesManager>();
+        if (FindObjectOfType<CameraMovement>() is { } drag)
+        {
+            drag.Enabled = false;
+        }
+
+        Hud?.EnableSpeedUpButton(false);
+        Hud?.EnableZoomButton(false);
+        foreach (var slot in FindObjectsOfType<DefenceSpawnPointController>(includeInactive: true))
+        {
+            slot.isBlocked = true;
+        }
+
+        Invoke(HighlightDefence, FirstStepDelay);
+    }
+
+    protected override void OnDestroy()
+    {
+        BattleEvents.Win.UnregisterActions(this);
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
+        }
+    }
+
+    private static void ShowText(string text)
+    {
+        if (Hud is not { } hud)
+        {
+            return;
+        }
+
+        if (hud.tutorialText is { } label)
+        {
+            label.Value = text;
+        }
+
+        hud.tutorialContainer?.SetActive(true);
+    }
+
+    private static void Point(DefenceSpawnPointController? slot)
+    {
+        if (slot is null)
+        {
+            return;
+        }
+
+        slot.highlight?.SetActive(true);
+        slot.ShowHandIcon();
+        slot.isBlocked = false;
+    }
+
+    // The lesson is learnt once the first level is won with it: the next visit plays the level plainly.
+    private void OnWin(Dictionary<string, object>? payload)
+    {
+        if (LevelManager.instance is { isTutorial1: true } && payload?.GetValueOrDefault("Level") is 0)
+        {
+            (GameManager.instance.OrNull()?.playerPrefController ?? new PlayerPrefController()).SaveTutorial1();
+        }
+    }
+}
