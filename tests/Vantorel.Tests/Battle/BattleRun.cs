@@ -15,13 +15,14 @@ public sealed class BattleRun : IDisposable
 {
     private readonly List<GameEvent> heard = [];
 
-    /// <param name="store">A store holding a save to start from; an empty one by default.</param>
+    /// <param name="store">A store holding a save to start from; by default an empty one on which the first
+    /// level's lesson has been learnt, so that the level plays plainly (the lesson's own tests keep it).</param>
     public BattleRun(string dataDirectory, int levelIndex, ISdkOverlayPresenter? presenter = null, KeyValueStore? store = null)
     {
         // The HUD takes its pictures from the generated set, as a launched game has it.
         StartupArt.EnsureSprites();
 
-        Game = new StartedGame(store ?? KeyValueStore.InMemory(), dataDirectory, presenter);
+        Game = new StartedGame(store ?? LessonLearnt(), dataDirectory, presenter);
         Assert.True(Game.StepUntil(() => Game.Runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu && Game.Sdk.Session.IsInteractive));
         Assert.True(LevelStart.Play(Game.Game!, levelIndex));
         Assert.True(Game.StepUntil(() => LevelManager.instance is not null && Game.Runtime.Scenes.ActiveScene.Name.StartsWith("Level", StringComparison.Ordinal)));
@@ -29,6 +30,14 @@ public sealed class BattleRun : IDisposable
     }
 
     public StartedGame Game { get; }
+
+    /// <summary>An empty store on which the first level's lesson is already learnt.</summary>
+    public static KeyValueStore LessonLearnt()
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetInt(FirstGeneration.PlayerPrefController.Tutorial1Key, 1);
+        return store;
+    }
 
     public LevelManager Controller => LevelManager.instance!;
 

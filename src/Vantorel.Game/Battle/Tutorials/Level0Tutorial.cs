@@ -3,7 +3,10 @@ using Vantorel.Battle.Hud;
 using Vantorel.Battle.Towers;
 using Vantorel.Battle.View;
 using Vantorel.Battle.Waves;
+using Vantorel.Core.Registry;
+using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
+using Vantorel.Model.Cards;
 using Vantorel.FirstGeneration;
 using Vantorel.Model.Events;
 
@@ -14,6 +17,8 @@ namespace Vantorel.Battle.Tutorials;
 /// and the waves wait until it is done: place the machine gun, play a wave, upgrade it, play a wave, place a cannon.
 /// Other battle objects report the player's actions by testing <see cref="currentStep"/>.
 /// </summary>
+// After the battle controller, which decides at wake whether this battle teaches.
+[ExecutionOrder(110)]
 public sealed class Level0Tutorial : Behaviour
 {
     public const float FirstStepDelay = 3f;
@@ -140,19 +145,34 @@ public sealed class Level0Tutorial : Behaviour
 
     public void HideText() => Hud?.tutorialContainer?.SetActive(false);
 
-    /// <summary>Holds a wave as it starts while a step waits for the player; true when it was held.</summary>
+    /// <summary>
+    /// Holds a wave as it starts while a step waits for the player; true when it was held. A step whose price the
+    /// coins do not cover is passed over instead: holding the wave for it would stall the battle for good.
+    /// </summary>
     public bool HoldsWave()
     {
         if (currentStep == 5)
         {
-            ShowCannonTut();
-            return true;
+            if (Affordable(CannonPrice))
+            {
+                ShowCannonTut();
+                return true;
+            }
+
+            currentStep = LastStep;
+            return false;
         }
 
         if (currentStep == 3)
         {
-            ShowUpgrade();
-            return true;
+            if (Affordable(UpgradePrice))
+            {
+                ShowUpgrade();
+                return true;
+            }
+
+            currentStep = 5;
+            return false;
         }
 
         return false;
@@ -160,10 +180,40 @@ public sealed class Level0Tutorial : Behaviour
 
     private static GameplayUIController? Hud => GameplayUIController.instance;
 
+    private static List<CollectionItem?> Deck => Singleton.Get<Game>()?.Player?.TowerDeck ?? [];
+
+    // The next tier of the lesson's gun, within the evolution its card has reached; null when there is none.
+    private int? UpgradePrice =>
+        machineGun.OrNull()?.GetComponent<DefenceController>() is { Item: { } item } gun && gun.CurrentLevel < item.EvoLevel && gun.CurrentLevel + 1 < item.EvoLevels.Count
+            ? (item.EvoLevels[gun.CurrentLevel + 1] as Tower)?.Cost
+            : null;
+
+    private static int? CannonPrice => Deck.FirstOrDefault(static c => c?.ItemType == DefenceType.Cannon) is { } cannon ? (cannon.EvoLevels.FirstOrDefault() as Tower)?.Cost : null;
+
+    private static bool Affordable(int? price)
+    {
+        if (price is { } p && LevelManager.instance?.CanBuy(p) == true)
+        {
+            return true;
+        }
+
+        Log.Info(price is null ? "lesson: the step's card is not there; passed over" : $"lesson: {price} coins are not there; the step is passed over");
+        return false;
+    }
+
     protected override void Awake()
     {
         current = this;
         BattleEvents.Win.RegisterAction(this, OnWin);
+
+        // Without both of its cards in the deck the lesson could never be finished: the level plays without it.
+        var deck = Deck;
+        if (LevelManager.instance is { isTutorial1: true } level
+            && (!deck.Any(static c => c is { Found: true, ItemType: DefenceType.MachineGun }) || !deck.Any(static c => c is { Found: true, ItemType: DefenceType.Cannon })))
+        {
+            Log.Info("lesson: the tower deck lacks the machine gun or the cannon; the level plays without the lesson");
+            level.isTutorial1 = false;
+        }
     }
 
     protected override void Start()
