@@ -224,6 +224,13 @@ public sealed class Level0Tutorial : Behaviour
         }
 
         waves ??= FindObjectOfType<WavesManager>();
+        HoldBattle();
+        Invoke(HighlightDefence, FirstStepDelay);
+    }
+
+    /// <summary>No camera drag, speed or zoom, and no slot to tap until a step points at one.</summary>
+    internal static void HoldBattle()
+    {
         if (FindObjectOfType<CameraMovement>() is { } drag)
         {
             drag.Enabled = false;
@@ -235,8 +242,6 @@ public sealed class Level0Tutorial : Behaviour
         {
             slot.isBlocked = true;
         }
-
-        Invoke(HighlightDefence, FirstStepDelay);
     }
 
     protected override void OnDestroy()
@@ -248,7 +253,7 @@ public sealed class Level0Tutorial : Behaviour
         }
     }
 
-    private static void ShowText(string text)
+    internal static void ShowText(string text)
     {
         if (Hud is not { } hud)
         {
@@ -263,7 +268,8 @@ public sealed class Level0Tutorial : Behaviour
         hud.tutorialContainer?.SetActive(true);
     }
 
-    private static void Point(DefenceSpawnPointController? slot)
+    /// <summary>The slot's ring and hand shown, and the slot the one thing that can be tapped.</summary>
+    internal static void Point(DefenceSpawnPointController? slot)
     {
         if (slot is null)
         {

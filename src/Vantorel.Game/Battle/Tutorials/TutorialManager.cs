@@ -2,7 +2,6 @@ using Vantorel.Battle.Defences;
 using Vantorel.Battle.Hud;
 using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Towers;
-using Vantorel.Battle.View;
 using Vantorel.Engine.Objects;
 
 namespace Vantorel.Battle.Tutorials;
@@ -38,20 +37,9 @@ public sealed class TutorialManager : Behaviour
     public void HighlightDefence()
     {
         currentStep = 1;
-        var hud = GameplayUIController.instance;
-        hud?.fixedTouchField?.SetActive(false);
-        if (hud?.tutorialText is { } text)
-        {
-            text.Value = Level0Tutorial.AddWeaponText;
-        }
-
-        hud?.tutorialContainer?.SetActive(true);
-        if (defenceSpawnPointController is { } slot)
-        {
-            slot.highlight?.SetActive(true);
-            slot.ShowHandIcon();
-            slot.isBlocked = false;
-        }
+        GameplayUIController.instance?.fixedTouchField?.SetActive(false);
+        Level0Tutorial.ShowText(Level0Tutorial.AddWeaponText);
+        Level0Tutorial.Point(defenceSpawnPointController);
     }
 
     protected override void Awake() => current = this;
@@ -63,18 +51,7 @@ public sealed class TutorialManager : Behaviour
             return;
         }
 
-        if (FindObjectOfType<CameraMovement>() is { } drag)
-        {
-            drag.Enabled = false;
-        }
-
-        GameplayUIController.instance?.EnableSpeedUpButton(false);
-        GameplayUIController.instance?.EnableZoomButton(false);
-        foreach (var slot in FindObjectsOfType<DefenceSpawnPointController>(includeInactive: true))
-        {
-            slot.isBlocked = true;
-        }
-
+        Level0Tutorial.HoldBattle();
         Invoke(HighlightDefence, FirstStepDelay);
     }
 
