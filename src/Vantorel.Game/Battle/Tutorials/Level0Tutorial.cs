@@ -6,6 +6,8 @@ using Vantorel.Battle.Waves;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Rendering;
+using Vantorel.Engine.UI;
 using Vantorel.Model.Cards;
 using Vantorel.FirstGeneration;
 using Vantorel.Model.Events;
@@ -22,6 +24,9 @@ namespace Vantorel.Battle.Tutorials;
 public sealed class Level0Tutorial : Behaviour
 {
     public const float FirstStepDelay = 3f;
+
+    /// <summary>How far above or below the middle of the screen the box stands, in reference pixels.</summary>
+    public const float BoxOffset = 430f;
     public const int LastStep = 8;
     public const string AddWeaponText = "Tap to add a weapon!";
     public const string SelectMachineGunText = "Select the Machine Gun!";
@@ -52,7 +57,7 @@ public sealed class Level0Tutorial : Behaviour
     {
         currentStep = 1;
         Hud?.fixedTouchField?.SetActive(false);
-        ShowText(AddWeaponText);
+        ShowText(AddWeaponText, defenceSpawnPointController);
         Point(defenceSpawnPointController);
     }
 
@@ -60,7 +65,7 @@ public sealed class Level0Tutorial : Behaviour
     public void SelectWeapon()
     {
         currentStep = 2;
-        ShowText(SelectMachineGunText);
+        ShowText(SelectMachineGunText, defenceSpawnPointController);
         if (defenceSpawnPointController is { } slot)
         {
             slot.isBlocked = true;
@@ -85,7 +90,7 @@ public sealed class Level0Tutorial : Behaviour
     public void ShowUpgrade()
     {
         currentStep = 4;
-        ShowText(UpgradeText);
+        ShowText(UpgradeText, machineGun);
         if (machineGun.OrNull() is { } gun)
         {
             if (gun.GetComponent<DefenceController>() is { } defence)
@@ -112,7 +117,7 @@ public sealed class Level0Tutorial : Behaviour
         currentStep = 6;
         Hud?.speedUpButtonHandIcon?.SetActive(false);
         Hud?.fixedTouchField?.SetActive(false);
-        ShowText(AddAnotherWeaponText);
+        ShowText(AddAnotherWeaponText, cannonDefenceSpawnPointController);
         Point(cannonDefenceSpawnPointController);
     }
 
@@ -120,7 +125,7 @@ public sealed class Level0Tutorial : Behaviour
     public void SelectCannon()
     {
         currentStep = 7;
-        ShowText(SelectCannonText);
+        ShowText(SelectCannonText, cannonDefenceSpawnPointController);
         if (cannonDefenceSpawnPointController is { } slot)
         {
             slot.isBlocked = true;
@@ -253,7 +258,8 @@ public sealed class Level0Tutorial : Behaviour
         }
     }
 
-    internal static void ShowText(string text)
+    /// <summary>The box with the text, kept on the other half of the screen from what it talks about.</summary>
+    internal static void ShowText(string text, Component? about = null)
     {
         if (Hud is not { } hud)
         {
@@ -263,6 +269,12 @@ public sealed class Level0Tutorial : Behaviour
         if (hud.tutorialText is { } label)
         {
             label.Value = text;
+        }
+
+        if (hud.tutorialContainer?.Transform is RectTransform box && about.IsAlive() && Camera.Main is { } camera)
+        {
+            var low = camera.WorldToScreenPoint(about!.Transform.Position).Y < Engine.Platform.Screen.Height / 2f;
+            box.AnchoredPosition = box.AnchoredPosition with { Y = low ? BoxOffset : -BoxOffset };
         }
 
         hud.tutorialContainer?.SetActive(true);

@@ -55,6 +55,7 @@ public static class TutorialHooks
             if (!allowed)
             {
                 card.isBlocked = true;
+                card.SetCardState(false, false);
             }
 
             if ((onlyMachineGun && kind == DefenceType.MachineGun) || (onlyCannon && kind == DefenceType.Cannon))
@@ -84,6 +85,7 @@ public static class TutorialHooks
         if (fan.sellCard is { } sell)
         {
             sell.isBlocked = true;
+            sell.SetCardState(false, false);
         }
 
         if (Level0Tutorial.At(4) && Level0Tutorial.instance!.machineGun.OrNull()?.GetComponent<DefenceController>() is { } gun)

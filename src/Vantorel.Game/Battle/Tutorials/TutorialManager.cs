@@ -38,7 +38,7 @@ public sealed class TutorialManager : Behaviour
     {
         currentStep = 1;
         GameplayUIController.instance?.fixedTouchField?.SetActive(false);
-        Level0Tutorial.ShowText(Level0Tutorial.AddWeaponText);
+        Level0Tutorial.ShowText(Level0Tutorial.AddWeaponText, defenceSpawnPointController);
         Level0Tutorial.Point(defenceSpawnPointController);
     }
 
