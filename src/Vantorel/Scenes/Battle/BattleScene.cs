@@ -38,7 +38,7 @@ public static class BattleScene
         field.Borders(SceneObjects.Child(battlefield, "borders"));
         var slots = SceneObjects.Child(battlefield, "slots");
         field.Slots(slots);
-        field.Destructibles(SceneObjects.Child(battlefield, "destructibles"));
+        field.Destructibles(SceneObjects.Child(battlefield, "destructibles"), slots);
 
         var controllerObject = new GameObject(nameof(LevelManager));
         var controller = controllerObject.AddComponent<LevelManager>();
