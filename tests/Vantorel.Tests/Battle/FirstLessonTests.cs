@@ -3,6 +3,8 @@ using Vantorel.Battle.Defences;
 using Vantorel.Battle.Defences.Cards;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Hud;
+using Vantorel.Battle.PowerUps;
+using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Towers;
 using Vantorel.Battle.Tutorials;
 using Vantorel.Battle.Waves;
@@ -178,6 +180,8 @@ public sealed class FirstLessonTests : IDisposable
         older.defenceSpawnPointController = slots[2];
         run.Game.Step(2);
         Assert.All(slots, static s => Assert.True(s.isBlocked));
+        Assert.All(EngineObject.FindObjectsOfType<DestructiblesController>(), static d => Assert.True(d.isBlocked));
+        Assert.All(EngineObject.FindObjectsOfType<PowerupUIController>().Where(static b => b.Kind == DefenceType.LandMine), static b => Assert.True(b.isBlocked));
 
         run.Game.Step((int)(TutorialManager.FirstStepDelay * 60f) + 2);
 

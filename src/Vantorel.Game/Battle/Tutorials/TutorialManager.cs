@@ -1,8 +1,10 @@
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Hud;
+using Vantorel.Battle.PowerUps;
 using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Towers;
 using Vantorel.Engine.Objects;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Tutorials;
 
@@ -52,6 +54,21 @@ public sealed class TutorialManager : Behaviour
         }
 
         Level0Tutorial.HoldBattle();
+
+        // It also taught the scenery and the land mine, so those wait too.
+        foreach (var scenery in FindObjectsOfType<DestructiblesController>(includeInactive: true))
+        {
+            scenery.isBlocked = true;
+        }
+
+        foreach (var button in FindObjectsOfType<PowerupUIController>(includeInactive: true))
+        {
+            if (button.Kind == DefenceType.LandMine)
+            {
+                button.isBlocked = true;
+            }
+        }
+
         Invoke(HighlightDefence, FirstStepDelay);
     }
 

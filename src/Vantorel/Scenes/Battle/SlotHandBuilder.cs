@@ -1,6 +1,7 @@
 using Vantorel.Battle.Defences;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
+using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using static Vantorel.Scenes.Battle.HudWidgets;
 
@@ -30,7 +31,7 @@ public static class SlotHandBuilder
     }
 
     /// <summary>A hidden hand canvas on a battle object: (the canvas, the hand).</summary>
-    public static (Engine.Objects.GameObject Canvas, Engine.Objects.Transform Hand) Hand(Engine.Objects.Transform owner)
+    public static (GameObject Canvas, Transform Hand) Hand(Transform owner)
     {
         var canvas = UiObjects.CreateCanvas("tutorialCanvas", SortingOrder, parent: owner);
         var hand = Image("hand", canvas.Transform, SpriteNames.HandPointer, Color.White, BottomLeft, Vector2.Zero, new Vector2(130f, 130f));
