@@ -163,6 +163,29 @@ public sealed class OnboardingTests : GameTest
     }
 
     [Fact]
+    public void An_activation_listener_starts_the_step_only_for_an_accepted_payload_while_it_may_start()
+    {
+        var (_, steps) = StartGame(1);
+        var step = steps[0];
+        var arrival = new Core.Events.GameEvent("test arrival");
+        step.AddActivationListener(arrival, static p => p?.GetValueOrDefault("screen") as string == "menu");
+
+        arrival.Raise(new Dictionary<string, object> { ["screen"] = "shop" });
+        Assert.False(step.GameObject.ActiveSelf);
+
+        arrival.Raise(new Dictionary<string, object> { ["screen"] = "menu" });
+        Assert.True(step.GameObject.ActiveSelf);
+        Assert.Equal(1, step.Activations);
+
+        // Running already, then complete: neither starts it again.
+        arrival.Raise(new Dictionary<string, object> { ["screen"] = "menu" });
+        step.OnComplete();
+        arrival.Raise(new Dictionary<string, object> { ["screen"] = "menu" });
+        Assert.Equal(1, step.Activations);
+        Assert.False(step.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_save_writes_every_step_by_position_with_full_precision_utc_dates_and_the_minimum_date_without_a_zone()
     {
         WallClock.UtcNow = new DateTime(2026, 3, 4, 5, 6, 7, 890, DateTimeKind.Utc).AddTicks(1234);
