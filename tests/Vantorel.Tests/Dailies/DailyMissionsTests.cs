@@ -2,6 +2,7 @@ using Vantorel.Battle;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Defences.Cards;
 using Vantorel.Battle.Enemies;
+using Vantorel.Battle.PowerUps;
 using Vantorel.Battle.Scenery;
 using Vantorel.Core.Events;
 using Vantorel.Dailies;
@@ -50,6 +51,7 @@ public sealed class DailyMissionsTests : IDisposable
         { "crates opened", static o => o.AddComponent<OpenCrateMission>(), () => UI.CrateOpen.Raise(), 1 },
         { "towers placed", static o => o.AddComponent<PlaceTowerMission>(), () => DefenceSpawnPointController.PlaceEvent.Raise(), 1 },
         { "towers upgraded", static o => o.AddComponent<UpgradeTowerMission>(), () => UIDefenceUpgradeCardController.UpgradeEvent.Raise(), 1 },
+        { "power-ups used", static o => o.AddComponent<UsePowerUpMission>(), () => PowerupUIController.UseEvent.Raise(), 1 },
         { "wins with three stars", o => Win(o, 3), () => { Won(2); Won(3); }, 1 },
     };
 

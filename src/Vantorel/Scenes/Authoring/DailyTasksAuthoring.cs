@@ -92,6 +92,7 @@ public static class DailyTasksAuthoring
             nameof(OpenCrateMission) => template.AddComponent<OpenCrateMission>(),
             nameof(PlaceTowerMission) => template.AddComponent<PlaceTowerMission>(),
             nameof(UpgradeTowerMission) => template.AddComponent<UpgradeTowerMission>(),
+            nameof(UsePowerUpMission) => template.AddComponent<UsePowerUpMission>(),
             _ => null,
         };
 
