@@ -30,6 +30,9 @@ public sealed class MissionUI : Behaviour
 
     public Mission? Mission { get; set; }
 
+    // The row redraws every frame; the texts are formatted only when what they show changed.
+    private (Mission? Mission, int Current, int Required, bool Claimed) shown;
+
     private Game? Game => GetComponentInParent<Game>(includeInactive: true) ?? Singleton.Get<Game>();
 
     public void Refresh()
@@ -39,6 +42,12 @@ public sealed class MissionUI : Behaviour
             return;
         }
 
+        if (shown == (mission, mission.CurrentAmount, mission.AmountRequired, mission.Claimed))
+        {
+            return;
+        }
+
+        shown = (mission, mission.CurrentAmount, mission.AmountRequired, mission.Claimed);
         var ready = mission.CanClaim;
         if (GameObject.GetComponent<Image>() is { } face)
         {

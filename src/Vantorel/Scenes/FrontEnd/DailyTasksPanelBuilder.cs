@@ -218,7 +218,7 @@ public static class DailyTasksPanelBuilder
         price.BestFit = true;
         price.MinFontSize = 24f;
 
-        var claimed = Image("claimed", face.Transform, SpriteNames.Circle, HubStyle.Green, Right, new Vector2(-85f, 10f), new Vector2(110f, 110f));
+        var claimed = Image("claimed", face.Transform, SpriteNames.Circle, HubStyle.Green, Right, new Vector2(-85f, 27f), new Vector2(110f, 110f));
         Image("check", claimed.Transform, SpriteNames.Check, Color.White, Centre, Vector2.Zero, new Vector2(74f, 74f)).PreserveAspect = true;
         claimed.GameObject.SetActive(false);
         return face.GameObject;
