@@ -24,6 +24,7 @@ using Vantorel.Model.Root;
 using Vantorel.Model.Saving;
 using Vantorel.Model.Tiers;
 using Vantorel.Shopping;
+using Vantorel.Shopping.Purchasing;
 using Vantorel.Startup;
 
 namespace Vantorel;
@@ -52,6 +53,9 @@ public sealed partial class Game : GameModel
     public AsyncLevelLoader? Loader => Child<AsyncLevelLoader>("loader");
 
     public UI? UI => Child<UI>("ui");
+
+    /// <summary>The one purchase manager, on the screen hub.</summary>
+    public IAPShopManager? IAPShopManager => UI?.GetComponent<IAPShopManager>();
 
     public override IPlayerPrompts? Prompts => UI;
 

@@ -372,7 +372,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
             button.Interactable = metaScreensReady;
         }
 
-        Part(HubPaths.Store)?.SetActive(metaScreensReady);
+        Part(HubPaths.Store)?.SetActive(true);
         Part(HubPaths.Collection)?.SetActive(metaScreensReady);
     }
 
@@ -546,7 +546,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
             var clone = Instantiate(template, parent);
             if (clone.GetComponent<ShopOfferShortcutUI>() is { } banner)
             {
-                banner.Offer = offer;
+                banner.Offer = offer.Offer;
             }
 
             clone.SetActive(true);

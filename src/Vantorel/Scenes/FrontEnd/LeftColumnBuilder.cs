@@ -33,7 +33,17 @@ public static class LeftColumnBuilder
         Pip(collection.Transform);
         Progression(horizontal.Transform);
 
-        var shortcut = HubStyle.Panel("offerShortcut", vertical.Transform, HubStyle.PanelFace, HudWidgets.TopLeft, new Vector2(0f, -300f), new Vector2(300f, 110f));
+        // Each clone of this template shows one shortcut offer; the clones stack down from here.
+        var shortcut = HubStyle.Panel("offerShortcut", vertical.Transform, HubStyle.PanelFace, HudWidgets.TopLeft, new Vector2(0f, -300f), new Vector2(340f, 118f));
+        shortcut.RaycastTarget = true;
+        shortcut.GameObject.AddComponent<Button>().TargetGraphic = shortcut;
+        shortcut.GameObject.AddComponent<ShineEffect>();
+        var icon = HudWidgets.Image("icon", shortcut.Transform, SpriteNames.Crate, Color.White, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(100f, 100f));
+        icon.PreserveAspect = true;
+        var banner = HudWidgets.Image("banner", shortcut.Transform, SpriteNames.ButtonPill, HubStyle.Red, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(214f, 76f));
+        var text = HudWidgets.FillLabel("text", banner.Transform, "OFFER", 30f, HubStyle.Cream);
+        text.BestFit = true;
+        text.MinFontSize = 18f;
         shortcut.GameObject.AddComponent<ShopOfferShortcutUI>();
         shortcut.GameObject.SetActive(false);
     }

@@ -4,6 +4,7 @@ using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
+using Vantorel.Shopping.Widgets;
 
 namespace Vantorel.Tools.Autoplay;
 
@@ -104,6 +105,13 @@ internal sealed class MenuPlayer
             }
         }
 
+        // An offer the menu surfaced: not wanted, closed.
+        if (SurfacedOffer(hub) is { } offer)
+        {
+            Tap(Tappable(offer.Transform.Find(ShopDetails.ClosePath) as RectTransform), "close on the offer popup " + offer.Offer?.ID);
+            return true;
+        }
+
         if (play && Tappable(hub, HubPaths.Play) is { } playButton)
         {
             Tap(playButton, "play");
@@ -134,10 +142,15 @@ internal sealed class MenuPlayer
 
     private static bool IsUp(Transform hub, string path) => hub.Find(path)?.GameObject.ActiveInHierarchy == true;
 
+    private static ShopDetails? SurfacedOffer(Transform hub) =>
+        hub.Find(HubPaths.FrontEnd) is { } frontEnd ? frontEnd.Children.Select(static c => c.GameObject.GetComponent<ShopDetails>()).FirstOrDefault(static d => d is { GameObject.ActiveInHierarchy: true }) : null;
+
+    private static RectTransform? Tappable(Transform hub, string path) => Tappable(hub.Find(path) as RectTransform);
+
     // Showing, pressable, and the topmost thing at its centre (no fader or popup over it).
-    private static RectTransform? Tappable(Transform hub, string path)
+    private static RectTransform? Tappable(RectTransform? rect)
     {
-        if (hub.Find(path) is not RectTransform rect || !rect.GameObject.ActiveInHierarchy
+        if (rect is null || !rect.GameObject.ActiveInHierarchy
             || rect.GameObject.GetComponent<Button>() is not { } button || !button.IsInteractable())
         {
             return null;
