@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Model.Assets;
@@ -17,7 +18,7 @@ public static class OfferPrice
         if (root.Find(iconPath) is { } icon)
         {
             icon.GameObject.SetActive(!offer.IsFree);
-            OfferTexts.SetSprite(root, iconPath, Images.Get(gold ? SpriteNames.Gold : SpriteNames.Cash));
+            OfferTexts.SetSprite(root, iconPath, Images.Get(gold ? GameSpriteNames.Gold : GameSpriteNames.Cash));
         }
     }
 }

@@ -72,6 +72,8 @@ public sealed class ShopUI : Behaviour
             }
 
             var tile = Instantiate(template.GameObject, group).GetComponent<ShopButton>()!;
+            // Named after its offer, so each tile has a path of its own.
+            tile.GameObject.Name = offer.ID;
             tile.Offer = offer;
             tile.GameObject.SetActive(true);
         }

@@ -6,6 +6,7 @@ using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
+using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Scenes.FrontEnd;
@@ -21,14 +22,17 @@ public static class LeftColumnBuilder
         var left = HudWidgets.Group("left", frontEnd, HudWidgets.TopLeft, new Vector2(30f, -405f), new Vector2(560f, 560f));
         var vertical = HudWidgets.Group("vertical", left.Transform, HudWidgets.TopLeft, Vector2.Zero, new Vector2(560f, 560f));
 
-        var store = HudWidgets.IconButton("store", vertical.Transform, SpriteNames.Crate, HubStyle.Gold, HudWidgets.TopLeft, new Vector2(0f, -150f), new Vector2(130f, 130f), "SHOP");
+        var store = HudWidgets.IconButton("store", vertical.Transform, GameSpriteNames.Crate, HubStyle.Gold, HudWidgets.TopLeft, new Vector2(0f, -150f), new Vector2(130f, 130f), "SHOP");
         store.GameObject.AddComponent<ShineEffect>();
-        var badge = HudWidgets.Image("badge", store.Transform, SpriteNames.Circle, HubStyle.Red, HudWidgets.TopRight, new Vector2(15f, 15f), new Vector2(56f, 56f));
-        HudWidgets.FillLabel("text", badge.Transform, string.Empty, 30f, HubStyle.Cream);
+        // A pill, so "NEW" and "FREE" fit.
+        var badge = HudWidgets.Image("badge", store.Transform, SpriteNames.ButtonPill, HubStyle.Red, HudWidgets.TopRight, new Vector2(30f, 18f), new Vector2(100f, 54f));
+        var badgeText = HudWidgets.FillLabel("text", badge.Transform, string.Empty, 30f, HubStyle.Cream);
+        badgeText.BestFit = true;
+        badgeText.MinFontSize = 18f;
         badge.GameObject.SetActive(false);
 
         var horizontal = HudWidgets.Group("horizontal", vertical.Transform, HudWidgets.TopLeft, Vector2.Zero, new Vector2(560f, 130f));
-        var collection = HudWidgets.IconButton("collection", horizontal.Transform, SpriteNames.CardIcon("MachineGun"), HubStyle.Blue, HudWidgets.TopLeft, new Vector2(0f, -150f), new Vector2(130f, 130f), "CARDS");
+        var collection = HudWidgets.IconButton("collection", horizontal.Transform, GameSpriteNames.CardIcon("MachineGun"), HubStyle.Blue, HudWidgets.TopLeft, new Vector2(0f, -150f), new Vector2(130f, 130f), "CARDS");
         collection.GameObject.AddComponent<ShineEffect>();
         Pip(collection.Transform);
         Progression(horizontal.Transform);
@@ -38,7 +42,7 @@ public static class LeftColumnBuilder
         shortcut.RaycastTarget = true;
         shortcut.GameObject.AddComponent<Button>().TargetGraphic = shortcut;
         shortcut.GameObject.AddComponent<ShineEffect>();
-        var icon = HudWidgets.Image("icon", shortcut.Transform, SpriteNames.Crate, Color.White, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(100f, 100f));
+        var icon = HudWidgets.Image("icon", shortcut.Transform, GameSpriteNames.Crate, Color.White, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(100f, 100f));
         icon.PreserveAspect = true;
         var banner = HudWidgets.Image("banner", shortcut.Transform, SpriteNames.ButtonPill, HubStyle.Red, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(214f, 76f));
         var text = HudWidgets.FillLabel("text", banner.Transform, "OFFER", 30f, HubStyle.Cream);

@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
@@ -66,14 +67,14 @@ public static class ShopPopups
         Picture(panel, "icon", new Vector2(0f, -170f), 330f);
         var details = Group("details", panel, Top, new Vector2(0f, -560f), new Vector2(820f, 400f));
         var top = Group("top", details.Transform, Top, Vector2.Zero, new Vector2(820f, 180f));
-        Stat(top.Transform, "cash", new Vector2(-205f, 0f), SpriteNames.Cash, "CASH", "number");
+        Stat(top.Transform, "cash", new Vector2(-205f, 0f), GameSpriteNames.Cash, "CASH", "number");
         Stat(top.Transform, "duplicates", new Vector2(205f, 0f), SpriteNames.CardFrameCommon, "CARDS", "number");
         var bottom = Group("bottom", details.Transform, Bottom, Vector2.Zero, new Vector2(820f, 200f));
         var chance = Group("chanceOf", bottom.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(390f, 180f));
         Stretch(Image("bg", chance.Transform, SpriteNames.Panel, ShopTiles.Well), 0f);
         var chanceRow = Group("horizontal", chance.Transform, Centre, Vector2.Zero, new Vector2(390f, 180f));
         Caption(chanceRow.Transform, "left", "UP TO", new Vector2(0f, 0.5f), new Vector2(24f, 0f));
-        Amount(chanceRow.Transform, "right", SpriteNames.Steel, Right, new Vector2(-24f, 0f));
+        Amount(chanceRow.Transform, "right", GameSpriteNames.Steel, Right, new Vector2(-24f, 0f));
         var contains = Group("contains", bottom.Transform, Right, Vector2.Zero, new Vector2(390f, 180f));
         Stretch(Image("bg", contains.Transform, SpriteNames.Panel, ShopTiles.Well), 0f);
         var containsRow = Group("horizontal", contains.Transform, Centre, Vector2.Zero, new Vector2(390f, 180f));
@@ -157,8 +158,8 @@ public static class ShopPopups
         var description = Label("description", panel, string.Empty, 40f, HubStyle.Cream, bold: false);
         description.HorizontalOverflow = HorizontalWrapMode.Wrap;
         Place(description.GameObject, Top, new Vector2(0f, top), new Vector2(820f, 110f));
-        Amount(panel, "cash", SpriteNames.Cash, Top, new Vector2(-200f, top - 130f)).Color = HubStyle.CashText;
-        Amount(panel, "evo", SpriteNames.Steel, Top, new Vector2(200f, top - 130f)).Color = HubStyle.SteelText;
+        Amount(panel, "cash", GameSpriteNames.Cash, Top, new Vector2(-200f, top - 130f)).Color = HubStyle.CashText;
+        Amount(panel, "evo", GameSpriteNames.Steel, Top, new Vector2(200f, top - 130f)).Color = HubStyle.SteelText;
 
         var value = Image("value", panel, SpriteNames.ButtonPill, ShopTiles.Value, TopLeft, new Vector2(-20f, -170f), new Vector2(260f, 74f));
         FillLabel("text", value.Transform, "X2 VALUE!", 38f, Color.White).BestFit = true;
@@ -184,7 +185,7 @@ public static class ShopPopups
         var button = Image("button", panel, SpriteNames.Button, ShopTiles.PriceFace, Bottom, new Vector2(0f, 60f), new Vector2(460f, 160f));
         button.RaycastTarget = true;
         button.GameObject.AddComponent<Button>().TargetGraphic = button;
-        Image("icon", button.Transform, SpriteNames.Gold, Color.White, new Vector2(0f, 0.5f), new Vector2(50f, 4f), new Vector2(96f, 96f)).PreserveAspect = true;
+        Image("icon", button.Transform, GameSpriteNames.Gold, Color.White, new Vector2(0f, 0.5f), new Vector2(50f, 4f), new Vector2(96f, 96f)).PreserveAspect = true;
         var price = Label("price", button.Transform, "0", 72f, Color.White);
         Place(price.GameObject, Centre, new Vector2(44f, 4f), new Vector2(280f, 120f));
     }
@@ -192,7 +193,7 @@ public static class ShopPopups
     private static void Picture(Transform parent, string name, Vector2 position, float size)
     {
         Image(name + "Glow", parent, SpriteNames.CircleSoft, RewardScreensBuilder.Title.WithAlpha(0.25f), Top, position + new Vector2(0f, 30f), new Vector2(size * 1.4f, size * 1.4f));
-        Image(name, parent, SpriteNames.Crate, Color.White, Top, position, new Vector2(size, size)).PreserveAspect = true;
+        Image(name, parent, GameSpriteNames.Crate, Color.White, Top, position, new Vector2(size, size)).PreserveAspect = true;
     }
 
     /// <summary>An icon with a number beside it: {name}/number shows the amount.</summary>

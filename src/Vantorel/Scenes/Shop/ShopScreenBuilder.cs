@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
@@ -54,8 +55,8 @@ public static class ShopScreenBuilder
         row.ChildForceExpandHeight = false;
         Shortcut(shortcuts.Transform, "offers", "OFFERS", SpriteNames.Star);
         Shortcut(shortcuts.Transform, "daily", "DAILY", SpriteNames.Clock);
-        Shortcut(shortcuts.Transform, "crates", "CRATES", SpriteNames.Crate);
-        Shortcut(shortcuts.Transform, "resources", "GOLD & MORE", SpriteNames.Gold);
+        Shortcut(shortcuts.Transform, "crates", "CRATES", GameSpriteNames.Crate);
+        Shortcut(shortcuts.Transform, "resources", "GOLD & MORE", GameSpriteNames.Gold);
 
         var scroll = Group("scroll", screen.Transform, Bottom, Vector2.Zero, new Vector2(1080f, 1920f - TopBar - 290f));
         var view = scroll.AddComponent<ScrollRect>();

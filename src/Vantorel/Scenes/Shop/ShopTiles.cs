@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
@@ -37,7 +38,7 @@ public static class ShopTiles
         Picture("icon", root, new Vector2(0f, -100f), 320f);
         var row = Group("horizontal", root, Bottom, new Vector2(0f, 28f), new Vector2(400f, 120f));
         Stretch(Image("face", row.Transform, SpriteNames.Button, PriceFace), 0f);
-        Image("icon", row.Transform, SpriteNames.Gold, Color.White, new Vector2(0f, 0.5f), new Vector2(40f, 4f), new Vector2(84f, 84f)).PreserveAspect = true;
+        Image("icon", row.Transform, GameSpriteNames.Gold, Color.White, new Vector2(0f, 0.5f), new Vector2(40f, 4f), new Vector2(84f, 84f)).PreserveAspect = true;
         var price = Label("price", row.Transform, "0", 64f, Color.White);
         Place(price.GameObject, Centre, new Vector2(40f, 4f), new Vector2(260f, 100f));
         return root.GameObject.GetComponent<ShopButton>()!;
@@ -47,21 +48,21 @@ public static class ShopTiles
     {
         var (root, button) = Tile<HardCurrencyButton>("hardCurrencyButton", link);
         root.GameObject.AddComponent<IAPButton>();
-        Currency(root, "purchaseLabel", SpriteNames.Gold, HubStyle.Gold, priceIcon: null);
+        Currency(root, "purchaseLabel", GameSpriteNames.Gold, HubStyle.Gold, priceIcon: null);
         return button;
     }
 
     public static ShopButton SoftCurrency(SceneLink link)
     {
         var (root, button) = Tile<SoftCurrencyButton>("softCurrencyButton", link);
-        Currency(root, "bottom", SpriteNames.Cash, HubStyle.CashText, priceIcon: SpriteNames.Gold);
+        Currency(root, "bottom", GameSpriteNames.Cash, HubStyle.CashText, priceIcon: GameSpriteNames.Gold);
         return button;
     }
 
     public static ShopButton EvoCurrency(SceneLink link)
     {
         var (root, button) = Tile<EvoCurrencyButton>("evoCurrencyButton", link);
-        Currency(root, "bottom", SpriteNames.Steel, HubStyle.SteelText, priceIcon: SpriteNames.Gold);
+        Currency(root, "bottom", GameSpriteNames.Steel, HubStyle.SteelText, priceIcon: GameSpriteNames.Gold);
         return button;
     }
 
@@ -140,7 +141,7 @@ public static class ShopTiles
     {
         var glow = Image(name + "Glow", parent, SpriteNames.CircleSoft, RewardScreensBuilder.Title.WithAlpha(0.22f), Top, position + new Vector2(0f, 20f), new Vector2(size * 1.3f, size * 1.3f));
         glow.RaycastTarget = false;
-        var icon = Image(name, parent, SpriteNames.Crate, Color.White, Top, position, new Vector2(size, size));
+        var icon = Image(name, parent, GameSpriteNames.Crate, Color.White, Top, position, new Vector2(size, size));
         icon.PreserveAspect = true;
         return icon;
     }

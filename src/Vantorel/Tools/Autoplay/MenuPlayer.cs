@@ -130,7 +130,7 @@ internal sealed class MenuPlayer
 
         Taps++;
         Log.Info($"autoplay: taps {what}");
-        input.Tap(BattleScreen.Centre(button));
+        input.Tap(ScreenProbe.Centre(button));
         wait = SettleFrames;
     }
 
@@ -145,18 +145,9 @@ internal sealed class MenuPlayer
     private static ShopDetails? SurfacedOffer(Transform hub) =>
         hub.Find(HubPaths.FrontEnd) is { } frontEnd ? frontEnd.Children.Select(static c => c.GameObject.GetComponent<ShopDetails>()).FirstOrDefault(static d => d is { GameObject.ActiveInHierarchy: true }) : null;
 
+    // A button that a tap would reach: showing, pressable, and no fader or popup over it.
     private static RectTransform? Tappable(Transform hub, string path) => Tappable(hub.Find(path) as RectTransform);
 
-    // Showing, pressable, and the topmost thing at its centre (no fader or popup over it).
-    private static RectTransform? Tappable(RectTransform? rect)
-    {
-        if (rect is null || !rect.GameObject.ActiveInHierarchy
-            || rect.GameObject.GetComponent<Button>() is not { } button || !button.IsInteractable())
-        {
-            return null;
-        }
-
-        var centre = BattleScreen.Centre(rect);
-        return BattleScreen.OnScreen(centre) && BattleScreen.TopAt(centre).GameObject?.Transform.IsChildOf(rect) == true ? rect : null;
-    }
+    private static RectTransform? Tappable(RectTransform? rect) =>
+        rect is not null && ScreenProbe.Check(rect).CanTap && rect.GameObject.GetComponent<Button>() is not null ? rect : null;
 }
