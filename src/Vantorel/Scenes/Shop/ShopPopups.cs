@@ -70,16 +70,11 @@ public static class ShopPopups
         Stat(top.Transform, "cash", new Vector2(-205f, 0f), GameSpriteNames.Cash, "CASH", "number");
         Stat(top.Transform, "duplicates", new Vector2(205f, 0f), SpriteNames.CardFrameCommon, "CARDS", "number");
         var bottom = Group("bottom", details.Transform, Bottom, Vector2.Zero, new Vector2(820f, 200f));
-        var chance = Group("chanceOf", bottom.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(390f, 180f));
-        Stretch(Image("bg", chance.Transform, SpriteNames.Panel, ShopTiles.Well), 0f);
-        var chanceRow = Group("horizontal", chance.Transform, Centre, Vector2.Zero, new Vector2(390f, 180f));
-        Caption(chanceRow.Transform, "left", "UP TO", new Vector2(0f, 0.5f), new Vector2(24f, 0f));
-        Amount(chanceRow.Transform, "right", GameSpriteNames.Steel, Right, new Vector2(-24f, 0f));
-        var contains = Group("contains", bottom.Transform, Right, Vector2.Zero, new Vector2(390f, 180f));
-        Stretch(Image("bg", contains.Transform, SpriteNames.Panel, ShopTiles.Well), 0f);
-        var containsRow = Group("horizontal", contains.Transform, Centre, Vector2.Zero, new Vector2(390f, 180f));
-        Amount(containsRow.Transform, "left", SpriteNames.CardFrameRare, new Vector2(0f, 0.5f), new Vector2(24f, 0f));
-        Amount(containsRow.Transform, "right", SpriteNames.CardFrameEpic, Right, new Vector2(-24f, 0f));
+        var chance = Box(bottom.Transform, "chanceOf", new Vector2(-205f, 0f), "STEEL, UP TO");
+        Amount(chance, "right", GameSpriteNames.Steel, Centre, new Vector2(20f, 0f), 250f);
+        var contains = Box(bottom.Transform, "contains", new Vector2(205f, 0f), "AT LEAST");
+        Amount(contains, "left", SpriteNames.CardFrameRare, Centre, new Vector2(-85f, 0f), 190f);
+        Amount(contains, "right", SpriteNames.CardFrameEpic, Centre, new Vector2(105f, 0f), 190f);
         WalletButton(panel);
         return root;
     }
@@ -197,9 +192,9 @@ public static class ShopPopups
     }
 
     /// <summary>An icon with a number beside it: {name}/number shows the amount.</summary>
-    private static Text Amount(Transform parent, string name, string icon, Vector2 anchor, Vector2 position)
+    private static Text Amount(Transform parent, string name, string icon, Vector2 anchor, Vector2 position, float width = 300f)
     {
-        var group = Group(name, parent, anchor, position, new Vector2(300f, 100f));
+        var group = Group(name, parent, anchor, position, new Vector2(width, 100f));
         Image("icon", group.Transform, icon, Color.White, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(84f, 84f)).PreserveAspect = true;
         var number = Label(name is "cash" or "evo" ? "amount" : "number", group.Transform, "0", 56f, Color.White, TextAnchor.MiddleLeft);
         number.BestFit = true;
@@ -208,10 +203,14 @@ public static class ShopPopups
         return number;
     }
 
-    private static void Caption(Transform parent, string name, string text, Vector2 anchor, Vector2 position)
+    // A crate figure's box with its caption on top; its "horizontal" row holds the figures.
+    private static Transform Box(Transform parent, string name, Vector2 position, string caption)
     {
-        var label = Label(name, parent, text, 36f, HubStyle.Muted);
-        Place(label.GameObject, anchor, position, new Vector2(150f, 90f));
+        var group = Group(name, parent, Centre, position, new Vector2(390f, 180f));
+        Stretch(Image("bg", group.Transform, SpriteNames.Panel, ShopTiles.Well), 0f);
+        var label = Label("caption", group.Transform, caption, 32f, HubStyle.Muted);
+        Place(label.GameObject, Top, new Vector2(0f, -12f), new Vector2(360f, 44f));
+        return Group("horizontal", group.Transform, Bottom, new Vector2(0f, 16f), new Vector2(390f, 110f)).Transform;
     }
 
     // A cash or cards figure of a crate: {name}/horizontal/number.
