@@ -29,7 +29,7 @@ public static class LaunchOptionsParser
         Value("--map-campaign", "N", "After start-up, scroll the main menu's map to campaign N (1 is the first), as its campaign bar does.", (o, v) => Whole(v, 1, n => o.MapCampaign = n)),
         Value("--level", "N", "After start-up, play level N (1 is the first level) as its Play button would.", (o, v) => Whole(v, 1, n => o.Level = n)),
         Switch("--autoplay", "Tool: a test player plays from the main menu with taps, as a person would (deterministic with --seed); with --level N only that battle, and the run ends after it.", o => o.Autoplay = true),
-        Value("--revive", "decline|video", "Tool: at a loss the --autoplay player declines the revive (the default) or takes the video revive.", (o, v) => Choice(v, ["decline", "video"], c => o.Revive = c)),
+        Value("--revive", "decline|video|gold", "Tool: at a loss the --autoplay player declines the revive (the default), takes the video revive, or pays gold (buying a gold pack when short).", (o, v) => Choice(v, ["decline", "video", "gold"], c => o.Revive = c)),
         Value("--battles", "N", "Tool: an --autoplay run from the main menu quits back at the menu after N battles.", (o, v) => Whole(v, 1, n => o.Battles = n)),
         Value("--preview", "NAME", "Tool: open one screen for a look: menu|settings|gold|win|lose|rewards, or (with --level) revive|pause.", (o, v) => Choice(v, [.. Tools.HubPreview.Names, .. Tools.ScreenPreview.Names], c => o.Preview = c)),
         Text("--script", "FILE", "Tool: play the steps of FILE through the input injector (tap, type, drag, wait, until, expect, ...); exit 3 when one fails.", (o, v) => o.ScriptPath = v),

@@ -1,3 +1,4 @@
+using Vantorel.Battle;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform.Headless;
@@ -18,8 +19,12 @@ internal sealed class MenuPlayer
 {
     public const string NoThanksPath = HubPaths.Revive + "/panel/noThanks/button";
     public const string VideoRevivePath = HubPaths.Revive + "/panel/buttons/reviveRV";
+    public const string GoldRevivePath = HubPaths.Revive + "/panel/buttons/reviveHC";
     public const string OpenPath = "/panel/open";
     public const string ContinuePath = "/panel/horizontal/continue";
+
+    // Gold revives paid in one battle before the test player declines: a battle it cannot win ends.
+    private const int GoldRevivesPerBattle = 3;
 
     // A tap is given this long to take effect before the screen is read again.
     private const int SettleFrames = 30;
@@ -31,14 +36,20 @@ internal sealed class MenuPlayer
     private static readonly string[] CrateScreens = [HubPaths.Rewards, HubPaths.ProgressionRewards];
 
     private readonly HeadlessInput input;
-    private readonly bool videoRevive;
+    private readonly string revive;
+    private readonly ShopVisit shopVisit;
+    private bool wasAtMenu;
+    private ShopDetails? goldTried;
+    private LevelManager? goldBattle;
+    private int goldRevives;
     private string? looking;
     private int wait;
 
-    public MenuPlayer(HeadlessInput input, bool videoRevive)
+    public MenuPlayer(HeadlessInput input, string revive)
     {
         this.input = input;
-        this.videoRevive = videoRevive;
+        this.revive = revive;
+        shopVisit = new ShopVisit(input, Tap);
     }
 
     /// <summary>Taps made, for the log.</summary>
@@ -82,10 +93,11 @@ internal sealed class MenuPlayer
 
         if (IsUp(hub, HubPaths.Revive))
         {
-            var video = videoRevive ? Tappable(hub, VideoRevivePath) : null;
-            Tap(video ?? Tappable(hub, NoThanksPath), video is null ? "no thanks" : "the video revive");
+            AnswerRevive(hub);
             return true;
         }
+
+        goldTried = null;
 
         foreach (var result in ResultScreens)
         {
@@ -112,6 +124,19 @@ internal sealed class MenuPlayer
             return true;
         }
 
+        var atMenu = AtMenu;
+        if (play && atMenu && !wasAtMenu)
+        {
+            shopVisit.Arrived();
+        }
+
+        var visiting = play && shopVisit.Tick(hub);
+        wasAtMenu = atMenu || visiting;
+        if (visiting)
+        {
+            return true;
+        }
+
         if (play && Tappable(hub, HubPaths.Play) is { } playButton)
         {
             Tap(playButton, "play");
@@ -119,6 +144,55 @@ internal sealed class MenuPlayer
         }
 
         return up;
+    }
+
+    /// <summary>The revive popup alone, for a run of one battle: true while it is up.</summary>
+    public bool TickRevive()
+    {
+        if (Hub() is not { } hub || !IsUp(hub, HubPaths.Revive))
+        {
+            goldTried = null;
+            return false;
+        }
+
+        if (input.IsIdle && wait-- <= 0)
+        {
+            AnswerRevive(hub);
+        }
+
+        return true;
+    }
+
+    // Declined, the video revive while it is offered, or gold: short of gold, the gold-pack popup that opens is
+    // bought once; a pack the store does not sell (declined) is closed and the revive declined.
+    private void AnswerRevive(Transform hub)
+    {
+        if (revive == "gold")
+        {
+            var pack = hub.Find(HubPaths.Revive)!.GameObject.GetComponentInChildren<ShopDetails>();
+            if (pack is not null)
+            {
+                var buy = ReferenceEquals(pack, goldTried) ? null : Tappable(pack.Transform.Find("panel/purchaseButton") as RectTransform);
+                goldTried = pack;
+                Tap(buy ?? Tappable(pack.Transform.Find(ShopDetails.ClosePath) as RectTransform), buy is null ? "close on the gold pack" : "buy the gold pack " + pack.Offer?.ID);
+                return;
+            }
+
+            if (!ReferenceEquals(goldBattle, LevelManager.instance))
+            {
+                (goldBattle, goldRevives) = (LevelManager.instance, 0);
+            }
+
+            if (goldTried is null && goldRevives < GoldRevivesPerBattle && Tappable(hub, GoldRevivePath) is { } gold)
+            {
+                goldRevives++;
+                Tap(gold, "the gold revive");
+                return;
+            }
+        }
+
+        var video = revive == "video" ? Tappable(hub, VideoRevivePath) : null;
+        Tap(video ?? Tappable(hub, NoThanksPath), video is null ? "no thanks" : "the video revive");
     }
 
     private void Tap(RectTransform? button, string what)
