@@ -33,7 +33,7 @@ public sealed class ShopCatalogueTests : GameTest
         Assert.True(offers[0].GameObject.ActiveSelf && offers[1].GameObject.ActiveSelf);
         Assert.Single(refreshed);
 
-        game.Shop.ActivationPass();
+        game.Shop!.ActivationPass();
         Assert.Single(refreshed);
 
         // Withdrawing one (bought out) still counts in its own pass; the one held back comes in at the next.
