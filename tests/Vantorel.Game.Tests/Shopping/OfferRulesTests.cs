@@ -176,6 +176,32 @@ public sealed class OfferRulesTests : GameTest
         Assert.Equal((false, false, false), (limited.GameObject.ActiveSelf, limited.FirstTime, limited.CanBePurchased));
     }
 
+    [Fact]
+    public void An_owned_one_time_product_withdraws_its_offer_and_flips_the_offers_that_ask_about_it()
+    {
+        const string Starter = "com.test.starter";
+        Folder.Write("store/products.json", $$"""{"products": [{"id": "{{Starter}}", "type": "NonConsumable", "price": 2.99, "priceText": "$2.99", "title": "Starter"}]}""");
+        var offers = new Dictionary<string, ShopOffer>();
+        var game = Start(root =>
+        {
+            offers["starter"] = TestShop.Offer(root, "starter", product: Starter);
+            foreach (var (id, owned) in new[] { ("before", false), ("after", true) })
+            {
+                offers[id] = TestShop.Offer(root, id);
+                offers[id].GameObject.AddComponent<ShopOfferPrerequisites>().iapPrerequisites = [new() { productId = Starter, purchased = owned }];
+            }
+        });
+        Assert.Equal((true, true, false), Shown());
+
+        Sdk.PublisherSdk.Current!.Store.Purchase(Starter);
+        Step(2);
+        game.Shop!.ActivationPass();
+
+        Assert.Equal((false, false, true), Shown());
+
+        (bool, bool, bool) Shown() => (offers["starter"].GameObject.ActiveSelf, offers["before"].GameObject.ActiveSelf, offers["after"].GameObject.ActiveSelf);
+    }
+
     private void Pass(Game game, DateTime now)
     {
         WallClock.UtcNow = now;
