@@ -151,6 +151,21 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal("offer.cards.common", Assert.Single(run.Part(HubPaths.FrontEnd).GetComponentsInChildren<CardOfferDetails>()).Offer!.ID);
     }
 
+    [Fact]
+    public void The_shops_pass_over_the_real_catalogue_allocates_nothing()
+    {
+        Progress(3);
+        Game.Shop!.ActivationPass();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Game.Shop.ActivationPass();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private ShopOffer Offer(string id) => Game.Shop!.AllOffers.Single(o => o.ID == id);
 
     private List<string> Tiles(string group) =>

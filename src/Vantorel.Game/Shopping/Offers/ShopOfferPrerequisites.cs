@@ -21,6 +21,9 @@ public sealed partial class ShopOfferPrerequisites : Behaviour, ShopOffer.IAvail
 
     public List<IAPPrerequisite> iapPrerequisites = [];
 
+    private CollectionItem? unlockedCard;
+    private CollectionItem? foundCard;
+
     public bool Available
     {
         get
@@ -37,12 +40,13 @@ public sealed partial class ShopOfferPrerequisites : Behaviour, ShopOffer.IAvail
             }
 
             var collection = game?.Player?.Collection;
-            if (itemUnlocked is not null && (collection?.GetItem(itemUnlocked.itemType) is not { } unlocked || !collection.IsUnlocked(unlocked)))
+            if (itemUnlocked is not null && (Card(collection, itemUnlocked, ref unlockedCard) is not { } unlocked || !collection!.IsUnlocked(unlocked)))
             {
                 return false;
             }
 
-            if (itemFound.item is { } needed && !HasFound(collection, needed.itemType))
+            if (itemFound.item is { } needed
+                && (Card(collection, needed, ref foundCard) is not { Found: true } found || found.Level < itemFound.minLevel || found.EvoLevel < itemFound.minEvoLevel))
             {
                 return false;
             }
@@ -61,9 +65,14 @@ public sealed partial class ShopOfferPrerequisites : Behaviour, ShopOffer.IAvail
 
     private static bool Owns(string productId) => productId.Length > 0 && PublisherSdk.Current?.Store.GetProduct(productId)?.HasTransaction == true;
 
-    private bool HasFound(Collection? collection, DefenceType kind)
+    // The shop asks every frame; the cards live for the run, so each is looked up once.
+    private static CollectionItem? Card(Collection? collection, PlayableItem template, ref CollectionItem? cached)
     {
-        var card = collection?.GetItem(kind);
-        return card is { Found: true } && card.Level >= itemFound.minLevel && card.EvoLevel >= itemFound.minEvoLevel;
+        if (!cached.IsAlive() || cached!.ItemType != template.itemType)
+        {
+            cached = collection?.GetItem(template.itemType);
+        }
+
+        return cached;
     }
 }
