@@ -185,6 +185,24 @@ public sealed class PurchaseTests : GameTest
         Assert.Equal(500, game.Player!.HardCurrency);
     }
 
+    [Theory]
+    [InlineData(Pack, true, "Updating state - Ready to purchase: True")]
+    [InlineData("", false, "Attempting to update state of a button with a product id of null!")]
+    public void A_store_button_reports_whether_its_product_can_be_bought_once_the_store_is_up(string product, bool ready, string logged)
+    {
+        StartStore();
+        var button = new GameObject("buy").AddComponent<IAPButton>();
+        button.ProductId = product;
+        var answers = new List<bool>();
+        button.ActionReadyToPurchase = () => answers.Add(true);
+        button.ActionAlreadyPurchased = () => answers.Add(false);
+        Step();
+
+        Assert.Equal([ready], answers);
+        Assert.Contains(logged, Logged.Lines.Select(static l => l.Message));
+        Assert.Contains("Tessellor/IAP/buy: Store has been initialized.", Logged.Lines.Select(static l => l.Message));
+    }
+
     private (Game Game, ShopOffer Offer, IAPShopManager Manager) StartStore()
     {
         Folder.Write("store/products.json", $$"""

@@ -177,8 +177,8 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
 
         if (IsIAPOffer)
         {
-            CreditRealMoney(game);
-            Counted(game);
+            GrantPaid();
+            game.Save();
             return true;
         }
 
@@ -202,6 +202,22 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
             Counted(game);
         });
         return true;
+    }
+
+    /// <summary>
+    /// The goods of a real-money purchase whose payment the store has taken, and the purchase counted; the caller
+    /// writes the save that holds them.
+    /// </summary>
+    public void GrantPaid()
+    {
+        if (Game is not { } game)
+        {
+            Log.Error($"offer \"{id}\" cannot be granted: there is no game root");
+            return;
+        }
+
+        CreditRealMoney(game);
+        Purchases++;
     }
 
     protected override void OnDisable()

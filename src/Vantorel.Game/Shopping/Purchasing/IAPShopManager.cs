@@ -48,9 +48,9 @@ public sealed class IAPShopManager : Behaviour, IPurchaseDelegate
         var id = product.ProductId;
         var requested = id == ProductIdToPurchase;
         Log.Info(LogPrefix + id + ": product purchased!" + (requested ? string.Empty : " (not the one requested: a payment from before)"));
-        if (Game?.Shop?.AllOffers.FirstOrDefault(o => o.IsAlive() && o.ProductId == id) is { } offer)
+        if (Game is { Shop: { } shop } game && shop.AllOffers.FirstOrDefault(o => o.IsAlive() && o.ProductId == id) is { } offer)
         {
-            Grant(offer, product);
+            Grant(game, offer, product);
             if (requested)
             {
                 ActionOnPurchased?.Invoke();
@@ -98,7 +98,7 @@ public sealed class IAPShopManager : Behaviour, IPurchaseDelegate
 
     // The one place goods are granted for money: the transaction is noted, then the purchase's own save
     // writes the note together with the goods.
-    private static void Grant(ShopOffer offer, ProductInfo product)
+    private static void Grant(Game game, ShopOffer offer, ProductInfo product)
     {
         if (GrantedPurchases.Contains(product.TransactionId))
         {
@@ -107,6 +107,7 @@ public sealed class IAPShopManager : Behaviour, IPurchaseDelegate
         }
 
         GrantedPurchases.Add(product.TransactionId);
-        offer.Purchase();
+        offer.GrantPaid();
+        game.Save();
     }
 }
