@@ -258,11 +258,11 @@ public sealed partial class Shop : DynamicConfig<Shop.DynamicData, ShopData>, IC
         return (int)MathF.Ceiling((float)pack.HardCurrencyPrice / amount(bundle) * needed);
     }
 
-    // A pack of nothing would give the missing currency away; a catalogue whose packs are all hidden still
-    // prices by the hidden ones.
+    // A pack of nothing, or one for no gold, would give the missing currency away; a catalogue whose packs are
+    // all hidden still prices by the hidden ones.
     private ShopOffer? CurrencyPack(string category, Func<StaticRewards, int> amount, int needed) =>
-        Smallest(Offers.Where(o => o.Category == category), amount, needed)
-        ?? Smallest(allOffers.Where(o => o.IsAlive() && o.Category == category), amount, needed);
+        Smallest(Offers.Where(o => o.Category == category && o.HardCurrencyPrice > 0), amount, needed)
+        ?? Smallest(allOffers.Where(o => o.IsAlive() && o.Category == category && o.HardCurrencyPrice > 0), amount, needed);
 
     private void Surface(ShopOffer? offer)
     {

@@ -61,6 +61,17 @@ public sealed class PurchaseTests : GameTest
     }
 
     [Fact]
+    public void A_negative_price_from_a_broken_record_is_no_price_and_pays_nothing()
+    {
+        ShopOffer? offer = null;
+        var game = Start(root => offer = TestShop.Offer(root, "broken", "soft", hardPrice: -50, softPrice: -70, cash: 10, active: true));
+
+        Assert.True(offer!.Purchase());
+
+        Assert.Equal((10, 0, true), (game.Player!.SoftCurrency, game.Player.HardCurrency, offer.IsFree));
+    }
+
+    [Fact]
     public void A_card_bundle_without_crate_pictures_is_credited_directly_currencies_then_cards()
     {
         ShopOffer? offer = null;

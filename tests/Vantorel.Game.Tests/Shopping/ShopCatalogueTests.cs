@@ -171,11 +171,12 @@ public sealed class ShopCatalogueTests : GameTest
     }
 
     [Fact]
-    public void A_pack_of_nothing_never_prices_and_hidden_packs_price_when_none_is_shown()
+    public void A_pack_of_nothing_or_for_nothing_never_prices_and_hidden_packs_price_when_none_is_shown()
     {
         var game = Start(root =>
         {
             TestShop.Offer(root, "empty", "soft", hardPrice: 1, cash: 0, active: true);
+            TestShop.Offer(root, "free", "soft", hardPrice: 0, cash: 5000, active: true);
             TestShop.Offer(root, "hidden", "soft", hardPrice: 30, cash: 600);
             TestShop.Offer(root, "steel", "evo", hardPrice: 20, steel: 100, active: true);
         }, packs: false);

@@ -68,9 +68,10 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
 
     public string Category => data.category;
 
-    public int HardCurrencyPrice => data.hardCurrencyPrice;
+    /// <summary>A negative price (a broken record) would pay the player: it counts as none.</summary>
+    public int HardCurrencyPrice => Math.Max(0, data.hardCurrencyPrice);
 
-    public int SoftCurrencyPrice => data.softCurrencyPrice;
+    public int SoftCurrencyPrice => Math.Max(0, data.softCurrencyPrice);
 
     public int MaximumPurchases => data.maximumPurchases;
 
@@ -83,7 +84,7 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
     public bool IsIAPOffer => data.productId.Length > 0;
 
     /// <summary>No price of any kind.</summary>
-    public bool IsFree => !IsIAPOffer && data.hardCurrencyPrice <= 0 && data.softCurrencyPrice <= 0;
+    public bool IsFree => !IsIAPOffer && HardCurrencyPrice == 0 && SoftCurrencyPrice == 0;
 
     public bool CanBePurchased => data.maximumPurchases == 0 || Purchases < data.maximumPurchases;
 
@@ -182,21 +183,21 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
             return true;
         }
 
-        if (data.hardCurrencyPrice > 0)
+        if (HardCurrencyPrice > 0)
         {
-            if (player.HardCurrency < data.hardCurrencyPrice)
+            if (player.HardCurrency < HardCurrencyPrice)
             {
                 game.UI?.AddErrorMessage(NeedMoreGold, new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0f));
                 return false;
             }
 
-            player.ChangeHardCurrency(-data.hardCurrencyPrice);
+            player.ChangeHardCurrency(-HardCurrencyPrice);
             Complete(game);
             Counted(game);
             return true;
         }
 
-        player.ChangeSoftCurrency(-data.softCurrencyPrice, () =>
+        player.ChangeSoftCurrency(-SoftCurrencyPrice, () =>
         {
             Complete(game);
             Counted(game);
@@ -291,8 +292,8 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
         {
             ["offer"] = this,
             ["rewards"] = rewards,
-            ["hardCurrencyPrice"] = data.hardCurrencyPrice,
-            ["softCurrencyPrice"] = data.softCurrencyPrice,
+            ["hardCurrencyPrice"] = HardCurrencyPrice,
+            ["softCurrencyPrice"] = SoftCurrencyPrice,
         });
     }
 

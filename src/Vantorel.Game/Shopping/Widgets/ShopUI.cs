@@ -3,6 +3,7 @@ using Vantorel.Core.Objects;
 using Vantorel.Core.Timing;
 using Vantorel.Core.Tweening;
 using Vantorel.Core.UI;
+using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
@@ -40,6 +41,7 @@ public sealed class ShopUI : Behaviour
     private static readonly string[] ComeAndGo = ["offers", "daily"];
 
     private readonly Dictionary<string, RectTransform> groups = new(StringComparer.Ordinal);
+    private readonly HashSet<string> misplaced = new(StringComparer.Ordinal);
     private RectTransform? content;
     private RectTransform? active;
     private ScrollRect? scroll;
@@ -68,6 +70,11 @@ public sealed class ShopUI : Behaviour
         {
             if (offer.Button is not { } template || Group(offer.Category) is not { } group)
             {
+                if (misplaced.Add(offer.ID))
+                {
+                    Log.Error($"offer \"{offer.ID}\" has no tile or no group for its category \"{offer.Category}\"; it is not listed");
+                }
+
                 continue;
             }
 
