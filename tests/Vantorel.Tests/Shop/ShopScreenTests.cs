@@ -126,6 +126,41 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_card_offer_bought_through_the_store_closes_its_popup_and_opens_the_crate_screen_which_credits_its_cards_and_cash()
+    {
+        Progress(3);
+        run.Press(HubPaths.Store);
+        run.Step(2);
+        run.Part(Content + "/offers/offer.cards.common").GetComponent<Button>()!.OnClick.Invoke();
+        run.Step();
+        var popup = Screen.GameObject.GetComponentInChildren<CardOfferDetails>()!;
+        var sniper = Game.Player!.Collection!.GetItem(Vantorel.Model.Cards.DefenceType.Sniper)!;
+
+        Assert.True(Game.IAPShopManager!.OnPurchaseCompleted(new Sdk.Purchasing.ProductInfo(popup.Offer!.ProductId, Sdk.Purchasing.ProductType.Consumable, 1.99m, "$1.99", "Sniper Bundle", "tx-cards")));
+        run.Step();
+
+        Assert.False(popup.IsAlive());
+        Assert.Equal((10, 600), (sniper.Duplicates, Game.Player.SoftCurrency));
+        Assert.True(run.Part(HubPaths.Rewards).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_special_offers_cards_each_wear_their_own_rarity_colour()
+    {
+        Progress(3);
+        run.Press(HubPaths.Store);
+        run.Step(2);
+        run.Part(Content + "/offers/offer.commander").GetComponent<Button>()!.OnClick.Invoke();
+        run.Step();
+        var cards = Screen.GameObject.GetComponentInChildren<SpecialOfferDetails>()!.Transform.Find(SpecialOfferDetails.CardsPath)!;
+
+        var colours = Enumerable.Range(0, 2).Select(i => cards.GetChild(i).Find("horizontal/card")!.GameObject.GetComponent<Engine.UI.Graphics.Image>()!.Color.WithAlpha(1f)).ToList();
+
+        Assert.Equal([Vantorel.Model.Cards.RarityComponent.ToColor(Vantorel.Model.Cards.Rarity.Common), Vantorel.Model.Cards.RarityComponent.ToColor(Vantorel.Model.Cards.Rarity.Rare)], colours);
+        Assert.False(cards.GetChild(2).GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_menu_shows_the_first_two_shortcut_offers_as_banners_and_a_banner_opens_its_offer()
     {
         Progress(3);
