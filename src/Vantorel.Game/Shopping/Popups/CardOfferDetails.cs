@@ -1,4 +1,3 @@
-using Vantorel.Core.Objects;
 using Vantorel.Engine.Objects;
 using Vantorel.Model.Rewards;
 using Vantorel.Shopping.Offers;
@@ -12,17 +11,9 @@ public class CardOfferDetails : ShopDetails
 {
     public const string PurchasePath = "panel/purchaseButton";
 
-    protected override void Awake()
-    {
-        base.Awake();
-        GameObject.AddGameEventListener(ShopOffer.PurchaseEvent, p =>
-        {
-            if (p?.GetValueOrDefault("offer") is ShopOffer bought && ReferenceEquals(bought, Offer))
-            {
-                Destroy(GameObject);
-            }
-        }, 0);
-    }
+    // A purchase counts itself on the offer, so a count above the one it opened with means it was bought; the
+    // popup needs no listener of its own on the run-long purchase event.
+    private int purchasesWhenOpened;
 
     protected override void OnEnable()
     {
@@ -31,6 +22,7 @@ public class CardOfferDetails : ShopDetails
             return;
         }
 
+        purchasesWhenOpened = offer.Purchases;
         FillCards(offer);
         var bundle = offer.GetComponent<StaticRewards>();
         OfferTexts.Set(Transform, "panel/cash/amount", OfferTexts.Number(bundle?.SoftCurrency ?? 0));
@@ -49,6 +41,12 @@ public class CardOfferDetails : ShopDetails
     protected override void Update()
     {
         base.Update();
+        if (Offer is { } bought && bought.IsAlive() && bought.Purchases > purchasesWhenOpened)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
         if (Offer is { } offer && offer.IsAlive())
         {
             if (offer.Timer is { } timer)

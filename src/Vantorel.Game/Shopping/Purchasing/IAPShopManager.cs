@@ -48,9 +48,12 @@ public sealed class IAPShopManager : Behaviour, IPurchaseDelegate
         var id = product.ProductId;
         var requested = id == ProductIdToPurchase;
         Log.Info(LogPrefix + id + ": product purchased!" + (requested ? string.Empty : " (not the one requested: a payment from before)"));
+        var acknowledged = true;
         if (Game is { Shop: { } shop } game && shop.AllOffers.FirstOrDefault(o => o.IsAlive() && o.ProductId == id) is { } offer)
         {
-            Grant(game, offer, product);
+            // The one place goods are granted for money: the goods and the transaction go into one save, and a
+            // transaction granted before is acknowledged without granting it again.
+            acknowledged = game.Purchases.Grant(product, offer.GrantPaid, game.Save);
             if (requested)
             {
                 ActionOnPurchased?.Invoke();
@@ -66,7 +69,7 @@ public sealed class IAPShopManager : Behaviour, IPurchaseDelegate
             purchaseProcessing?.SetActive(false);
         }
 
-        return true;
+        return acknowledged;
     }
 
     public void OnPurchaseFailed(PurchaseFailureReason reason, ProductInfo? product, string description)
@@ -95,19 +98,4 @@ public sealed class IAPShopManager : Behaviour, IPurchaseDelegate
     }
 
     protected override void OnDestroy() => registeredWith?.UnregisterPurchaseDelegate(this);
-
-    // The one place goods are granted for money: the transaction is noted, then the purchase's own save
-    // writes the note together with the goods.
-    private static void Grant(Game game, ShopOffer offer, ProductInfo product)
-    {
-        if (GrantedPurchases.Contains(product.TransactionId))
-        {
-            Log.Info($"{LogPrefix}{product.ProductId}: transaction {product.TransactionId} was granted before; not granted again");
-            return;
-        }
-
-        GrantedPurchases.Add(product.TransactionId);
-        offer.GrantPaid();
-        game.Save();
-    }
 }

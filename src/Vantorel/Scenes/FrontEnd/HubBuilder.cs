@@ -28,6 +28,8 @@ public static class HubBuilder
             hub.gameplayCanvasLink = GameplayCanvasLink.Asset;
         }
 
+        ui.AddComponent<SaveFailureNotice>();
+
         var transform = ui.Transform;
         HubStyle.Screen(HubPaths.Hud, transform);
         var frontEnd = HubStyle.Screen(HubPaths.FrontEnd, transform).Transform;
@@ -37,13 +39,14 @@ public static class HubBuilder
         PlayAreaBuilder.Build(frontEnd);
         ShopScreenBuilder.Build(frontEnd);
         PlaceholderPanelsBuilder.Build(frontEnd);
+        ProgressionPanelBuilder.Build(frontEnd);
         SettingsPanelBuilder.Build(frontEnd);
         ResultScreensBuilder.Build(transform);
 
         RewardScreensBuilder.Build(ui);
         RevivePopupBuilder.Build(ui).hcOfferDetails = shop.GoldPack;
 
-        SceneObjects.Child(ui, HubPaths.ProgressionRewardsClaimed, active: false).AddComponent<ProgressionRewardsClaimed>();
+        ClaimedPopupBuilder.Build(ui);
         NotEnoughDialogBuilder.Build(transform);
         HubEffectsBuilder.Build(transform);
         ShopScreenBuilder.LinkCounters(transform);

@@ -7,7 +7,7 @@ using Vantorel.Scenes.Battle;
 namespace Vantorel.Scenes.FrontEnd;
 
 /// <summary>
-/// The menu's panels whose screens come later (collection, progression, daily tasks, card details): each is a
+/// The menu's panels whose screens come later (collection, daily tasks, card details): each is a
 /// titled box that says so and closes itself, so a path that opens one shows something sensible meanwhile.
 /// </summary>
 public static class PlaceholderPanelsBuilder
@@ -15,7 +15,6 @@ public static class PlaceholderPanelsBuilder
     public static void Build(Transform frontEnd)
     {
         Panel(frontEnd, "collection", "CARDS");
-        Panel(frontEnd, "progression", "STAR RANK");
         Panel(frontEnd, "dailyTasks", "DAILY TASKS");
         Panel(frontEnd, "towerDetails", "TOWER").AddComponent<ItemDetails>();
         Panel(frontEnd, "consumableDetails", "CONSUMABLE").AddComponent<ItemDetails>();

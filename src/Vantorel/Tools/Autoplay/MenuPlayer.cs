@@ -10,7 +10,8 @@ using Vantorel.Shopping.Widgets;
 namespace Vantorel.Tools.Autoplay;
 
 /// <summary>
-/// Plays the screens around the battles as a person would, by taps on what the hub shows: Play on the main menu,
+/// Plays the screens around the battles as a person would, by taps on what the hub shows: Play on the main menu
+/// (after claiming the star track's ready tiers),
 /// the revive popup (declined, or the video revive while it is offered), "open" on a result screen and "continue"
 /// on the crate screen. A button is tapped only once it shows, can be pressed and nothing covers it, so delays,
 /// fades and a stopped clock are waited out as a player would wait them out.
@@ -21,6 +22,7 @@ internal sealed class MenuPlayer
     public const string VideoRevivePath = HubPaths.Revive + "/panel/buttons/reviveRV";
     public const string GoldRevivePath = HubPaths.Revive + "/panel/buttons/reviveHC";
     public const string OpenPath = "/panel/open";
+    public const string ProgressPath = "/panel/progress";
     public const string ContinuePath = "/panel/horizontal/continue";
 
     // Gold revives paid in one battle before the test player declines: a battle it cannot win ends.
@@ -103,7 +105,9 @@ internal sealed class MenuPlayer
         {
             if (IsUp(hub, result))
             {
-                Tap(Tappable(hub, result + OpenPath), result + ": open");
+                // The star-track result screens show the tier bar first; a tap on it brings the crate.
+                var open = Tappable(hub, result + OpenPath);
+                Tap(open ?? Tappable(hub, result + ProgressPath), result + (open is null ? ": the tier bar" : ": open"));
                 return true;
             }
         }
@@ -121,6 +125,13 @@ internal sealed class MenuPlayer
         if (SurfacedOffer(hub) is { } offer)
         {
             Tap(Tappable(offer.Transform.Find(ShopDetails.ClosePath) as RectTransform), "close on the offer popup " + offer.Offer?.ID);
+            return true;
+        }
+
+        // Ready star tiers are claimed before the next battle.
+        if (ProgressionPlayer.Next(hub, play) is var (button, what))
+        {
+            Tap(button, what);
             return true;
         }
 
