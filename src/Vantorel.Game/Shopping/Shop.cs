@@ -32,6 +32,9 @@ public sealed partial class Shop : DynamicConfig<Shop.DynamicData, ShopData>, IC
     /// <summary>Raised after a pass that showed or withdrew an offer.</summary>
     public static readonly GameEvent RefreshEvent = new(typeof(Shop));
 
+    /// <summary>The gold-pack popup the battle's gold top-ups open.</summary>
+    public ShopDetails? goldPackDetails;
+
     private readonly Dictionary<string, int> shownPerCategory = new(StringComparer.Ordinal);
     private List<ShopOffer> allOffers = [];
     private int surfacing;

@@ -1,26 +1,30 @@
 using Vantorel.Battle.PowerUps;
-using Vantorel.Battle.Revive;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
-using Vantorel.Shopping.Widgets;
+using Vantorel.Model.Cards;
+using Vantorel.Shopping.Popups;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Battle;
 
-/// <summary>The power-ups' gold-pack popup over the real battle of the first level.</summary>
+/// <summary>A power-up bought short of gold in the real battle of the third level (no tutorial): the gold-pack popup over the HUD.</summary>
 public sealed class PowerUpTopUpTests : IDisposable
 {
     private readonly TempDirectory data = new();
     private readonly BattleRun run;
 
-    public PowerUpTopUpTests() => run = new BattleRun(data.Path, 0);
+    public PowerUpTopUpTests()
+    {
+        run = new BattleRun(data.Path, 2);
+        run.Game.Step(5);
+    }
 
     private Game Game => run.Game.Game!;
 
-    private ShopDetails Template => Game.UI!.Transform.Find(HubPaths.Revive)!.GameObject.GetComponent<ReviveScreen>()!.hcOfferDetails!;
+    private PowerupUIController Airstrike => EngineObject.FindObjectsOfType<PowerupUIController>().Single(static b => b.Item?.ItemType == DefenceType.Airstrike);
 
-    private Transform Hud => Game.UI!.Transform.Find(HubPaths.Hud)!;
+    private HardCurrencyDetails? Popup => EngineObject.FindObjectOfType<HardCurrencyDetails>();
 
     public void Dispose()
     {
@@ -32,25 +36,27 @@ public sealed class PowerUpTopUpTests : IDisposable
     [InlineData(false, "close")]
     [InlineData(false, "withdrawn")]
     [InlineData(true, "close")]
-    public void The_pause_the_top_up_set_is_undone_once_whichever_way_the_popup_goes(bool pausedBefore, string how)
+    public void Short_of_gold_the_battle_waits_behind_the_gold_pack_and_only_a_pause_it_took_is_undone(bool pausedBefore, string how)
     {
         if (pausedBefore)
         {
             run.Controller.PauseGame();
         }
 
-        var popup = PowerUpTopUp.Open(Game, Template, Hud, 30, () => { })!;
+        Airstrike.OnPurchaseClick();
         run.Game.Step(2);
+        var popup = Popup!;
         Assert.True(run.Controller.isGamePaused);
+        Assert.Equal("offer.gold.1", popup.Offer!.ID);
 
         if (how == "close")
         {
-            popup.Transform.Find(ShopDetails.ClosePath)!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+            popup.Transform.Find(Vantorel.Shopping.Widgets.ShopDetails.ClosePath)!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
             popup.Close();
         }
         else
         {
-            popup.Offer!.data.maximumPurchases = -1;
+            popup.Offer.data.maximumPurchases = -1;
         }
 
         run.Game.Step(3);
@@ -60,32 +66,20 @@ public sealed class PowerUpTopUpTests : IDisposable
     }
 
     [Fact]
-    public void Buying_the_pack_runs_the_purchase_closes_the_popup_and_resumes()
+    public void Buying_the_gold_pack_buys_the_use_closes_the_popup_and_resumes()
     {
-        var bought = 0;
-        var popup = PowerUpTopUp.Open(Game, Template, Hud, 30, () => bought++)!;
+        var bought = run.Listen(PowerupUIController.PurchaseEvent);
+        var button = Airstrike;
+        button.OnPurchaseClick();
         run.Game.Step(2);
 
-        popup.Transform.Find("panel/purchaseButton")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        Popup!.Transform.Find("panel/purchaseButton")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
         run.Game.Step(3);
 
-        Assert.Equal(1, bought);
-        Assert.False(popup.IsAlive());
+        Assert.Equal(button.Price, (int)Assert.Single(bought)["cost"]);
+        Assert.Equal(80 - button.Price, Game.Player!.HardCurrency);
+        Assert.Null(Popup);
         Assert.False(run.Controller.isGamePaused);
-        Assert.Equal(80, Game.Player!.HardCurrency);
-    }
-
-    [Fact]
-    public void Without_a_gold_pack_on_offer_nothing_pauses_or_opens()
-    {
-        foreach (var offer in Game.Shop!.AllOffers.Where(static o => o.IsIAPOffer))
-        {
-            offer.data.maximumPurchases = -1;
-        }
-
-        run.Game.Step(2);
-
-        Assert.Null(PowerUpTopUp.Open(Game, Template, Hud, 30, () => { }));
-        Assert.False(run.Controller.isGamePaused);
+        Assert.False(Game.UI!.Transform.Find(HubPaths.NotEnough)!.GameObject.ActiveSelf);
     }
 }

@@ -21,6 +21,7 @@ public static class ShopAuthoring
     {
         var shop = shopObject.AddComponent<Vantorel.Shopping.Shop>();
         shop.id = (string?)file["id"] ?? string.Empty;
+        shop.goldPackDetails = templates.GoldPack;
         shop.data.categoryLimits = JsonLists.Sized<Vantorel.Shopping.Shop.CategoryLimit>(file["data"]?["categoryLimits"]);
         Fill(shop.data, file["data"], File);
         foreach (var entry in JsonLists.Objects(file["offers"]))
