@@ -414,7 +414,8 @@ public class PowerupUIController : Behaviour
         }
 
         OnTopUpOpened();
-        var parent = GameplayUIController.instance?.Transform ?? Transform;
+        // The hub's battle layer draws over every canvas of the battle's HUD, so the popup dims all of it.
+        var parent = Game.UI?.Transform.Find(HubPaths.Hud) ?? Transform;
         if (GoldTopUp.Open(Game, template, parent, Price, PurchasePowerUp, OnTopUpEnded) is null)
         {
             OnTopUpEnded();

@@ -122,15 +122,18 @@ public static class ShopPopups
     {
         var root = UiObjects.CreateTemplate(name);
         ((RectTransform)root.Transform).Stretch().Pivot = Centre;
-        var dim = HubStyle.Overlay(root.Transform);
         if (backdropCloses)
         {
-            root.AddComponent<Button>().TargetGraphic = dim;
+            root.AddComponent<Button>().TargetGraphic = HubStyle.Overlay(root.Transform);
         }
         else
         {
-            dim.GameObject.Name = "overlay";
-            dim.GameObject.AddComponent<Button>().TargetGraphic = dim;
+            // The backdrop keeps its dim: a press shows on nothing.
+            var overlay = UiObjects.Create("overlay", root.Transform);
+            ((RectTransform)overlay.Transform).Stretch();
+            var button = overlay.AddComponent<Button>();
+            button.TargetGraphic = HubStyle.Overlay(overlay.Transform);
+            button.Transition = SelectableTransition.None;
         }
 
         var panel = HubStyle.Panel("panel", root.Transform, HubStyle.PanelFace, Centre, new Vector2(0f, -40f), size);
