@@ -56,7 +56,7 @@ public static class LoadingScene
         ui.AddComponent<IAPShopManager>().purchaseProcessing = ShopScreenBuilder.Processing(ui.Transform);
         var shop = SceneObjects.Child(root, "shop");
         ShopAuthoring.Build(shop, ContentFiles.Read(ShopAuthoring.File), templates, shopTemplates);
-        shop.AddComponent<DailyDeals>();
+        DailyDealsAuthoring.Build(shop, ContentFiles.Read(DailyDealsAuthoring.File));
         ProgressionAuthoring.Build(SceneObjects.Child(root, "progression"), ContentFiles.Read(ProgressionAuthoring.File), templates);
         SceneObjects.Child(root, "onboarding").AddComponent<Onboarding.Manager>();
         var dailyTasks = SceneObjects.Child(root, "dailyTasks");

@@ -93,6 +93,8 @@ public static class DailyTasksAuthoring
             nameof(PlaceTowerMission) => template.AddComponent<PlaceTowerMission>(),
             nameof(UpgradeTowerMission) => template.AddComponent<UpgradeTowerMission>(),
             nameof(UsePowerUpMission) => template.AddComponent<UsePowerUpMission>(),
+            nameof(CollectFreeDailyDealMission) => template.AddComponent<CollectFreeDailyDealMission>(),
+            nameof(PurchaseDailyDealMission) => template.AddComponent<PurchaseDailyDealMission>(),
             _ => null,
         };
 
