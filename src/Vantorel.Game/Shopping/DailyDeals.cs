@@ -134,7 +134,13 @@ public sealed partial class DailyDeals : Behaviour
 
     protected override void Update()
     {
-        var period = Data?.DurationInSeconds ?? 0;
+        // Without a table (a bare root) there is nothing to draw.
+        if (Data is not { } table)
+        {
+            return;
+        }
+
+        var period = table.DurationInSeconds;
         if (period <= 0)
         {
             // No period: the set drawn once stands.
@@ -167,6 +173,11 @@ public sealed partial class DailyDeals : Behaviour
     [OnDeserialized]
     private void OnDeserialized(StreamingContext context)
     {
+        if (Data is null)
+        {
+            return;
+        }
+
         try
         {
             ts = DateTime.SpecifyKind(ts, DateTimeKind.Utc);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Newtonsoft.Json.Linq;
 using Vantorel.Dailies;
 using Vantorel.Dailies.Screens;
 using Vantorel.Engine.Logging;
@@ -10,7 +11,8 @@ namespace Vantorel.Tests.Dailies;
 
 /// <summary>
 /// The daily tasks across restarts on one device: before they unlock, with a claimed login day and missions in
-/// progress, and after a day has passed while the game was closed. Each restart reads back exactly what was saved.
+/// progress, and after a day has passed while the game was closed. Each restart reads back exactly what was saved;
+/// a saved set of daily deals the table no longer knows costs nothing else.
 /// </summary>
 public sealed class DailyTasksRestartTests : IDisposable
 {
@@ -81,6 +83,41 @@ public sealed class DailyTasksRestartTests : IDisposable
         using var fourth = Started(Start.AddDays(1).AddMinutes(6));
         fourth.Step(3);
         Assert.Equal(nextDay, State(fourth));
+    }
+
+    [Fact]
+    public void A_saved_set_naming_deals_the_table_lost_is_checked_and_the_rest_of_the_save_still_reads()
+    {
+        using (var first = new StartedGame(store, data.Path))
+        {
+            Assert.True(first.StepUntil(() => first.Game is { HasLoaded: true } && first.Scenes.Count == 3));
+            foreach (var level in first.Game!.Levels.Take(5))
+            {
+                (level.Stars, level.Attempts) = (3, 1);
+            }
+
+            first.Game.RefreshTotalStars();
+            first.Step(2);
+            first.Game.DailyTasks!.DailyLogin!.DailyLoginRewards[0].Claimed = true;
+            first.Game.Save();
+        }
+
+        var save = JObject.Parse(store.GetString("save"));
+        var deals = (JArray)save["DailyDeals"]!["deals"]!;
+        deals[0]!["dataId"] = "deal.gone";
+        deals[1]!["card"] = 999;
+        store.SetString("save", save.ToString(Newtonsoft.Json.Formatting.None));
+
+        using var second = new StartedGame(store, data.Path);
+        Assert.True(second.StepUntil(() => second.Game is { HasLoaded: true } && second.Scenes.Count == 3));
+        second.Step(2);
+        var game = second.Game!;
+        Assert.Equal(15, game.TotalStars);
+        Assert.True(game.DailyTasks!.DailyLogin!.DailyLoginRewards[0].Claimed);
+        Assert.Equal(21, game.DailyTasks.DailyMissions!.Missions.Count);
+        Assert.True(log.Contains("\"deal.gone\" is not in the table"));
+        Assert.True(game.DailyDeals!.HasFreeDeal);
+        Assert.All(game.DailyDeals.deals, d => Assert.NotNull(game.DailyDeals.Data!.GetDeal(d.dataId)));
     }
 
     private StartedGame Started(DateTime now)

@@ -82,9 +82,11 @@ public sealed class LoadingSceneTests : IDisposable
         var dailyBundles = daily["dailyLogin"]!["pool"]!.Sum(static day => day.Count())
             + daily["dailyMissions"]!["pool"]!.Sum(static mission => mission["rewards"]!.Count())
             + daily["dailyMissions"]!["completionPool"]!.Count();
-        // Levels' bundles, tiers, the root's tunables, the shop, each offer with its bundle, and the timers; then
+        // Levels' bundles, tiers, the root's tunables, the shop, each offer (the daily deals' too) with its bundle,
+        // and the timers; then
         // the login calendar and the missions with their bundles.
-        Assert.Equal(45 * 4 + 28 + 3 + 1 + (18 * 2) + 4 + 2 + dailyBundles, ids.Count);
+        var shopOffers = ContentFiles.Read(ShopAuthoring.File)["offers"]!.Count();
+        Assert.Equal(45 * 4 + 28 + 3 + 1 + (shopOffers * 2) + 4 + 2 + dailyBundles, ids.Count);
     }
 
     [Fact]

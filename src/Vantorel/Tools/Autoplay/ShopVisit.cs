@@ -11,9 +11,9 @@ using Vantorel.Shopping.Widgets;
 namespace Vantorel.Tools.Autoplay;
 
 /// <summary>
-/// The test player's look into the shop every few arrivals in the main menu: it claims a free offer, or buys the
-/// cheapest cash pack when it holds more than twice that pack's gold price, and goes back, all by taps (and drags
-/// of the list to bring a tile into view).
+/// The test player's look into the shop every few arrivals in the main menu: it claims a free offer (the free
+/// daily deal among them), or buys the cheapest cash pack when it holds more than twice that pack's gold price,
+/// and goes back, all by taps (and drags of the list to bring a tile into view).
 /// </summary>
 internal sealed class ShopVisit(HeadlessInput input, Action<RectTransform?, string> tap)
 {
@@ -100,7 +100,8 @@ internal sealed class ShopVisit(HeadlessInput input, Action<RectTransform?, stri
             return null;
         }
 
-        var shown = shop.Offers.Where(static o => o.Available && o.CanBePurchased).ToList();
+        // A daily deal taken in this period stays shown, as claimed, until the next draw.
+        var shown = shop.Offers.Where(static o => o.Available && o.CanBePurchased && o.GetComponent<DailyOffer>()?.Deal?.purchased != true).ToList();
         return shown.FirstOrDefault(static o => o.IsFree)
             ?? shown.Where(static o => o.Category == Shopping.Shop.Soft && o.HardCurrencyPrice > 0)
                 .OrderBy(static o => o.HardCurrencyPrice)

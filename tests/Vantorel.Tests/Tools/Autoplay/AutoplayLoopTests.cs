@@ -44,7 +44,10 @@ public sealed class AutoplayLoopTests : IDisposable
 
         var cash = trace.Where(static r => r.Key == WinRewards).Sum(static r => (int)r.Record["payload"]!["rewards"]!["soft"]!);
         Assert.True(cash > 0);
-        Assert.Equal(cash, (int)Save()["Player"]!["SoftCurrency"]!);
+
+        // The test player's shop visit claims the free daily deal, which may be cash.
+        var shopped = trace.Where(static r => r.Key == "event:ShopOffer.PurchaseEvent").Sum(static r => (int?)r.Record["payload"]?["rewards"]?["soft"] ?? 0);
+        Assert.Equal(cash + shopped, (int)Save()["Player"]!["SoftCurrency"]!);
     }
 
     [Fact]
