@@ -35,8 +35,10 @@ public sealed class EffectsTests
         Assert.Null(attractor.Target);
     }
 
-    [Fact]
-    public void A_target_destroyed_in_flight_is_let_go_and_the_particles_fade_out_free()
+    [Theory]
+    [InlineData(10)] // still bursting
+    [InlineData(30)] // already homing in
+    public void A_target_destroyed_in_flight_is_let_go_and_no_particle_stays(int framesBefore)
     {
         using var bed = new UiTestbed();
         var particles = bed.Add<UiParticles>("coins", null, 0, 0, 1080, 1920);
@@ -48,7 +50,7 @@ public sealed class EffectsTests
         attractor.OnParticleArrived.AddListener(() => arrivals++);
 
         particles.Emit(12, new Vector2(540, 500));
-        bed.Step(10);
+        bed.Step(framesBefore);
         EngineObject.Destroy(counter.GameObject);
         bed.Step(60);
 
