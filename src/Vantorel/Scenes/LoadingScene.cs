@@ -8,6 +8,7 @@ using Vantorel.FirstGeneration;
 using Vantorel.FrontEnd;
 using Vantorel.Model.Configuration;
 using Vantorel.Model.Players;
+using Vantorel.Reporting;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Shopping;
@@ -36,6 +37,7 @@ public static class LoadingScene
         RootAuthoring.RVManager(root.AddComponent<RVManager>(), balance);
         RootAuthoring.Tunable(root.AddComponent<GameBalance>(), balance, nameof(GameBalance));
         root.AddComponent<Haptic>();
+        root.AddComponent<Analytics>();
 
         CampaignAuthoring.Build(root, ContentFiles.Read(CampaignAuthoring.File), templates);
 
