@@ -1,4 +1,5 @@
 using Vantorel.Advertising;
+using Vantorel.Cheats;
 using Vantorel.Core.Loading;
 using Vantorel.Dailies;
 using Vantorel.Engine.Objects;
@@ -38,6 +39,7 @@ public static class LoadingScene
         RootAuthoring.Tunable(root.AddComponent<GameBalance>(), balance, nameof(GameBalance));
         root.AddComponent<Haptic>();
         root.AddComponent<Analytics>();
+        root.AddComponent<DebugPages>();
 
         CampaignAuthoring.Build(root, ContentFiles.Read(CampaignAuthoring.File), templates);
 
