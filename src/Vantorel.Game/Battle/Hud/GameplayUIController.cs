@@ -534,7 +534,8 @@ public sealed class GameplayUIController : Behaviour
         }
     }
 
-    private static void LeaveBattle(Action<AsyncLevelLoader> throughLoader, Action directly)
+    /// <summary>Leaves the battle through the root's loader (its fade), or straight away without a root.</summary>
+    public static void LeaveBattle(Action<AsyncLevelLoader> throughLoader, Action directly)
     {
         if (Singleton.Get<Game>()?.Loader is { } loader)
         {
