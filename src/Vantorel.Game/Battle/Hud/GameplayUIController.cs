@@ -522,7 +522,8 @@ public sealed class GameplayUIController : Behaviour
         }
     }
 
-    private static void ShowInterstitial(string placement, Action continuation)
+    /// <summary>An interstitial through the root's ad gate, then the continuation; without a root, the continuation at once.</summary>
+    public static void ShowInterstitial(string placement, Action continuation)
     {
         if (Singleton.Get<Game>()?.Ads is { } ads)
         {

@@ -1,5 +1,5 @@
 using Vantorel.Advertising;
-using Vantorel.Core.Registry;
+using Vantorel.Battle.Hud;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
@@ -17,21 +17,9 @@ public sealed class GameOverScreenController : Behaviour
 
     public int cashPerEnemy = 1;
 
-    public void OnRetry() => Interstitial(AdPlacements.RetryMenu, OlderScenes.Reload);
+    public void OnRetry() => GameplayUIController.ShowInterstitial(AdPlacements.RetryMenu, OlderScenes.Reload);
 
-    public void OnHome() => Interstitial(AdPlacements.OnHomeClickMenu, OlderScenes.LoadMenu);
-
-    internal static void Interstitial(string placement, Action then)
-    {
-        if (Singleton.Get<Game>()?.Ads is { } ads)
-        {
-            ads.ShowInterstitial(then, placement);
-        }
-        else
-        {
-            then();
-        }
-    }
+    public void OnHome() => GameplayUIController.ShowInterstitial(AdPlacements.OnHomeClickMenu, OlderScenes.LoadMenu);
 
     protected override void OnEnable()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Vantorel.Advertising;
 using Vantorel.Battle;
+using Vantorel.Battle.Hud;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Tasks;
@@ -56,9 +57,9 @@ public sealed class GameWinScreenController : Behaviour
 
     public static string EarnedText(int amount) => string.Format(CultureInfo.InvariantCulture, "Earned : <b>$ {0}</b>", amount);
 
-    public void OnHome() => GameOverScreenController.Interstitial(AdPlacements.NextClickMenu, OlderScenes.LoadMenu);
+    public void OnHome() => GameplayUIController.ShowInterstitial(AdPlacements.NextClickMenu, OlderScenes.LoadMenu);
 
-    public void OnNext() => GameOverScreenController.Interstitial(AdPlacements.NextClickMenu, OlderScenes.LoadMenu);
+    public void OnNext() => GameplayUIController.ShowInterstitial(AdPlacements.NextClickMenu, OlderScenes.LoadMenu);
 
     public void OnDoubleCoinReward() =>
         Singleton.Get<Game>()?.Ads?.ShowRewardedVideo(() => StartTask(PayDouble()), null, AdPlacements.MultiplyCoinReward);
