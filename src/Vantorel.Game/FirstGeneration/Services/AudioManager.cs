@@ -55,14 +55,11 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && !ReferenceEquals(instance, this))
+        if (!PersistentInstance.Claim(ref instance, this))
         {
-            Destroy(GameObject);
             return;
         }
 
-        instance = this;
-        DontDestroyOnLoad(GameObject);
         foreach (var sound in sounds)
         {
             var source = GameObject.AddComponent<AudioSource>();

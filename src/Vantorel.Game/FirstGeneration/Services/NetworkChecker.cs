@@ -59,14 +59,7 @@ public sealed class NetworkChecker : Behaviour
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        PersistentInstance.Claim(ref Instance, this);
     }
 
     protected override void Start() => StartTask(TestLoop());
