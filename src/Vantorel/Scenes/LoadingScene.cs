@@ -6,6 +6,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Scenes;
 using Vantorel.Feedback;
 using Vantorel.FirstGeneration;
+using Vantorel.FirstGeneration.Menu;
 using Vantorel.FrontEnd;
 using Vantorel.Model.Configuration;
 using Vantorel.Model.Players;
@@ -65,5 +66,6 @@ public static class LoadingScene
         SceneObjects.Child(dailyTasks, "dailyMissions").AddComponent<DailyMissions>();
 
         new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        new GameObject(nameof(ScriptablesContainer)).AddComponent<ScriptablesContainer>().defenceScriptables = OlderCardAuthoring.Build();
     }
 }

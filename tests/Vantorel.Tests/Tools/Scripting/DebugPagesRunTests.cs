@@ -4,8 +4,8 @@ using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Tools.Scripting;
 
-/// <summary>The debug menu's cheats page driven by a script, as a tester would, in development runs only.</summary>
-public sealed class CheatsPageRunTests : IDisposable
+/// <summary>The debug menu's pages driven by a script, as a tester would, in development runs only.</summary>
+public sealed class DebugPagesRunTests : IDisposable
 {
     private const string UnlockScript = """
         # F1 opens the debug menu on the cheats page; ten levels unlocked with three stars
@@ -15,6 +15,24 @@ public sealed class CheatsPageRunTests : IDisposable
         type "SdkDebugMenu/Panel/Scroll/Content/Field:Unlock levels (3 stars)/Box" 10
         expect "SdkDebugMenu/Panel/Scroll/Content/Field:Unlock levels (1 star)/Box/Text" text=10
         key F1
+        """;
+
+    private const string OlderUpgradeScript = """
+        # the first-generation page opens the older upgrade screen; the cannon's second tier is bought
+        until frontend/bottom/right/play
+        key F1
+        tap SdkDebugMenu/Panel/Pages/NextPage
+        expect SdkDebugMenu/Panel/Pages/PageTitle text~=^First generation
+        tap "SdkDebugMenu/Panel/Scroll/Content/Button:Weapon upgrade"
+        expect FirstGenerationCanvas/weaponUpgrade/upgradeScreen/weaponName text=MachineGun
+        tap FirstGenerationCanvas/weaponUpgrade/upgradeScreen/weaponCannon
+        tap FirstGenerationCanvas/weaponUpgrade/upgradeScreen/tier1
+        expect FirstGenerationCanvas/weaponUpgrade/upgradeScreen/properties/locked/amount text=$50
+        tap FirstGenerationCanvas/weaponUpgrade/upgradeScreen/properties/locked/buy
+        expect FirstGenerationCanvas/weaponUpgrade/upgradeScreen/properties/unlocked visible
+        expect FirstGenerationCanvas/weaponUpgrade/upgradeScreen/coins text=$ 50
+        tap FirstGenerationCanvas/weaponUpgrade/upgradeScreen/back
+        expect FirstGenerationCanvas/levelSelection visible
         """;
 
     private readonly TempDirectory data = new();
@@ -41,6 +59,15 @@ public sealed class CheatsPageRunTests : IDisposable
         var log = File.ReadAllText(Path.Combine(DataDir, GameLauncher.LogFileName));
         Assert.Contains("script: after F1", log, StringComparison.Ordinal);
         Assert.DoesNotContain("debug menu opened", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void With_dev_the_first_generation_page_opens_the_older_upgrade_screen_and_a_bought_tier_writes_its_key()
+    {
+        Assert.Equal(GameLauncher.ExitOk, Run(OlderUpgradeScript, "--dev"));
+
+        var prefs = JObject.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json")));
+        Assert.Equal((1, 50), ((int)prefs["Cannon1"]!["v"]!, (int)prefs["coins"]!["v"]!));
     }
 
     private IEnumerable<JToken> SavedLevels()
