@@ -298,6 +298,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         GameObject.AddGameEventListener(LevelMapManager.PlayEvent, _ => Part(HubPaths.FrontEnd)?.SetActive(false), 0);
         GameObject.AddGameEventListener(LevelManager.StartEvent, _ => Part(HubPaths.Hud)?.SetActive(true), 0);
         GameObject.AddGameEventListener(DefenceController.SellEvent, OnSell, 0);
+        GameObject.AddGameEventListener(Battle.Scenery.DestructiblesController.HardCurrencyEvent, OnSceneryGold, 0);
         GameObject.AddGameEventListener(LevelManager.TokenChangeEvent, _ => PlayLinked(GameplayCanvasLink.TokenFX), 0);
         GameObject.AddGameEventListener(LevelManager.LifeChangeEvent, _ => PlayLinked(GameplayCanvasLink.LivesFX), 0);
         GameObject.AddGameEventListener(Player.SoftCurrencyChange, p => SparkleOnChange(p, HubPaths.Soft), 0);
@@ -328,8 +329,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         SetNumber(HubPaths.Hard + HubPaths.Amount, player?.HardCurrency ?? 0);
         if (Part(HubPaths.FrontEnd)?.ActiveSelf == true)
         {
-            var collection = player?.Collection;
-            ShowPip(HubPaths.Collection, collection?.Found.Any(c => collection.CanUpgrade(c) || collection.CanEvoUpgrade(c)) == true);
+            ShowPip(HubPaths.Collection, player?.Collection?.AnyUpgradeReady == true);
             var badge = game.Shop?.GetBadge();
             ShowPip(HubPaths.Store, badge is not null, HubPaths.StoreBadge);
             if (badge is not null)
@@ -371,7 +371,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
             button.Interactable = metaScreensReady || PartOf<ProgressionScreens.ProgressionUI>(HubPaths.ProgressionPanel) is not null;
         }
 
-        Part(HubPaths.Store)?.SetActive(metaScreensReady);
+        Part(HubPaths.Store)?.SetActive(true);
         Part(HubPaths.Collection)?.SetActive(metaScreensReady);
     }
 
@@ -502,6 +502,15 @@ public sealed class UI : Behaviour, IPlayerPrompts
         }
     }
 
+    // A gold piece found in a tree or rock flies from it to the gold counter.
+    private void OnSceneryGold(Dictionary<string, object>? payload)
+    {
+        if (payload?.GetValueOrDefault("destructible") is Component scenery)
+        {
+            CurrencyBurst.Play(Part(HubPaths.GoldFX), Link.Get<GameObject>(GameplayCanvasLink.GoldDestination), scenery.Transform.Position);
+        }
+    }
+
     private void PlayLinked(string name)
     {
         if (Link.Get<GameObject>(name) is { } effect)
@@ -545,7 +554,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
             var clone = Instantiate(template, parent);
             if (clone.GetComponent<ShopOfferShortcutUI>() is { } banner)
             {
-                banner.Offer = offer;
+                banner.Offer = offer.Offer;
             }
 
             clone.SetActive(true);

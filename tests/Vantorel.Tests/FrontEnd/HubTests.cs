@@ -35,6 +35,34 @@ public sealed class HubTests : IDisposable
     }
 
     [Fact]
+    public void The_menus_pips_are_looked_up_every_frame_without_allocating_and_agree_with_the_card_rules()
+    {
+        var collection = run.Game.Player!.Collection!;
+        var progression = run.Game.Progression!;
+        bool Expected() => collection.Found.Any(c => collection.CanUpgrade(c) || collection.CanEvoUpgrade(c));
+        Assert.Equal(Expected(), collection.AnyUpgradeReady);
+        _ = collection.AnyUpgradeReady | progression.ShouldShowPip;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _ = collection.AnyUpgradeReady | progression.ShouldShowPip;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Cash and duplicates enough for an upgrade: the pip comes on.
+        collection.Player!.SoftCurrency += 1_000_000;
+        foreach (var card in collection.Found)
+        {
+            card.Duplicates += 1_000;
+        }
+
+        Assert.True(Expected());
+        Assert.True(collection.AnyUpgradeReady);
+    }
+
+    [Fact]
     public void The_layout_holds_every_path_of_the_hub_on_a_canvas_above_the_battle_hud()
     {
         foreach (var path in HubPaths.All)
@@ -51,7 +79,7 @@ public sealed class HubTests : IDisposable
     }
 
     [Fact]
-    public void Showing_the_front_end_switches_layers_hides_later_screens_and_raises_its_event_last()
+    public void Showing_the_front_end_switches_layers_shows_the_shop_hides_later_screens_and_raises_its_event_last()
     {
         var shown = run.Listen(UI.FrontEndEvent);
         run.Part(HubPaths.Hud).SetActive(true);
@@ -62,7 +90,7 @@ public sealed class HubTests : IDisposable
         Assert.True(run.Part(HubPaths.FrontEnd).ActiveSelf);
         Assert.False(run.Part(HubPaths.Hud).ActiveSelf);
         Assert.False(run.Part(HubPaths.DailyTasksButton).ActiveSelf);
-        Assert.False(run.Part(HubPaths.Store).ActiveSelf);
+        Assert.True(run.Part(HubPaths.Store).ActiveSelf);
         Assert.False(run.Part(HubPaths.Collection).ActiveSelf);
         Assert.True(run.Part<Button>(HubPaths.Play).Interactable);
     }

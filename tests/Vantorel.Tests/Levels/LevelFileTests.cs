@@ -76,10 +76,23 @@ public sealed class LevelFileTests : IDisposable
         Assert.InRange(BattleJson.Int(tutorial["cannonDefenceSpawnPointController"], -1), 0, slots.Count - 1);
         AssertInFirstView(rules);
         var start = BattleJson.Int(level[nameof(LevelManager)]?["startCoins"], LevelManager.DefaultStartCoins);
+        Assert.True(TowerCost(DefenceType.MachineGun, 0) <= start, $"the machine gun costs more than the {start} start coins");
         var afterWave1 = start - TowerCost(DefenceType.MachineGun, 0) + rules.WaveCoins[0];
         Assert.True(afterWave1 >= TowerCost(DefenceType.MachineGun, 1), $"after wave 1 the player has {afterWave1} coins");
         var afterWave2 = afterWave1 - TowerCost(DefenceType.MachineGun, 1) + rules.WaveCoins[1];
         Assert.True(afterWave2 >= TowerCost(DefenceType.Cannon, 0), $"after wave 2 the player has {afterWave2} coins");
+    }
+
+    // The lessons place the machine gun, upgrade it once, place the cannon and lay a land mine: a new player has them.
+    [Fact]
+    public void The_starting_cards_hold_what_the_lessons_use()
+    {
+        var initial = BattleJson.Objects(ContentFiles.Read(CollectionFile)["initialItems"])
+            .ToDictionary(static i => (DefenceType)BattleJson.Int(i["item"], -1), static i => BattleJson.Int(i["evoLevel"], 0));
+
+        Assert.True(initial.GetValueOrDefault(DefenceType.MachineGun, -1) >= 1, "the machine gun must start at evolution 1 or more");
+        Assert.Contains(DefenceType.Cannon, initial.Keys);
+        Assert.Contains(DefenceType.LandMine, initial.Keys);
     }
 
     [Fact]
@@ -134,6 +147,8 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("marker off the road", "off the road centre line")]
     [InlineData("slot out of reach", "outside the camera's reach")]
     [InlineData("road starting on screen", "starts on screen")]
+    [InlineData("no scenery", "0 trees and rocks, expected 2 to 4")]
+    [InlineData("road without a marker", "path 0 has no mine-placement marker on it")]
     public void A_broken_level_is_reported(string fault, string expected)
     {
         var scene = LevelContent.Instance.Scenes[0];
@@ -167,6 +182,12 @@ public sealed class LevelFileTests : IDisposable
                 var points = (JArray)level.SelectToken("paths[0].points")!;
                 points.RemoveAt(0);
                 points.RemoveAt(0);
+                break;
+            case "no scenery":
+                level["destructibles"] = new JArray();
+                break;
+            case "road without a marker":
+                level["landminePlacers"] = new JArray();
                 break;
             case "marker off the road":
                 ((JArray)level["landminePlacers"]!)[0] = new JArray(level["slots"]![1]!.Values<float>());

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Battle;
+using Vantorel.Battle.Defences;
 using Vantorel.Battle.Waves;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
@@ -36,8 +37,9 @@ public static class BattleScene
         field.Ground(battlefield);
         var roads = SceneObjects.Child(battlefield, "roads");
         field.Borders(SceneObjects.Child(battlefield, "borders"));
-        field.Slots(SceneObjects.Child(battlefield, "slots"));
-        field.Destructibles(SceneObjects.Child(battlefield, "destructibles"));
+        var slots = SceneObjects.Child(battlefield, "slots");
+        field.Slots(slots);
+        field.Destructibles(SceneObjects.Child(battlefield, "destructibles"), slots);
 
         var controllerObject = new GameObject(nameof(LevelManager));
         var controller = controllerObject.AddComponent<LevelManager>();
@@ -58,6 +60,7 @@ public static class BattleScene
         spawner.levelManager = controller;
         spawner.enemiesParent = SceneObjects.Child(spawnerObject, "enemies").Transform;
         WaveTableAuthoring.Apply(spawner, level[nameof(WavesManager)] as JObject ?? [], paths, owner);
+        TutorialBuilder.Build(level, controller, spawner, slots.GetComponentsInChildren<DefenceSpawnPointController>(includeInactive: true), owner);
 
         PrefabsBuilder.Build();
     }

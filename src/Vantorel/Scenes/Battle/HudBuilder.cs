@@ -165,6 +165,7 @@ public static class HudBuilder
         tray.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         tray.GameObject.AddComponent<HiddenWhenEmpty>().backing = tray;
         hud.consumablesContainer = tray.Transform;
+        hud.consumableUIPrefab = ConsumableButtonBuilder.Template();
 
         // The battle pause stops the enemies' clock, not the game: a clock face, and play while it holds.
         var toggle = IconButton("battlePause", root, SpriteNames.Clock, Slate, BottomRight, new Vector2(-30f, 24f), new Vector2(180f, 180f));
@@ -215,7 +216,7 @@ public static class HudBuilder
 
     private static void MineStrip(GameplayUIController hud, Transform root)
     {
-        var strip = Image("landMineInstruction", root, SpriteNames.ButtonPill, Ink.WithAlpha(0.85f), Bottom, new Vector2(0f, 240f), new Vector2(760f, 110f));
+        var strip = Image("landMineInstruction", root, SpriteNames.ButtonPill, Ink.WithAlpha(0.85f), Bottom, new Vector2(0f, 290f), new Vector2(760f, 110f));
         FillLabel("text", strip.Transform, "Tap to place the mine!", 44f, Color.White);
         hud.landMineInstruction = strip.GameObject;
         strip.GameObject.SetActive(false);
@@ -223,8 +224,8 @@ public static class HudBuilder
 
     private static void Tutorial(GameplayUIController hud, Transform root)
     {
-        var box = Image("tutorialContainer", root, SpriteNames.Panel, Color.White, Centre, new Vector2(0f, -200f), new Vector2(860f, 300f));
-        hud.tutorialText = FillLabel("tutorialText", box.Transform, string.Empty, 44f, Ink);
+        var box = Image("tutorialContainer", root, SpriteNames.Panel, Color.White, Centre, new Vector2(-50f, -200f), new Vector2(740f, 190f));
+        hud.tutorialText = FillLabel("tutorialText", box.Transform, string.Empty, 48f, Ink);
         hud.tutorialContainer = box.GameObject;
         box.GameObject.SetActive(false);
         var panel = Stretch(Image("tutorialDonePanel", root, SpriteNames.White, Color.Black.WithAlpha(0.5f)), 0f);
