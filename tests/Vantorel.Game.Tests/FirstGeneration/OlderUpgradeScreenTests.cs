@@ -1,3 +1,4 @@
+using Vantorel.Battle.PowerUps;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
@@ -83,6 +84,7 @@ public sealed class OlderUpgradeScreenTests : GameTest
 
         Assert.Equal(1, Store.GetInt("LandMine" + tier));
         Assert.True(new PlayerPrefController().GetData("LandMine" + tier).weaponUnlocked);
+        Assert.Equal(tier, ConsumableTier.Bought(DefenceType.LandMine));
         Assert.True(weapon.levelData[tier].data.weaponUnlocked);
         Assert.Equal(coinsLeft, Store.GetInt(GameUtilities.Constants.coins));
     }
