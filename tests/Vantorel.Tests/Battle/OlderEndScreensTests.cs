@@ -81,7 +81,8 @@ public sealed class OlderEndScreensTests : IDisposable
     [Fact]
     public void The_victory_on_the_first_level_marks_the_first_tutorial_done()
     {
-        Assert.Equal(0, KeyValueStore.Current.GetInt(PlayerPrefController.Tutorial1Key));
+        KeyValueStore.Current.SetInt(PlayerPrefController.Tutorial1Key, 0);
+        run.Controller.isTutorial1 = true;
 
         Hud.ShowGameWin();
 
