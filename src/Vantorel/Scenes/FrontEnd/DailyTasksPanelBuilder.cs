@@ -40,11 +40,7 @@ public static class DailyTasksPanelBuilder
     public static void Build(Transform frontEnd)
     {
         var panel = HubStyle.Screen(HubPaths.DailyTasksPanel["frontend/".Length..], frontEnd);
-        var dim = Stretch(Image("dim", panel.Transform, SpriteNames.White, HubStyle.Dim), 0f);
-        dim.RaycastTarget = true;
-        ((RectTransform)dim.Transform).OffsetMax = new Vector2(0f, -ProgressionPanelBuilder.TopBarHeight);
-        var shield = Image("topBarShield", panel.Transform, SpriteNames.White, Color.Clear, Top, Vector2.Zero, new Vector2(1080f, ProgressionPanelBuilder.TopBarHeight));
-        shield.RaycastTarget = true;
+        ProgressionPanelBuilder.Backdrop(panel.Transform);
 
         var box = HubStyle.Panel("box", panel.Transform, HubStyle.PanelFace, Centre, BoxCentre, BoxSize);
         box.RaycastTarget = true;

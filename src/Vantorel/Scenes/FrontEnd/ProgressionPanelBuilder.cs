@@ -39,11 +39,7 @@ public static class ProgressionPanelBuilder
         ProgressionArt.Register();
         var panel = HubStyle.Screen(HubPaths.ProgressionPanel["frontend/".Length..], frontEnd);
 
-        var dim = Stretch(Image("dim", panel.Transform, SpriteNames.White, HubStyle.Dim), 0f);
-        dim.RaycastTarget = true;
-        ((RectTransform)dim.Transform).OffsetMax = new Vector2(0f, -TopBarHeight);
-        var shield = Image("topBarShield", panel.Transform, SpriteNames.White, Color.Clear, Top, Vector2.Zero, new Vector2(1080f, TopBarHeight));
-        shield.RaycastTarget = true;
+        Backdrop(panel.Transform);
 
         var box = HubStyle.Panel("box", panel.Transform, HubStyle.PanelFace, Centre, BoxCentre, BoxSize);
         box.RaycastTarget = true;
@@ -59,6 +55,16 @@ public static class ProgressionPanelBuilder
         var template = Tile(panel.Transform);
         template.SetActive(false);
         panel.AddComponent<ProgressionUI>();
+    }
+
+    /// <summary>The dim under a menu panel, below the top bar, and a clear shield that keeps taps off the top bar.</summary>
+    internal static void Backdrop(Transform panel)
+    {
+        var dim = Stretch(Image("dim", panel, SpriteNames.White, HubStyle.Dim), 0f);
+        dim.RaycastTarget = true;
+        ((RectTransform)dim.Transform).OffsetMax = new Vector2(0f, -TopBarHeight);
+        var shield = Image("topBarShield", panel, SpriteNames.White, Color.Clear, Top, Vector2.Zero, new Vector2(1080f, TopBarHeight));
+        shield.RaycastTarget = true;
     }
 
     // The campaign bar: the title of the campaign the strip is on, between the arrows to the other campaign tiers.
