@@ -14,6 +14,7 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
+using Vantorel.FrontEnd.DeckBuilding;
 using Vantorel.FrontEnd.Results;
 using Vantorel.FrontEnd.Rewards;
 using Vantorel.Model;
@@ -51,7 +52,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
     /// <summary>The battle canvas's named objects (destinations of the currency bursts, effects).</summary>
     public SceneLink? gameplayCanvasLink;
 
-    /// <summary>The shop, collection, progression and daily screens are laid out; until then their buttons stay hidden.</summary>
+    /// <summary>The shop, progression and daily screens are laid out; until then their buttons stay hidden.</summary>
     public bool metaScreensReady;
 
     // A reward asked for while its screen is still open waits for that screen to close.
@@ -373,7 +374,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         }
 
         Part(HubPaths.Store)?.SetActive(metaScreensReady);
-        Part(HubPaths.Collection)?.SetActive(metaScreensReady);
+        Part(HubPaths.Collection)?.SetActive(true);
     }
 
     private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
@@ -512,7 +513,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
     }
 
     /// <summary>Plays the object's particle effects: UI bursts emit, scene particle systems play.</summary>
-    private static void Sparkle(GameObject? effect)
+    public static void Sparkle(GameObject? effect)
     {
         if (effect is null)
         {

@@ -30,7 +30,7 @@ public static class LaunchOptionsParser
         Switch("--autoplay", "Tool: a test player plays from the main menu with taps, as a person would (deterministic with --seed); with --level N only that battle, and the run ends after it.", o => o.Autoplay = true),
         Value("--revive", "decline|video", "Tool: at a loss the --autoplay player declines the revive (the default) or takes the video revive.", (o, v) => Choice(v, ["decline", "video"], c => o.Revive = c)),
         Value("--battles", "N", "Tool: an --autoplay run from the main menu quits back at the menu after N battles.", (o, v) => Whole(v, 1, n => o.Battles = n)),
-        Value("--preview", "NAME", "Tool: open one screen for a look: menu|settings|gold|win|lose|rewards, or (with --level) revive|pause.", (o, v) => Choice(v, [.. Tools.HubPreview.Names, .. Tools.ScreenPreview.Names], c => o.Preview = c)),
+        Value("--preview", "NAME", "Tool: open one screen for a look: menu|settings|gold|win|lose|collection|card|rewards, or (with --level) revive|pause.", (o, v) => Choice(v, [.. Tools.HubPreview.Names, .. Tools.ScreenPreview.Names], c => o.Preview = c)),
         Text("--scene", "NAME", "Tool: start in the scene NAME instead of the splash (e.g. Showcase).", (o, v) => o.StartScene = v),
     ];
 

@@ -11,6 +11,7 @@ using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
+using Vantorel.FrontEnd.DeckBuilding;
 using Vantorel.FrontEnd.Results;
 using Vantorel.FrontEnd.Rewards;
 using Vantorel.Scenes.Battle;
@@ -50,7 +51,7 @@ public sealed class HubTests : IDisposable
     }
 
     [Fact]
-    public void Showing_the_front_end_switches_layers_hides_later_screens_and_raises_its_event_last()
+    public void Showing_the_front_end_switches_layers_shows_the_collection_hides_later_screens_and_raises_its_event_last()
     {
         var shown = run.Listen(UI.FrontEndEvent);
         run.Part(HubPaths.Hud).SetActive(true);
@@ -62,7 +63,7 @@ public sealed class HubTests : IDisposable
         Assert.False(run.Part(HubPaths.Hud).ActiveSelf);
         Assert.False(run.Part(HubPaths.DailyTasksButton).ActiveSelf);
         Assert.False(run.Part(HubPaths.Store).ActiveSelf);
-        Assert.False(run.Part(HubPaths.Collection).ActiveSelf);
+        Assert.True(run.Part(HubPaths.Collection).ActiveSelf);
         Assert.True(run.Part<Button>(HubPaths.Play).Interactable);
     }
 

@@ -34,7 +34,10 @@ public static class HubBuilder
         CampaignBarBuilder.Build(frontEnd);
         LeftColumnBuilder.Build(frontEnd);
         PlayAreaBuilder.Build(frontEnd);
+        // The collection sits below the panels the top bar's counters open, and the card details above it.
+        CollectionPanelBuilder.Build(frontEnd);
         PlaceholderPanelsBuilder.Build(frontEnd);
+        CardDetailsBuilder.Build(frontEnd);
         SettingsPanelBuilder.Build(frontEnd);
         ResultScreensBuilder.Build(transform);
 
