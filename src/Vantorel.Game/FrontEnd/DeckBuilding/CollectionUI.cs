@@ -123,16 +123,13 @@ public sealed class CollectionUI : Behaviour
             scroll.ScrollTo(rect, inDeck ? scrollDeckOffset : scrollCollectionOffset);
         }
 
-        var copy = Holders.Make<CollectionItemUI>(Transform.Find(ItemSelectedPath), c =>
-        {
-            c.Transform.Position = tile.Transform.Position;
-            c.Item = item;
-        });
+        var copy = Holders.Make<CollectionItemUI>(Transform.Find(ItemSelectedPath), c => c.Item = item);
         if (copy is null)
         {
             return;
         }
 
+        copy.Transform.Position = tile.Transform.Position;
         copy.Select();
         ItemSelected.Raise(new Dictionary<string, object> { ["Item_UI"] = copy });
     }
