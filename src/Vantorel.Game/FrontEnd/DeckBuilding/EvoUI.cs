@@ -83,9 +83,10 @@ public sealed class EvoUI : Behaviour
             return string.Empty;
         }
 
+        // Seven significant digits at most, so a float sum such as 12.599999 reads 12.6.
         if (collection.IsMaxLevel(item))
         {
-            return data.GetProperty(type, tier, item.Level).ToString(CultureInfo.InvariantCulture);
+            return data.GetProperty(type, tier, item.Level).ToString("G7", CultureInfo.InvariantCulture);
         }
 
         var current = data.GetProperty(type, tier, item.Level);
