@@ -5,7 +5,7 @@ Each new level takes one of the first campaign's multi-road layouts (mirrored le
 campaign, so the roads and slots are new to the player but keep every placement rule), swaps its scenery for the
 campaign's theme and plays a harder cut of the last level's wave table: more waves, more enemies per stream, more
 health and extra vehicle columns, rising level by level. It also names the new scenes in campaigns.json (by
-position only: nothing there is reordered). Rerun it after changing a source level, then run validate_levels.py.
+position only: nothing there is reordered). Rerun it after changing a source level, then run the level tests (dotnet test).
 
     python3 tools/generate_campaign_levels.py
 """

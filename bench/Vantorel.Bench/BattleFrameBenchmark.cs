@@ -4,11 +4,13 @@ using Vantorel.Battle;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Waves;
 using Vantorel.Core.Assets;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
+using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
+using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Bench;
@@ -32,7 +34,8 @@ public class BattleFrameBenchmark
     public void Setup()
     {
         runtime = new EngineRuntime(new EngineOptions { Seed = 1, FixedDeltaTime = FrameSeconds });
-        RaylibContent.LoadDefaults();
+        GameAssets.Register();
+        StartupContent.Load(HeadlessPlatform.Instance);
         UiSystem.Install(runtime);
         runtime.Scenes.Register("Stress", "Stress", _ => Build());
         runtime.Scenes.LoadSceneNow("Stress");

@@ -7,14 +7,16 @@ using Vantorel.Battle.Towers;
 using Vantorel.Battle.Waves;
 using Vantorel.Core.Assets;
 using Vantorel.Core.Registry;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
+using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Model.Cards;
+using Vantorel.Assets;
 using Vantorel.Scenes;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;
@@ -61,7 +63,8 @@ public class TowerBattleBenchmark
     /// <summary>The stress battle started and run to its steady state; throws when it is not what it claims.</summary>
     public static (EngineRuntime Runtime, PublisherSdk Sdk) Start(string dataDirectory)
     {
-        RaylibContent.LoadDefaults();
+        GameAssets.Register();
+        StartupContent.Load(HeadlessPlatform.Instance);
         KeyValueStore.Current = KeyValueStore.InMemory();
         var runtime = new EngineRuntime(new EngineOptions { Seed = 1, FixedDeltaTime = FrameSeconds, WallClock = new ManualWallClock() });
         UiSystem.Install(runtime);

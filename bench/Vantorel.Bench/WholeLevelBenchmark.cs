@@ -3,10 +3,12 @@ using BenchmarkDotNet.Engines;
 using Vantorel.Battle;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Waves;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
+using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Bench;
@@ -33,7 +35,8 @@ public class WholeLevelBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        RaylibContent.LoadDefaults();
+        GameAssets.Register();
+        StartupContent.Load(HeadlessPlatform.Instance);
     }
 
     [IterationSetup]

@@ -1,10 +1,11 @@
 using System.Globalization;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.UI;
+using Vantorel.Platform.Raylib;
 using Vantorel.Sdk;
 using Vantorel.Sdk.Overlays;
 
@@ -28,7 +29,7 @@ public static class Program
         using var runtime = new EngineRuntime(new EngineOptions { Seed = 1 });
         using var backend = new RaylibBackend(new RaylibBackendOptions { Title = "Vantorel overlays", Audio = false, Resizable = false });
         backend.Attach(runtime);
-        RaylibContent.LoadDefaults();
+        StartupContent.Load(new RaylibPlatform());
         UiSystem.Install(runtime);
         runtime.Screen.TargetFrameRate = 60;
         GameBackdrop.Build();

@@ -2,6 +2,7 @@ using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Typography;
+using Vantorel.Assets;
 
 namespace Vantorel.RenderDemo;
 
@@ -42,9 +43,9 @@ internal sealed class DemoUi : IUiDrawSource
         DemoQuads.Sliced(l, S(SpriteNames.Panel), R(24f, top - 150f, 1032f, 126f), Color.FromHex("1d2335").WithAlpha(0.82f), s);
         DemoQuads.Simple(l, S(SpriteNames.Heart), R(48f, top - 138f, 100f, 100f), Color.White);
         DemoText.Draw(l, bold, Px(56f), "10", new Vector2(158f * s, (top - 106f) * s), Color.White);
-        DemoQuads.Simple(l, S(SpriteNames.Gold), R(300f, top - 138f, 100f, 100f), Color.White);
+        DemoQuads.Simple(l, S(GameSpriteNames.Gold), R(300f, top - 138f, 100f, 100f), Color.White);
         DemoText.Draw(l, bold, Px(56f), "1,250", new Vector2(410f * s, (top - 106f) * s), Color.FromHex("ffe47a"));
-        DemoQuads.Simple(l, S(SpriteNames.Cash), R(640f, top - 138f, 100f, 100f), Color.White);
+        DemoQuads.Simple(l, S(GameSpriteNames.Cash), R(640f, top - 138f, 100f, 100f), Color.White);
         DemoText.Draw(l, bold, Px(56f), "340", new Vector2(750f * s, (top - 106f) * s), Color.FromHex("9be88a"));
         DemoQuads.Sliced(l, S(SpriteNames.ButtonPill), R(330f, top - 230f, 420f, 64f), Color.FromHex("1d2335").WithAlpha(0.7f), s);
         DemoText.DrawCentered(l, font, Px(38f), "Wave 3 / 10  →", new Vector2(540f * s, (top - 198f) * s), Color.White);
@@ -64,13 +65,13 @@ internal sealed class DemoUi : IUiDrawSource
         {
             var x = 80f + (i * 235f);
             DemoQuads.Sliced(l, S(SpriteNames.CardFrame(SpriteNames.Rarities[i])), R(x, 190f, 210f, 270f), Color.White, s * 1.1f);
-            DemoQuads.Simple(l, S(SpriteNames.CardIcon(cards[i])), R(x + 25f, 255f, 160f, 160f), Color.White);
+            DemoQuads.Simple(l, S(GameSpriteNames.CardIcon(cards[i])), R(x + 25f, 255f, 160f, 160f), Color.White);
             DemoText.DrawCentered(l, bold, Px(34f), levels[i], new Vector2((x + 105f) * s, 225f * s), Color.White);
         }
 
         DemoQuads.Sliced(l, S(SpriteNames.Button), R(300f, 64f, 480f, 110f), Color.FromHex("6cd05a"), s);
         DemoText.DrawCentered(l, bold, Px(48f), "Upgrade ×2", new Vector2(540f * s, 126f * s), Color.White);
-        DemoQuads.Simple(l, S(SpriteNames.Cash), R(810f, 78f, 80f, 80f), Color.White);
+        DemoQuads.Simple(l, S(GameSpriteNames.Cash), R(810f, 78f, 80f, 80f), Color.White);
         DemoQuads.Simple(l, S(SpriteNames.Lock), R(90f, 76f, 86f, 86f), Color.White);
         DemoQuads.Simple(l, S(SpriteNames.HandPointer), R(640f, -10f, 130f, 130f), Color.White);
 
@@ -81,7 +82,7 @@ internal sealed class DemoUi : IUiDrawSource
             var y = top - 420f - (i * 150f);
             DemoQuads.Simple(l, S(SpriteNames.Circle), R(930f, y, 130f, 130f), Color.FromHex("1d2335").WithAlpha(0.7f));
             DemoQuads.Simple(l, S(SpriteNames.Ring), R(930f, y, 130f, 130f), Color.FromHex("ec4b43"));
-            DemoQuads.Simple(l, S(SpriteNames.EnemyIcon(enemies[i])), R(940f, y + 10f, 110f, 110f), Color.White);
+            DemoQuads.Simple(l, S(GameSpriteNames.EnemyIcon(enemies[i])), R(940f, y + 10f, 110f, 110f), Color.White);
         }
     }
 

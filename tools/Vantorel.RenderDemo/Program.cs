@@ -1,8 +1,10 @@
 using System.Globalization;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
+using Vantorel.Assets;
+using Vantorel.Platform.Raylib;
 
 namespace Vantorel.RenderDemo;
 
@@ -33,7 +35,8 @@ public static class Program
         using var runtime = new EngineRuntime(new EngineOptions { Seed = 3 });
         using var backend = new RaylibBackend();
         backend.Attach(runtime);
-        RaylibContent.LoadDefaults();
+        GameAssets.Register();
+        StartupContent.Load(new RaylibPlatform());
         runtime.Screen.TargetFrameRate = 45;
         runtime.Screen.RenderScale = float.TryParse(StringArg(args, "--scale"), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) ? scale : 1.3f;
         DemoScene.Build();

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
+using Vantorel.Platform.Raylib;
 
 namespace Vantorel.RenderDemo;
 

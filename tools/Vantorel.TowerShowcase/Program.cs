@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Platform.Raylib;
 using Vantorel.Engine.Runtime;
 using Vantorel.Launch;
 using Vantorel.Scenes;

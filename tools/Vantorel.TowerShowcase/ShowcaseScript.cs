@@ -4,7 +4,7 @@ using Vantorel.Battle.Defences;
 using Vantorel.Battle.Defences.Cards;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Hud;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Platform.Raylib;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;

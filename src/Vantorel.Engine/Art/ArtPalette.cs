@@ -3,7 +3,7 @@ using Vantorel.Engine.Mathematics;
 namespace Vantorel.Engine.Art;
 
 /// <summary>The generated art's colours: one dark ink for rims, bright flat fills.</summary>
-internal static class ArtPalette
+public static class ArtPalette
 {
     public static readonly Color Ink = Color.FromHex("232a3d");
     public static readonly Color White = Color.White;

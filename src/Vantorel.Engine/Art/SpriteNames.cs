@@ -1,8 +1,6 @@
-using System.Text;
-
 namespace Vantorel.Engine.Art;
 
-/// <summary>Every sprite made at start, by name. A PNG of the same name in content/sprites replaces one.</summary>
+/// <summary>The interface sprites the engine makes at start, by name. A PNG of the same name in content/sprites replaces one.</summary>
 public static class SpriteNames
 {
     public const string White = "white";
@@ -20,11 +18,6 @@ public static class SpriteNames
     public const string Vignette = "vignette";
     public const string Star = "star";
     public const string StarEmpty = "star_empty";
-
-    public const string Cash = "icon_cash";
-    public const string Gold = "icon_gold";
-    public const string Steel = "icon_steel";
-    public const string Crate = "crate";
 
     public const string CardFrameCommon = "card_frame_common";
     public const string CardFrameRare = "card_frame_rare";
@@ -51,49 +44,17 @@ public static class SpriteNames
     public const string Clock = "icon_clock";
     public const string Flag = "icon_flag";
 
-    /// <summary>The card kinds that have an icon, as the game names them.</summary>
-    public static IReadOnlyList<string> CardKinds { get; } =
-    [
-        "Sniper", "MachineGun", "Cannon", "LandMine", "SlowTower", "Airstrike", "DamageMultiplier", "Mortar", "FlameThrower",
-        "FreezeThrower", "Freeze", "Laser", "Electricity", "Taser", "NapalmMine", "Spikes", "FreezeStrike",
-    ];
-
-    public static IReadOnlyList<string> EnemyKinds { get; } = ["SOLDIER", "JEEP", "TRUCK", "TANK"];
-
     public static IReadOnlyList<string> Rarities { get; } = ["Common", "Rare", "Epic", "Legendary"];
 
-    /// <summary>Every generated sprite's name.</summary>
+    /// <summary>Every interface sprite's name.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         White, Panel, PanelOutline, PanelShadow, Button, ButtonPill, Circle, CircleSoft, Ring, RingThick, GradientVertical,
-        GradientHorizontal, Vignette, Star, StarEmpty, Cash, Gold, Steel, Crate, CardFrameCommon, CardFrameRare, CardFrameEpic,
+        GradientHorizontal, Vignette, Star, StarEmpty, CardFrameCommon, CardFrameRare, CardFrameEpic,
         CardFrameLegendary, ArrowRight, ArrowLeft, ArrowUp, ArrowDown, HandPointer, Lock, Heart, Pause, Play, FastForward, Home,
         Restart, Settings, Close, Check, Plus, Clock, Flag,
-        .. CardKinds.Select(CardIcon), .. EnemyKinds.Select(EnemyIcon),
     ];
-
-    /// <summary>"MachineGun" is "icon_machine_gun".</summary>
-    public static string CardIcon(string kind) => "icon_" + Snake(kind);
-
-    /// <summary>"TANK" is "icon_enemy_tank".</summary>
-    public static string EnemyIcon(string kind) => "icon_enemy_" + kind.ToLowerInvariant();
 
     /// <summary>"Legendary" is "card_frame_legendary".</summary>
     public static string CardFrame(string rarity) => "card_frame_" + rarity.ToLowerInvariant();
-
-    private static string Snake(string name)
-    {
-        var sb = new StringBuilder();
-        for (var i = 0; i < name.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(name[i]) && char.IsLower(name[i - 1]))
-            {
-                sb.Append('_');
-            }
-
-            sb.Append(char.ToLowerInvariant(name[i]));
-        }
-
-        return sb.ToString();
-    }
 }

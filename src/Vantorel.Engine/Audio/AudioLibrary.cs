@@ -6,6 +6,7 @@ namespace Vantorel.Engine.Audio;
 public static class AudioLibrary
 {
     private static readonly NamedRegistry<AudioClip> Clips = new("audio clip");
+    private static readonly Dictionary<string, Func<string, AudioClip>> Sources = new(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => Clips.Names;
 
@@ -14,14 +15,23 @@ public static class AudioLibrary
     /// <summary>The clip of that name, or null with one warning per missing name.</summary>
     public static AudioClip? Get(string name) => Clips.Get(name);
 
-    /// <summary>Makes and registers every clip of <see cref="AudioClipNames"/> not registered yet.</summary>
+    /// <summary>A game's sounds made in code: <see cref="LoadSynthesized"/> makes each named clip with <paramref name="make"/>.</summary>
+    public static void AddSynthesized(IEnumerable<string> names, Func<string, AudioClip> make)
+    {
+        foreach (var name in names)
+        {
+            Sources[name] = make;
+        }
+    }
+
+    /// <summary>Makes and registers every clip added with <see cref="AddSynthesized"/> not registered yet.</summary>
     public static void LoadSynthesized()
     {
-        foreach (var name in AudioClipNames.All)
+        foreach (var (name, make) in Sources)
         {
             if (!Clips.Contains(name))
             {
-                Register(SoundSynthesizer.Create(name));
+                Register(make(name));
             }
         }
     }

@@ -1,7 +1,7 @@
 namespace Vantorel.Engine.Audio;
 
 /// <summary>Repeatable white noise with a one-pole low-pass for duller textures.</summary>
-internal sealed class NoiseSource(int seed)
+public sealed class NoiseSource(int seed)
 {
     private uint state = (uint)seed | 1u;
     private float low;

@@ -1,7 +1,7 @@
 namespace Vantorel.Engine.Audio;
 
 /// <summary>Wave shapes and envelopes the synthesiser mixes (phase in cycles).</summary>
-internal static class Oscillator
+public static class Oscillator
 {
     public static float Sine(double phase) => (float)Math.Sin(phase * Math.Tau);
 

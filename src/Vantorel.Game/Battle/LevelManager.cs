@@ -29,6 +29,9 @@ namespace Vantorel.Battle;
 public sealed class LevelManager : Behaviour
 {
     public const int StartLives = 10;
+
+    /// <summary>The coins a battle starts with where its level file names none.</summary>
+    public const int DefaultStartCoins = 100;
     public const float EndDelay = 2.66f;
     public const float TrailDelay = 1.33f;
     public const float StrikeInterval = 1f;
@@ -59,7 +62,7 @@ public sealed class LevelManager : Behaviour
     /// <summary>Shown as the lives when the controller wakes (display only: a battle always starts with 10).</summary>
     public int maxLives = StartLives;
 
-    public int startCoins = 100;
+    public int startCoins = DefaultStartCoins;
 
     /// <summary>Called with the new total after every coin change.</summary>
     public Action<int>? onMoneyUpdate;

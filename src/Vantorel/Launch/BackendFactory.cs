@@ -1,25 +1,34 @@
-using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Storage;
+using Vantorel.Platform.Raylib;
 
 namespace Vantorel.Launch;
 
-/// <summary>Chooses the platform backend: the window unless --headless, or headless where no window can be made.</summary>
+/// <summary>
+/// Chooses the platform: the window unless --headless, or headless where no window can be made. The one place
+/// the window's platform is named, so a headless run never touches its native library.
+/// </summary>
 public static class BackendFactory
 {
+    private static IPlatform? window;
+
+    private static IPlatform Window => window ??= new RaylibPlatform();
+
     public static IPlatformBackend Create(LaunchOptions options)
     {
         if (!options.Headless)
         {
-            var window = CreateWindow(options);
-            if (window is not null)
+            try
             {
-                return window;
+                // F12 screenshots go to the data directory.
+                return Window.CreateBackend(Settings(options));
             }
-
-            Log.Info("no window backend; running headless");
+            catch (Exception e) when (e is IOException or TypeLoadException or BadImageFormatException)
+            {
+                Log.Warning($"the window platform could not be loaded ({e.Message}); running headless");
+            }
         }
 
         if (options.ScreenshotPath is not null)
@@ -31,9 +40,11 @@ public static class BackendFactory
     }
 
     /// <summary>The headless backend a run falls back to when the window cannot be opened.</summary>
-    public static IPlatformBackend CreateHeadless(LaunchOptions options) => new HeadlessBackend(options.StepSeconds);
+    public static IPlatformBackend CreateHeadless(LaunchOptions options) => HeadlessPlatform.Instance.CreateBackend(Settings(options));
 
-    // The one place the window backend is wired in. F12 screenshots go to the data directory.
-    private static IPlatformBackend? CreateWindow(LaunchOptions options) =>
-        new RaylibBackend(new RaylibBackendOptions { ScreenshotDirectory = () => DataDirectory.Resolve(options.DataDirectory).Path });
+    /// <summary>The platform whose decoders read the start-up content for a run on <paramref name="backend"/>.</summary>
+    public static IPlatform ContentPlatform(IPlatformBackend backend) => backend.IsHeadless ? HeadlessPlatform.Instance : Window;
+
+    private static BackendSettings Settings(LaunchOptions options) =>
+        new(options.StepSeconds, () => DataDirectory.Resolve(options.DataDirectory).Path);
 }

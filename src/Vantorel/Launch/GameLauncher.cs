@@ -1,5 +1,5 @@
 using Vantorel.Core.Events;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Diagnostics;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform;
@@ -8,9 +8,12 @@ using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
+using Vantorel.Assets;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
+using Vantorel.Tools;
 using Vantorel.Tools.Autoplay;
+using Vantorel.Tools.Scripting;
 using Vantorel.Sdk.Overlays;
 
 namespace Vantorel.Launch;
@@ -37,6 +40,8 @@ public static class GameLauncher
         EngineRuntime? runtime = null;
         IPlatformBackend? backend = null;
         AutoplayDriver? autoplay = null;
+        ScriptRunner? script = null;
+        DeckSetup? deck = null;
         try
         {
             var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
@@ -55,8 +60,14 @@ public static class GameLauncher
                 GameEvent.Tracer = TraceEvent;
             }
 
+            List<ScriptStep>? steps = null;
+            if (options.ScriptPath is { } scriptPath && !ScriptParser.TryLoad(scriptPath, out steps, out var scriptError))
+            {
+                Log.Error(scriptError!);
+                return ScriptRunner.ExitFailed;
+            }
+
             runtime = new EngineRuntime(new EngineOptions { Seed = options.Seed, WallClock = clock });
-            RaylibContent.LoadDefaults();
             backend = createBackend(options);
             GameHost host;
             try
@@ -71,16 +82,41 @@ public static class GameLauncher
                 host = new GameHost(runtime, backend) { MaxFrames = options.Frames };
             }
 
+            // Once the backend is settled, so a run that fell back to headless reads its content as headless runs do.
+            GameAssets.Register();
+            StartupContent.Load(BackendFactory.ContentPlatform(backend));
+
             // After the backend attached, so its input hook runs before the event system reads the pointer; the
-            // autoplay's injected pointer likewise.
-            autoplay = options.Autoplay
-                ? AutoplayDriver.Install(runtime, backend, options.Seed ?? 0, fromMenu: options.Level is null, videoRevive: options.Revive == "video", options.Battles)
-                : null;
+            // injected pointer of the test player and the script likewise. A script runs first, then the test player.
+            var injector = options.Autoplay || steps is not null ? InjectedInput.For(runtime, backend) : null;
+            var started = runtime;
+            void StartAutoplay() => autoplay = AutoplayDriver.Install(started, injector!, options.Seed ?? 0, fromMenu: options.Level is null, videoRevive: options.Revive == "video", options.Battles);
+            if (steps is not null)
+            {
+                var frameSeconds = backend.IsHeadless ? options.StepSeconds : 1f / 60f;
+                Action<string>? screenshot = backend is IScreenshotBackend window ? window.RequestScreenshot : null;
+                script = ScriptRunner.Install(runtime, injector!, steps, frameSeconds, screenshot, options.Autoplay ? StartAutoplay : null);
+            }
+            else if (options.Autoplay)
+            {
+                StartAutoplay();
+            }
+
             UiSystem.Install(runtime);
             ScheduleScreenshot(options, runtime, backend);
             if (options.Preview is { } screen && Tools.ScreenPreview.Names.Contains(screen))
             {
                 Tools.ScreenPreview.Install(runtime, screen, inBattle: options.Level is not null);
+            }
+
+            if (options.DumpUiPath is { } dump)
+            {
+                UiDump.InstallAtLastFrame(runtime, dump, options.Frames);
+            }
+
+            if (options.Deck is not null || options.Grants is not null)
+            {
+                deck = DeckSetup.Install(runtime, options.Deck ?? [], options.Grants ?? new Dictionary<string, int>());
             }
 
             runtime.Scenes.SceneLoaded += TraceSceneLoad;
@@ -109,7 +145,7 @@ public static class GameLauncher
             }
 
             host.Run();
-            return ExitOk;
+            return deck?.Error is not null ? Program.ExitUsage : script?.Failed == true ? ScriptRunner.ExitFailed : ExitOk;
         }
         catch (Exception e)
         {
@@ -119,6 +155,7 @@ public static class GameLauncher
         finally
         {
             autoplay?.Uninstall();
+            script?.Uninstall();
             Shutdown(runtime, backend, previousStore);
             Log.RemoveSink(console);
             if (file is not null)
@@ -132,7 +169,7 @@ public static class GameLauncher
     // --screenshot captures the last frame of a --frames run, or of a run that quits earlier (F12 takes one at any time in the window).
     private static void ScheduleScreenshot(LaunchOptions options, EngineRuntime runtime, IPlatformBackend backend)
     {
-        if (options.ScreenshotPath is not { } path || backend is not RaylibBackend window)
+        if (options.ScreenshotPath is not { } path || backend is not IScreenshotBackend window)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using Vantorel.Model.Cards;
 using Vantorel.Engine.Platform.Headless;
 
 namespace Vantorel.Launch;
@@ -59,6 +60,18 @@ public sealed class LaunchOptions
 
     /// <summary>A screen to open for a look once the menu (or, with --level, the battle) is up.</summary>
     public string? Preview { get; set; }
+
+    /// <summary>--script: a file of steps played through the input injector (see <see cref="Tools.Scripting.ScriptParser"/>).</summary>
+    public string? ScriptPath { get; set; }
+
+    /// <summary>--dump-ui: the screen's elements written as JSON lines at the last frame.</summary>
+    public string? DumpUiPath { get; set; }
+
+    /// <summary>--deck: the cards the decks are set to, in the order given.</summary>
+    public IReadOnlyList<DefenceType>? Deck { get; set; }
+
+    /// <summary>--grant: balances to set, by currency ("cash", "gold", "steel").</summary>
+    public IReadOnlyDictionary<string, int>? Grants { get; set; }
 
     /// <summary>A scene to start in instead of scene 0 (a tool for looking at one scene).</summary>
     public string? StartScene { get; set; }

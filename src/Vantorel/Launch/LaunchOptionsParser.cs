@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Launch;
 
@@ -31,6 +32,10 @@ public static class LaunchOptionsParser
         Value("--revive", "decline|video", "Tool: at a loss the --autoplay player declines the revive (the default) or takes the video revive.", (o, v) => Choice(v, ["decline", "video"], c => o.Revive = c)),
         Value("--battles", "N", "Tool: an --autoplay run from the main menu quits back at the menu after N battles.", (o, v) => Whole(v, 1, n => o.Battles = n)),
         Value("--preview", "NAME", "Tool: open one screen for a look: menu|settings|gold|win|lose|collection|card|rewards, or (with --level) revive|pause.", (o, v) => Choice(v, [.. Tools.HubPreview.Names, .. Tools.ScreenPreview.Names], c => o.Preview = c)),
+        Text("--script", "FILE", "Tool: play the steps of FILE through the input injector (tap, type, drag, wait, until, expect, ...); exit 3 when one fails.", (o, v) => o.ScriptPath = v),
+        Text("--dump-ui", "FILE", "Tool: write the screen's UI elements (path, kinds, rectangle, visible, interactable, topmost, text) to FILE as JSON lines at the last frame.", (o, v) => o.DumpUiPath = v),
+        Value("--deck", "CARD,...", "Test: once the save is read, the decks are these cards (towers, then consumables, in order) at their last evolution and level.", (o, v) => Cards(v, d => o.Deck = d)),
+        Value("--grant", "cash=N,gold=N,steel=N", "Test: once the save is read, set these balances.", (o, v) => Grants(v, g => o.Grants = g)),
         Text("--scene", "NAME", "Tool: start in the scene NAME instead of the splash (e.g. Showcase).", (o, v) => o.StartScene = v),
     ];
 
@@ -146,6 +151,52 @@ public static class LaunchOptionsParser
         }
 
         set(value);
+        return null;
+    }
+
+    private static string? Cards(string text, Action<IReadOnlyList<DefenceType>> set)
+    {
+        var cards = new List<DefenceType>();
+        foreach (var name in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!Enum.TryParse<DefenceType>(name, ignoreCase: true, out var card) || !Enum.IsDefined(card) || name.Length == 0 || char.IsDigit(name[0]))
+            {
+                return $"unknown card \"{name}\" (cards: {string.Join(", ", Enum.GetNames<DefenceType>())})";
+            }
+
+            if (cards.Contains(card))
+            {
+                return $"{card} is named twice";
+            }
+
+            cards.Add(card);
+        }
+
+        set(cards);
+        return null;
+    }
+
+    private static string? Grants(string text, Action<IReadOnlyDictionary<string, int>> set)
+    {
+        var grants = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var pair in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            var equals = pair.IndexOf('=', StringComparison.Ordinal);
+            var currency = equals < 0 ? pair : pair[..equals].ToLowerInvariant();
+            if (!Tools.DeckSetup.Currencies.Contains(currency))
+            {
+                return $"\"{pair}\" is not one of {string.Join(", ", Tools.DeckSetup.Currencies.Select(static c => c + "=N"))}";
+            }
+
+            if (!int.TryParse(pair[(equals + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var amount))
+            {
+                return $"\"{pair}\": the amount is not a whole number of at least 0";
+            }
+
+            grants[currency] = amount;
+        }
+
+        set(grants);
         return null;
     }
 

@@ -4,6 +4,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.UI;
 using Vantorel.FirstGeneration;
+using Vantorel.Assets;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Startup;
 
@@ -37,7 +38,7 @@ public static class SplashScene
         title.RectTransform.Place(new Vector2(0.5f, 0.56f), new Vector2(1000f, 220f));
         var tagline = UiAuthoring.Text(horizontal, "tagline", "Hold the border", 54f, Tagline);
         tagline.RectTransform.Place(new Vector2(0.5f, 0.56f), new Vector2(1000f, 90f), new Vector2(0f, -150f));
-        var badge = UiAuthoring.Image(horizontal, "badge", SpriteNames.CardIcon("Cannon"), Color.White);
+        var badge = UiAuthoring.Image(horizontal, "badge", GameSpriteNames.CardIcon("Cannon"), Color.White);
         badge.RectTransform.Place(new Vector2(0.5f, 0.56f), new Vector2(220f, 220f), new Vector2(0f, 260f));
 
         new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();

@@ -1,5 +1,4 @@
 using Vantorel.Engine.Art;
-using Vantorel.Engine.Backends.Raylib;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Typography;
 
@@ -10,9 +9,9 @@ public sealed class FontTests
     private static byte[] DejaVu => File.ReadAllBytes(Path.Combine(RepositoryContent.Fonts, FontLibrary.RegularFile));
 
     [Fact]
-    public void The_rasterizer_makes_glyphs_on_the_cpu_without_a_window()
+    public void Measured_faces_take_their_metrics_from_the_file_without_a_window()
     {
-        var face = new RaylibFontRasterizer().Rasterize(DejaVu, 32, FontCodepoints.Default)!;
+        var face = new MeasuringFontRasterizer().Rasterize(DejaVu, 32, FontCodepoints.Default)!;
 
         Assert.Equal(32, face.PixelSize);
         Assert.InRange(face.Ascent, 24f, 27f);
@@ -25,28 +24,27 @@ public sealed class FontTests
         Assert.InRange(a.Offset.Y + a.AtlasRect.Height, -1f, 1f);
         Assert.True(a.Advance > 15f);
         Assert.True(face.GetGlyph(' ').Advance > 5f);
-        var alpha = face.Atlas.Pixels.Where((_, i) => i % 4 == 3);
-        Assert.Contains(alpha, b => b == 255);
-    }
-
-    [Theory]
-    [InlineData(0xD7)]
-    [InlineData(0x2192)]
-    [InlineData(0x2605)]
-    [InlineData(0xE9)]
-    public void Latin_1_and_the_game_symbols_are_rasterised(int codepoint)
-    {
-        var face = new RaylibFontRasterizer().Rasterize(DejaVu, 20, FontCodepoints.Default)!;
-
-        Assert.True(face.Glyphs.ContainsKey(codepoint));
-        Assert.True(face.Glyphs[codepoint].AtlasRect.Width > 0);
+        Assert.True(face.GetGlyph(0x2605).AtlasRect.Width > 0);
     }
 
     [Fact]
     public void Bytes_that_are_not_a_font_give_no_face()
     {
-        Assert.Null(new RaylibFontRasterizer().Rasterize([], 20, FontCodepoints.Default));
+        Assert.Null(new MeasuringFontRasterizer().Rasterize([], 20, FontCodepoints.Default));
         Assert.Null(TrueTypeMetrics.TryRead([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13]));
+    }
+
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(0.5)]
+    [InlineData(0.9)]
+    public void A_cut_off_font_file_never_throws(double kept)
+    {
+        var cut = DejaVu[..(int)(DejaVu.Length * kept)];
+
+        // Tables past the cut give no face; a cut past every table the measure reads still gives one.
+        var face = new MeasuringFontRasterizer().Rasterize(cut, 20, FontCodepoints.Default);
+        Assert.True(face is null || face.GetGlyph('A').Advance > 0f);
     }
 
     [Fact]
@@ -61,7 +59,7 @@ public sealed class FontTests
     [Fact]
     public void The_library_loads_both_faces_and_sets_the_default()
     {
-        var regular = FontLibrary.Load(new RaylibFontRasterizer(), RepositoryContent.Fonts);
+        var regular = FontLibrary.Load(new MeasuringFontRasterizer(), RepositoryContent.Fonts);
 
         Assert.Same(regular, Font.Default);
         Assert.NotNull(FontLibrary.Bold);
@@ -73,12 +71,12 @@ public sealed class FontTests
     {
         using var log = new CapturingLogSink();
 
-        var font = FontLibrary.Load(new RaylibFontRasterizer(), Path.Combine(Path.GetTempPath(), "no-fonts-here"));
+        var font = FontLibrary.Load(new MeasuringFontRasterizer(), Path.Combine(Path.GetTempPath(), "no-fonts-here"));
 
         Assert.True(log.Contains("could not be read"));
         var face = font.GetFace(30);
         Assert.True(face.GetGlyph('x').Advance > 0f);
         Assert.Equal(face.GetGlyph('?'), face.GetGlyph(0x4E2D));
-        FontLibrary.Load(new RaylibFontRasterizer(), RepositoryContent.Fonts);
+        FontLibrary.Load(new MeasuringFontRasterizer(), RepositoryContent.Fonts);
     }
 }

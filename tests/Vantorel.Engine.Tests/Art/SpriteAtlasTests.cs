@@ -64,20 +64,26 @@ public sealed class SpriteAtlasTests
         Assert.All(new[] { SpriteNames.Panel, SpriteNames.Button, SpriteNames.ButtonPill, SpriteNames.CardFrameEpic }, n => Assert.True(SpriteRegistry.Get(n)!.Border.X > 0));
     }
 
-    [Theory]
-    [InlineData("MachineGun", "icon_machine_gun")]
-    [InlineData("FreezeStrike", "icon_freeze_strike")]
-    [InlineData("Sniper", "icon_sniper")]
-    public void Card_kinds_name_their_icons_in_snake_case(string kind, string expected)
+    [Fact]
+    public void Frames_follow_the_rarity_names()
     {
-        Assert.Equal(expected, SpriteNames.CardIcon(kind));
+        Assert.Equal(SpriteNames.CardFrameLegendary, SpriteNames.CardFrame("Legendary"));
     }
 
     [Fact]
-    public void Enemy_icons_and_frames_follow_the_kind_and_rarity_names()
+    public void An_added_set_is_painted_into_the_same_atlas()
     {
-        Assert.Equal("icon_enemy_tank", SpriteNames.EnemyIcon("TANK"));
-        Assert.Equal(SpriteNames.CardFrameLegendary, SpriteNames.CardFrame("Legendary"));
-        Assert.Equal(17, SpriteNames.CardKinds.Count);
+        SpriteAtlas.AddSet("test", b => b.Add("test_dot", 16, 16, c => c.Fill(Shapes.Circle(50f, 50f, 40f), Mathematics.Color.White)));
+        try
+        {
+            var atlas = SpriteAtlas.Generate();
+
+            Assert.Same(atlas, SpriteRegistry.Get("test_dot")!.Texture);
+            Assert.Same(atlas, SpriteRegistry.Get(SpriteNames.Panel)!.Texture);
+        }
+        finally
+        {
+            SpriteAtlas.AddSet("test", _ => { });
+        }
     }
 }

@@ -19,10 +19,7 @@ public sealed class BattleRun : IDisposable
     public BattleRun(string dataDirectory, int levelIndex, ISdkOverlayPresenter? presenter = null, KeyValueStore? store = null)
     {
         // The HUD takes its pictures from the generated set, as a launched game has it.
-        if (!SpriteRegistry.TryGet(SpriteNames.Plus, out _))
-        {
-            SpriteAtlas.Generate();
-        }
+        StartupArt.EnsureSprites();
 
         Game = new StartedGame(store ?? KeyValueStore.InMemory(), dataDirectory, presenter);
         Assert.True(Game.StepUntil(() => Game.Runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu && Game.Sdk.Session.IsInteractive));

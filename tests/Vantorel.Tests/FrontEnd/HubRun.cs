@@ -14,6 +14,7 @@ using Vantorel.FrontEnd;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
 using Vantorel.Startup;
+using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.FrontEnd;
 
@@ -28,10 +29,7 @@ public sealed class HubRun : IDisposable
 
     public HubRun(string dataDirectory, string? remoteConfigDirectory = null)
     {
-        if (!SpriteRegistry.TryGet(SpriteNames.Plus, out _))
-        {
-            SpriteAtlas.Generate();
-        }
+        StartupArt.EnsureSprites();
 
         KeyValueStore.Current = KeyValueStore.InMemory();
         Runtime = new EngineRuntime(new EngineOptions { Seed = 1, WallClock = new ManualWallClock(), RethrowCallbackExceptions = true });

@@ -14,6 +14,7 @@ using Vantorel.FrontEnd;
 using Vantorel.FrontEnd.DeckBuilding;
 using Vantorel.FrontEnd.Results;
 using Vantorel.FrontEnd.Rewards;
+using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Tests.Support;
@@ -334,7 +335,7 @@ public sealed class HubTests : IDisposable
     [Fact]
     public void A_reward_asked_for_while_its_screen_is_open_opens_when_that_screen_closes()
     {
-        var crate = SpriteRegistry.Get(SpriteNames.Crate);
+        var crate = SpriteRegistry.Get(GameSpriteNames.Crate);
         var first = new Dictionary<string, object> { ["soft"] = 1 };
         var second = new Dictionary<string, object> { ["soft"] = 2 };
         var screen = run.Part<RewardsUI>(HubPaths.Rewards);

@@ -13,6 +13,7 @@ using Vantorel.FrontEnd.Rewards;
 using Vantorel.Model.Cards;
 using Vantorel.Model.Players;
 using Vantorel.Model.Rewards;
+using Vantorel.Assets;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Startup;
 using Vantorel.Tests.Support;
@@ -34,10 +35,7 @@ public sealed class RewardsScreenTests : IDisposable
 
     public RewardsScreenTests()
     {
-        if (!SpriteRegistry.TryGet(SpriteNames.Plus, out _))
-        {
-            SpriteAtlas.Generate();
-        }
+        StartupArt.EnsureSprites();
 
         run = new StartedGame(KeyValueStore.InMemory(), data.Path, videos);
         Assert.True(run.StepUntil(() => run.Runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu && run.Sdk.Session.IsInteractive));
@@ -76,7 +74,7 @@ public sealed class RewardsScreenTests : IDisposable
         Assert.Equal(before.Duplicates + 2, owned.Duplicates);
         Assert.True(unseen.Found);
         Assert.Equal(["150", "12", "5"], screen.CurrencyTexts.Select(static t => t.Value));
-        Assert.Equal([SpriteNames.Cash, SpriteNames.Steel, SpriteNames.Gold], Made(screen, "currencies").Select(static e => Image(e, "container/horizontal/image").Sprite!.Name));
+        Assert.Equal([GameSpriteNames.Cash, GameSpriteNames.Steel, GameSpriteNames.Gold], Made(screen, "currencies").Select(static e => Image(e, "container/horizontal/image").Sprite!.Name));
         var tiles = Made(screen, "duplicates");
         Assert.Equal([unseen.DisplayName, owned.DisplayName], tiles.Select(static t => Text(t, "container/name").Value));
         Assert.Equal([RewardsUI.NewText, "x2"], tiles.Select(static t => Text(t, "container/rarity/text").Value));

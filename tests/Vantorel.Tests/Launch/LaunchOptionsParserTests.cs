@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorel.Model.Cards;
 using Vantorel.Launch;
 
 namespace Vantorel.Tests.Launch;
@@ -31,6 +32,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--revive video", nameof(LaunchOptions.Revive), "video")]
     [InlineData("--battles 3", nameof(LaunchOptions.Battles), "3")]
     [InlineData("--help", nameof(LaunchOptions.ShowHelp), "True")]
+    [InlineData("--script s.txt", nameof(LaunchOptions.ScriptPath), "s.txt")]
+    [InlineData("--dump-ui u.jsonl", nameof(LaunchOptions.DumpUiPath), "u.jsonl")]
     public void Valid_options_are_stored(string commandLine, string property, string expected)
     {
         var args = Split(commandLine);
@@ -74,10 +77,25 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--data-dir", "--data-dir needs a value (DIR)")]
     [InlineData("--trace", "--trace needs a value (FILE)")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--deck Sniper,Laserr", "--deck: unknown card \"Laserr\" (cards: Sniper, MachineGun, Cannon, LandMine, SlowTower, Airstrike, DamageMultiplier, Mortar, FlameThrower, FreezeThrower, Freeze, Laser, Electricity, Taser, NapalmMine, Spikes, FreezeStrike)")]
+    [InlineData("--deck 4", "--deck: unknown card \"4\" (cards: Sniper, MachineGun, Cannon, LandMine, SlowTower, Airstrike, DamageMultiplier, Mortar, FlameThrower, FreezeThrower, Freeze, Laser, Electricity, Taser, NapalmMine, Spikes, FreezeStrike)")]
+    [InlineData("--deck Sniper,sniper", "--deck: Sniper is named twice")]
+    [InlineData("--grant cash=10,diamonds=5", "--grant: \"diamonds=5\" is not one of cash=N, gold=N, steel=N")]
+    [InlineData("--grant gold=-5", "--grant: \"gold=-5\": the amount is not a whole number of at least 0")]
+    [InlineData("--grant steel", "--grant: \"steel\": the amount is not a whole number of at least 0")]
     public void Invalid_command_lines_are_refused_with_a_reason(string commandLine, string expected)
     {
         Assert.False(LaunchOptionsParser.TryParse(Split(commandLine), out _, out var error));
         Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void The_deck_and_the_grants_keep_their_order_and_amounts()
+    {
+        Assert.True(LaunchOptionsParser.TryParse(Split("--deck sniper,LandMine,Cannon --grant Cash=5,steel=0,cash=7"), out var options, out var error), error);
+
+        Assert.Equal([DefenceType.Sniper, DefenceType.LandMine, DefenceType.Cannon], options.Deck);
+        Assert.Equal(new Dictionary<string, int> { ["cash"] = 7, ["steel"] = 0 }, options.Grants);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vantorel.Engine.Backends.Raylib;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Rendering;
@@ -7,6 +7,7 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
+using Vantorel.Assets;
 
 namespace Vantorel.Tests.Support;
 
@@ -23,7 +24,8 @@ internal sealed class SceneRun : IDisposable
     {
         if (!contentLoaded)
         {
-            RaylibContent.LoadDefaults();
+            GameAssets.Register();
+            StartupContent.Load(HeadlessPlatform.Instance);
             contentLoaded = true;
         }
 

@@ -11,6 +11,7 @@ using Vantorel.Engine.UI.Widgets;
 using Vantorel.Model.Campaigns;
 using Vantorel.Model.Rewards;
 using Vantorel.Startup;
+using Vantorel.Assets;
 
 namespace Vantorel.FrontEnd.Results;
 
@@ -43,7 +44,7 @@ public static class ResultScreenParts
         if (root.Find(CratePath)?.GameObject.GetComponent<Image>() is { } crate)
         {
             // Until a bundle's crate art exists the generated crate stands in.
-            crate.Sprite = rewards?.Sprite ?? SpriteRegistry.Get(SpriteNames.Crate);
+            crate.Sprite = rewards?.Sprite ?? SpriteRegistry.Get(GameSpriteNames.Crate);
         }
 
         if (root.Find(OpenPath)?.GameObject.GetComponent<Button>() is { } open)

@@ -1,6 +1,7 @@
 using Vantorel.Core.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Rendering;
+using Vantorel.Assets;
 
 namespace Vantorel.Scenes.Authoring;
 
@@ -16,9 +17,9 @@ public static class CardArt
 
     public static void RegisterIcons()
     {
-        foreach (var kind in SpriteNames.CardKinds)
+        foreach (var kind in GameSpriteNames.CardKinds)
         {
-            if (!SpriteRegistry.TryGet(SpriteNames.CardIcon(kind), out var icon))
+            if (!SpriteRegistry.TryGet(GameSpriteNames.CardIcon(kind), out var icon))
             {
                 continue;
             }

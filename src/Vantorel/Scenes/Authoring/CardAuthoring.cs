@@ -6,6 +6,7 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
 using Vantorel.Model.Cards;
 using Vantorel.Model.Serialization;
+using Vantorel.Assets;
 
 namespace Vantorel.Scenes.Authoring;
 
@@ -85,7 +86,7 @@ public static class CardAuthoring
 
     // The battle fans show the card's HUD picture; until the art set has one by that name, the generated card icon.
     private static string HudIconName(DefenceType kind, string? named) =>
-        !string.IsNullOrEmpty(named) && SpriteRegistry.TryGet(named, out _) ? named : SpriteNames.CardIcon(kind.ToString());
+        !string.IsNullOrEmpty(named) && SpriteRegistry.TryGet(named, out _) ? named : GameSpriteNames.CardIcon(kind.ToString());
 
     private static void Card(GameObject collection, DefenceType kind, JObject row, JObject entry, IReadOnlyList<GameObject> templates)
     {

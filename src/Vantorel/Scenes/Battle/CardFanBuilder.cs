@@ -4,6 +4,7 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
+using Vantorel.Assets;
 using static Vantorel.Scenes.Battle.HudWidgets;
 
 namespace Vantorel.Scenes.Battle;
@@ -49,7 +50,7 @@ public static class CardFanBuilder
         upgrade.max = max.GameObject;
         VideoButton(upgrade, "price");
         fan.upgradeCard = upgrade;
-        fan.sellCard = Card<UIDefenceSellCardController>(root.Transform, "sell", 1, 2, SpriteNames.Cash);
+        fan.sellCard = Card<UIDefenceSellCardController>(root.Transform, "sell", 1, 2, GameSpriteNames.Cash);
         return root;
     }
 

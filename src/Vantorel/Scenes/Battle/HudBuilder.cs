@@ -9,6 +9,7 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
+using Vantorel.Assets;
 using static Vantorel.Scenes.Battle.HudWidgets;
 
 namespace Vantorel.Scenes.Battle;
@@ -74,8 +75,8 @@ public static class HudBuilder
     {
         var bar = Image("topBar", root, SpriteNames.Panel, Bar, Top, new Vector2(0f, -24f), new Vector2(1032f, 136f));
         hud.lifeText = Counter(bar.Transform, "lives", SpriteNames.Heart, 28f, 230f, Color.White);
-        hud.moneyText = Counter(bar.Transform, "coins", SpriteNames.Cash, 272f, 300f, CashText);
-        hud.hardCurrency = Counter(bar.Transform, "gold", SpriteNames.Gold, 586f, 300f, CoinText);
+        hud.moneyText = Counter(bar.Transform, "coins", GameSpriteNames.Cash, 272f, 300f, CashText);
+        hud.hardCurrency = Counter(bar.Transform, "gold", GameSpriteNames.Gold, 586f, 300f, CoinText);
         var pause = IconButton("pauseButton", bar.Transform, SpriteNames.Pause, Slate, Right, new Vector2(-16f, 0f), new Vector2(112f, 112f));
         pause.OnClick.AddListener(hud.OnPauseClick);
     }
@@ -187,7 +188,7 @@ public static class HudBuilder
         var arrow = Group("arrow", indicator.Transform, Centre, Vector2.Zero, new Vector2(130f, 130f));
         Image("point", arrow.Transform, SpriteNames.ArrowUp, Accent, Top, new Vector2(0f, 46f), new Vector2(80f, 80f));
         Image("disc", indicator.Transform, SpriteNames.Circle, Accent, Centre, Vector2.Zero, new Vector2(120f, 120f));
-        Image("enemy", indicator.Transform, SpriteNames.EnemyIcon("SOLDIER"), Color.White, Centre, Vector2.Zero, new Vector2(90f, 90f)).PreserveAspect = true;
+        Image("enemy", indicator.Transform, GameSpriteNames.EnemyIcon("SOLDIER"), Color.White, Centre, Vector2.Zero, new Vector2(90f, 90f)).PreserveAspect = true;
         hud.waveIndicator = indicator;
         hud.waveIndicatorArrow = arrow.Transform;
         indicator.SetActive(false);

@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
@@ -131,11 +132,11 @@ public static class CardDetailsBuilder
         var top = Group("top", contents.Transform, Top, new Vector2(0f, -10f), new Vector2(RowSize.X - 40f, 60f));
         HubStyle.Label("title", top.Transform, "EVO 1", 42f, HubStyle.Gold, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300f, 60f), alignment: TextAnchor.MiddleLeft);
         var cost = Image("cost", top.Transform, SpriteNames.ButtonPill, CardTileBuilder.Plate, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(170f, 54f));
-        Image("icon", cost.Transform, SpriteNames.Cash, Color.White, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f)).PreserveAspect = true;
+        Image("icon", cost.Transform, GameSpriteNames.Cash, Color.White, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f)).PreserveAspect = true;
         var amount = Label("amount", cost.Transform, "0", 34f, HubStyle.CashText);
         Place(amount.GameObject, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(104f, 50f));
 
-        var icon = Image("icon", contents.Transform, SpriteNames.CardIcon("MachineGun"), Color.White, TopLeft, new Vector2(24f, -84f), new Vector2(200f, 200f));
+        var icon = Image("icon", contents.Transform, GameSpriteNames.CardIcon("MachineGun"), Color.White, TopLeft, new Vector2(24f, -84f), new Vector2(200f, 200f));
         icon.PreserveAspect = true;
 
         var stats = Group("stats", contents.Transform, TopLeft, new Vector2(246f, -80f), new Vector2(672f, 236f));
@@ -174,14 +175,14 @@ public static class CardDetailsBuilder
         ((RectTransform)baseGroup.Transform).Stretch().Pivot = Centre;
         var horizontal = UiObjects.Create("horizontal", baseGroup.Transform);
         ((RectTransform)horizontal.Transform).Stretch().Pivot = Centre;
-        Image("steel", horizontal.Transform, SpriteNames.Steel, Color.White, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(60f, 60f)).PreserveAspect = true;
+        Image("steel", horizontal.Transform, GameSpriteNames.Steel, Color.White, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(60f, 60f)).PreserveAspect = true;
         var steel = Label("evo", horizontal.Transform, "0", 42f, Color.White, TextAnchor.MiddleLeft);
         Place(steel.GameObject, new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(110f, 60f));
         CardTileBuilder.Fit(steel, 24f);
         var text = Label("text", horizontal.Transform, "UNLOCK: 0", 42f, Color.White, TextAnchor.MiddleRight);
         Place(text.GameObject, new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(300f, 60f));
         CardTileBuilder.Fit(text, 24f);
-        Image("cash", horizontal.Transform, SpriteNames.Cash, Color.White, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(56f, 56f)).PreserveAspect = true;
+        Image("cash", horizontal.Transform, GameSpriteNames.Cash, Color.White, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(56f, 56f)).PreserveAspect = true;
         background.GameObject.SetActive(false);
     }
 

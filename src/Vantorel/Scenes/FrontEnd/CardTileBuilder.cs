@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
@@ -37,11 +38,11 @@ public static class CardTileBuilder
 
         var card = Image("card", tile.Transform, SpriteNames.Panel, Plate, Top, new Vector2(0f, -52f), new Vector2(180f, 146f));
         Stretch(Image("frame", card.Transform, SpriteNames.PanelOutline, Color.White), 0f);
-        var icon = Image("icon", card.Transform, SpriteNames.CardIcon("MachineGun"), Color.White, Centre, Vector2.Zero, new Vector2(128f, 128f));
+        var icon = Image("icon", card.Transform, GameSpriteNames.CardIcon("MachineGun"), Color.White, Centre, Vector2.Zero, new Vector2(128f, 128f));
         icon.PreserveAspect = true;
 
         var cost = Image("cost", tile.Transform, SpriteNames.ButtonPill, Plate, Top, new Vector2(0f, -8f), new Vector2(150f, 44f));
-        Image("icon", cost.Transform, SpriteNames.Cash, Color.White, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(38f, 38f)).PreserveAspect = true;
+        Image("icon", cost.Transform, GameSpriteNames.Cash, Color.White, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(38f, 38f)).PreserveAspect = true;
         var costText = Label("text", cost.Transform, "0", 30f, HubStyle.CashText);
         Place(costText.GameObject, new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(96f, 40f));
 
@@ -75,7 +76,7 @@ public static class CardTileBuilder
 
         var ui = tile.AddComponent<CollectionItemUI>();
         ui.cards = SpriteRegistry.Get(SpriteNames.CardFrameCommon);
-        ui.dollars = SpriteRegistry.Get(SpriteNames.Cash);
+        ui.dollars = SpriteRegistry.Get(GameSpriteNames.Cash);
         ui.completeFill = RewardArt.Complete;
         ui.incompleteFill = RewardArt.Incomplete;
         tile.SetActive(false);

@@ -5,6 +5,7 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.FrontEnd;
+using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Scenes.FrontEnd;
@@ -20,8 +21,8 @@ public static class HubEffectsBuilder
         fitter.HorizontalFit = FitMode.PreferredSize;
         toast.GameObject.SetActive(false);
 
-        Burst(ui, HubPaths.GoldFX, "currency", SpriteNames.Gold, "spark", SpriteNames.CircleSoft);
-        Burst(ui, HubPaths.TokenFX, "currency", SpriteNames.Cash, "Glow", SpriteNames.CircleSoft);
+        Burst(ui, HubPaths.GoldFX, "currency", GameSpriteNames.Gold, "spark", SpriteNames.CircleSoft);
+        Burst(ui, HubPaths.TokenFX, "currency", GameSpriteNames.Cash, "Glow", SpriteNames.CircleSoft);
     }
 
     // Two particle systems, each pulled by its own attractor to a counter of the battle HUD.

@@ -6,6 +6,7 @@ using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
+using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Scenes.FrontEnd;
@@ -21,14 +22,14 @@ public static class LeftColumnBuilder
         var left = HudWidgets.Group("left", frontEnd, HudWidgets.TopLeft, new Vector2(30f, -405f), new Vector2(560f, 560f));
         var vertical = HudWidgets.Group("vertical", left.Transform, HudWidgets.TopLeft, Vector2.Zero, new Vector2(560f, 560f));
 
-        var store = HudWidgets.IconButton("store", vertical.Transform, SpriteNames.Crate, HubStyle.Gold, HudWidgets.TopLeft, new Vector2(0f, -150f), new Vector2(130f, 130f), "SHOP");
+        var store = HudWidgets.IconButton("store", vertical.Transform, GameSpriteNames.Crate, HubStyle.Gold, HudWidgets.TopLeft, new Vector2(0f, -150f), new Vector2(130f, 130f), "SHOP");
         store.GameObject.AddComponent<ShineEffect>();
         var badge = HudWidgets.Image("badge", store.Transform, SpriteNames.Circle, HubStyle.Red, HudWidgets.TopRight, new Vector2(15f, 15f), new Vector2(56f, 56f));
         HudWidgets.FillLabel("text", badge.Transform, string.Empty, 30f, HubStyle.Cream);
         badge.GameObject.SetActive(false);
 
         var horizontal = HudWidgets.Group("horizontal", vertical.Transform, HudWidgets.TopLeft, Vector2.Zero, new Vector2(560f, 130f));
-        var collection = HudWidgets.IconButton("collection", horizontal.Transform, SpriteNames.CardIcon("MachineGun"), HubStyle.Blue, HudWidgets.TopLeft, new Vector2(0f, -150f), new Vector2(130f, 130f), "CARDS");
+        var collection = HudWidgets.IconButton("collection", horizontal.Transform, GameSpriteNames.CardIcon("MachineGun"), HubStyle.Blue, HudWidgets.TopLeft, new Vector2(0f, -150f), new Vector2(130f, 130f), "CARDS");
         collection.GameObject.AddComponent<ShineEffect>();
         Pip(collection.Transform);
         Progression(horizontal.Transform);

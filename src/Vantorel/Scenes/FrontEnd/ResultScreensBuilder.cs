@@ -6,6 +6,7 @@ using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
 using Vantorel.FrontEnd.Results;
+using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Scenes.FrontEnd;
@@ -51,7 +52,7 @@ public static class ResultScreensBuilder
         // Dark ink reads on the gold ribbon, cream on the red one.
         HudWidgets.FillLabel("level", banner.Transform, "LEVEL 1", 64f, titleColor == HubStyle.Gold ? HubStyle.Ink : HubStyle.Cream);
         HubStyle.Label("title", panel, title, 100f, titleColor, HudWidgets.Top, new Vector2(0f, -120f), new Vector2(860f, 140f));
-        var crate = HudWidgets.Image("crate", panel, SpriteNames.Crate, Color.White, HudWidgets.Centre, new Vector2(0f, -120f), new Vector2(380f, 380f));
+        var crate = HudWidgets.Image("crate", panel, GameSpriteNames.Crate, Color.White, HudWidgets.Centre, new Vector2(0f, -120f), new Vector2(380f, 380f));
         crate.PreserveAspect = true;
         HubStyle.TextButton("open", panel, "OPEN", HubStyle.Green, HudWidgets.Bottom, new Vector2(0f, 70f), new Vector2(520f, 160f), 72f);
         return screen;

@@ -7,6 +7,7 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
+using Vantorel.Assets;
 using Vantorel.Scenes.Authoring;
 using static Vantorel.Scenes.Battle.HudWidgets;
 
@@ -68,7 +69,7 @@ public static class RevivePopupBuilder
         screen.reviveRVButton = WideButton(buttons.Transform, "reviveRV", "FREE REVIVE", RewardScreensBuilder.Go, SpriteNames.Play);
         screen.reviveHCButton = WideButton(buttons.Transform, "reviveHC", "REVIVE", RewardScreensBuilder.Video, SpriteNames.Heart);
         var price = Image("price", screen.reviveHCButton.Transform, SpriteNames.ButtonPill, RewardScreensBuilder.Well.WithAlpha(0.85f), Right, new Vector2(-26f, 4f), new Vector2(230f, 100f));
-        Image("coin", price.Transform, SpriteNames.Gold, Color.White, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 70f)).PreserveAspect = true;
+        Image("coin", price.Transform, GameSpriteNames.Gold, Color.White, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 70f)).PreserveAspect = true;
         var cost = Label("cost", screen.reviveHCButton.Transform, "0", 60f, Color.White, TextAnchor.MiddleRight);
         cost.BestFit = true;
         Place(cost.GameObject, Right, new Vector2(-50f, 6f), new Vector2(120f, 100f));

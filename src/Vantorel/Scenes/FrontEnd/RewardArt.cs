@@ -1,6 +1,7 @@
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
+using Vantorel.Assets;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.FrontEnd;
@@ -32,8 +33,8 @@ public static class RewardArt
     {
         foreach (var (name, closed, open) in Crates)
         {
-            TintedSprites.Get(SpriteNames.Crate, $"crates/{name}_closed", closed);
-            TintedSprites.Get(SpriteNames.Crate, $"crates/{name}_open", open);
+            TintedSprites.Get(GameSpriteNames.Crate, $"crates/{name}_closed", closed);
+            TintedSprites.Get(GameSpriteNames.Crate, $"crates/{name}_open", open);
         }
     }
 }

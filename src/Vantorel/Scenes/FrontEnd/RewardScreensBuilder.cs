@@ -10,6 +10,7 @@ using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd.Components;
 using Vantorel.FrontEnd.Rewards;
+using Vantorel.Assets;
 using Vantorel.Scenes.Authoring;
 using static Vantorel.Scenes.Battle.HudWidgets;
 
@@ -55,9 +56,9 @@ public static class RewardScreensBuilder
         var sequence = Group("rewardsSequence", panel.Transform, Centre, Vector2.Zero, size);
         var crateGroup = Group("crate", sequence.Transform, Top, new Vector2(0f, -100f), new Vector2(300f, 250f));
         Image("glow", crateGroup.Transform, SpriteNames.CircleSoft, Title.WithAlpha(0.35f), Centre, Vector2.Zero, new Vector2(460f, 400f));
-        var icon = Image("icon", crateGroup.Transform, SpriteNames.Crate, Color.White, Centre, Vector2.Zero, new Vector2(250f, 250f));
+        var icon = Image("icon", crateGroup.Transform, GameSpriteNames.Crate, Color.White, Centre, Vector2.Zero, new Vector2(250f, 250f));
         icon.PreserveAspect = true;
-        var closed = Image("iconOpen", crateGroup.Transform, SpriteNames.Crate, Color.White, Centre, Vector2.Zero, new Vector2(250f, 250f));
+        var closed = Image("iconOpen", crateGroup.Transform, GameSpriteNames.Crate, Color.White, Centre, Vector2.Zero, new Vector2(250f, 250f));
         closed.PreserveAspect = true;
         closed.GameObject.SetActive(false);
         var container = Group("rewardsContainer", sequence.Transform, Top, new Vector2(0f, crate ? -370f : -130f), new Vector2(920f, crate ? 920f : 880f));
@@ -88,9 +89,9 @@ public static class RewardScreensBuilder
         TextButton(row.Transform, "continue", "CONTINUE", Go, null);
 
         var rewards = screen.AddComponent<RewardsUI>();
-        rewards.cash = SpriteRegistry.Get(SpriteNames.Cash);
-        rewards.steel = SpriteRegistry.Get(SpriteNames.Steel);
-        rewards.gold = SpriteRegistry.Get(SpriteNames.Gold);
+        rewards.cash = SpriteRegistry.Get(GameSpriteNames.Cash);
+        rewards.steel = SpriteRegistry.Get(GameSpriteNames.Steel);
+        rewards.gold = SpriteRegistry.Get(GameSpriteNames.Gold);
         rewards.completeFill = RewardArt.Complete;
         rewards.incompleteFill = RewardArt.Incomplete;
         screen.SetActive(false);
@@ -110,7 +111,7 @@ public static class RewardScreensBuilder
         var entry = Group("currency", currencies.Transform, Centre, Vector2.Zero, new Vector2(280f, 120f));
         var pill = Stretch(Image("container", entry.Transform, SpriteNames.ButtonPill, Well), 0f);
         var horizontal = Filler("horizontal", pill.Transform);
-        var image = Image("image", horizontal.Transform, SpriteNames.Cash, Color.White, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(86f, 86f));
+        var image = Image("image", horizontal.Transform, GameSpriteNames.Cash, Color.White, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(86f, 86f));
         image.PreserveAspect = true;
         var text = Label("text", horizontal.Transform, "0", 58f, Color.White, TextAnchor.MiddleLeft);
         Fit(text, 28f);
@@ -147,7 +148,7 @@ public static class RewardScreensBuilder
         var name = Label("name", card.Transform, "Card", 34f, Color.White);
         Fit(name, 22f);
         Place(name.GameObject, Top, new Vector2(0f, -46f), new Vector2(260f, 50f));
-        var icon = Image("icon", card.Transform, SpriteNames.CardIcon("MachineGun"), Color.White, Centre, new Vector2(0f, 10f), new Vector2(160f, 160f));
+        var icon = Image("icon", card.Transform, GameSpriteNames.CardIcon("MachineGun"), Color.White, Centre, new Vector2(0f, 10f), new Vector2(160f, 160f));
         icon.PreserveAspect = true;
 
         var bar = Image("duplicates", card.Transform, SpriteNames.ButtonPill, Well, Bottom, new Vector2(0f, 26f), new Vector2(240f, 56f));

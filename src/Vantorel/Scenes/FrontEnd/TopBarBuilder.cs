@@ -4,6 +4,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
+using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Scenes.FrontEnd;
@@ -19,9 +20,9 @@ public static class TopBarBuilder
         strip.RaycastTarget = false;
         var edge = HudWidgets.Image("edge", top.Transform, SpriteNames.White, HubStyle.Rim, HudWidgets.Bottom, Vector2.Zero, new Vector2(1080f, 4f));
         edge.RaycastTarget = false;
-        Counter(top.Transform, "soft", SpriteNames.Cash, HubStyle.CashText, -380f);
-        Counter(top.Transform, "evo", SpriteNames.Steel, HubStyle.SteelText, -95f);
-        Counter(top.Transform, "hard", SpriteNames.Gold, HubStyle.Gold, 190f);
+        Counter(top.Transform, "soft", GameSpriteNames.Cash, HubStyle.CashText, -380f);
+        Counter(top.Transform, "evo", GameSpriteNames.Steel, HubStyle.SteelText, -95f);
+        Counter(top.Transform, "hard", GameSpriteNames.Gold, HubStyle.Gold, 190f);
         HudWidgets.IconButton("settings", top.Transform, SpriteNames.Settings, HubStyle.Blue, HudWidgets.Centre, new Vector2(455f, 10f), new Vector2(115f, 115f));
     }
 

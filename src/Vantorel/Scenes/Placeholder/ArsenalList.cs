@@ -7,6 +7,7 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
+using Vantorel.Assets;
 using static Vantorel.Scenes.Placeholder.ShowcaseColors;
 
 namespace Vantorel.Scenes.Placeholder;
@@ -39,7 +40,7 @@ public static class ArsenalList
 
         for (var i = 0; i < Count; i++)
         {
-            AddRow(content, SpriteNames.CardKinds[i], SpriteNames.Rarities[(i * 3 + 1) % SpriteNames.Rarities.Count], 1 + ((i * 7) % 9));
+            AddRow(content, GameSpriteNames.CardKinds[i], SpriteNames.Rarities[(i * 3 + 1) % SpriteNames.Rarities.Count], 1 + ((i * 7) % 9));
         }
 
         // A fade over the bottom edge says there is more below.
@@ -58,7 +59,7 @@ public static class ArsenalList
 
         var frame = PanelKit.Sprite("Frame", rect, SpriteNames.CardFrame(rarity), Color.White, cornerScale: 0.5f).RectTransform
             .Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(80f, 96f));
-        PanelKit.Sprite("Icon", frame, SpriteNames.CardIcon(kind), Color.White).RectTransform.Stretch(6f, 6f, 14f, 14f);
+        PanelKit.Sprite("Icon", frame, GameSpriteNames.CardIcon(kind), Color.White).RectTransform.Stretch(6f, 6f, 14f, 14f);
 
         PanelKit.Label("Name", rect, Words(kind), 42f, Ink, TextAnchor.MiddleLeft, bold: true).RectTransform
             .Place(new Vector2(0f, 0.5f), new Vector2(122f, 20f), new Vector2(500f, 52f));

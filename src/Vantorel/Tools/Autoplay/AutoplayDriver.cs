@@ -1,7 +1,6 @@
 using Vantorel.Battle;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Logging;
-using Vantorel.Engine.Platform;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 
@@ -44,24 +43,13 @@ public sealed class AutoplayDriver
     public int Battles { get; private set; }
 
     /// <summary>
-    /// Starts the player. Call after the backend attached and before the UI event system is installed, so the
-    /// injected pointer is written before the event system reads it. With <paramref name="fromMenu"/> it plays the
-    /// menus too, up to <paramref name="battleLimit"/> battles (no limit when null), taking the video revive when
-    /// <paramref name="videoRevive"/>; otherwise it plays the one battle a --level run opens.
+    /// Starts the player on the run's input injector (see <see cref="InjectedInput"/>). With
+    /// <paramref name="fromMenu"/> it plays the menus too, up to <paramref name="battleLimit"/> battles (no limit when
+    /// null), taking the video revive when <paramref name="videoRevive"/>; otherwise it plays the one battle a
+    /// --level run opens.
     /// </summary>
-    public static AutoplayDriver Install(EngineRuntime runtime, IPlatformBackend backend, int seed, bool fromMenu = false, bool videoRevive = false, int? battleLimit = null)
+    public static AutoplayDriver Install(EngineRuntime runtime, HeadlessInput input, int seed, bool fromMenu = false, bool videoRevive = false, int? battleLimit = null)
     {
-        HeadlessInput input;
-        if (backend is HeadlessBackend headless)
-        {
-            input = headless.Input;
-        }
-        else
-        {
-            input = new HeadlessInput();
-            input.Attach(runtime);
-        }
-
         var driver = new AutoplayDriver(runtime, input, seed, fromMenu ? new MenuPlayer(input, videoRevive) : null, battleLimit);
         LevelManager.WinEvent.RegisterAction(driver, _ => driver.OnEnded("won", final: true));
         LevelManager.PreLoseEvent.RegisterAction(driver, _ => driver.OnEnded("lost", final: false));

@@ -35,6 +35,7 @@ internal sealed class BattlePlayer
     private readonly Dictionary<int, int?> upgradePrice = [];
     private readonly Dictionary<int, int> unreachableUntil = [];
     private readonly HashSet<int> maxed = [];
+    private readonly HashSet<string> passedOver = [];
 
     private Intent intent;
     private int intentSlot = -1;
@@ -128,6 +129,25 @@ internal sealed class BattlePlayer
     {
         var budget = Budget;
         var slots = screen.Slots;
+        if (NewKindPrice is { } saving)
+        {
+            // Coins are saved for a kind the fan offers that stands nowhere yet, rather than spent on upgrades.
+            var free = slotOrder.FirstOrDefault(s => slots[s].ActiveSelf && Reachable(s), -1);
+            if (free >= 0)
+            {
+                if (saving <= budget)
+                {
+                    Approach(Intent.Place, free);
+                }
+                else
+                {
+                    wait = SettleFrames;
+                }
+
+                return;
+            }
+        }
+
         if (Placed >= OpeningTowers)
         {
             foreach (var slot in slotOrder.Where(s => kindOnSlot.ContainsKey(s) && !maxed.Contains(s) && !slots[s].ActiveSelf && Reachable(s)))
@@ -153,6 +173,13 @@ internal sealed class BattlePlayer
 
         wait = SettleFrames;
     }
+
+    // Once the opening towers stand and lives are not being lost: the price of the cheapest kind the fan has shown
+    // that stands nowhere yet, so every card of the deck gets its turn.
+    private int? NewKindPrice =>
+        Placed < OpeningTowers || frame < dangerUntil
+            ? null
+            : placementPrices.Where(p => StandingOf(p.Key) == 0 && !passedOver.Contains(p.Key)).Select(static p => (int?)p.Value).Min();
 
     private int CheapestPlacement => placementPrices.Count == 0 ? 0 : placementPrices.Values.Min();
 
@@ -206,21 +233,21 @@ internal sealed class BattlePlayer
     // Inside the screen less the given fractions at the sides, the bottom and the top.
     private static bool Within(Vector2 point, float side, float bottom, float top)
     {
-        var size = BattleScreen.Size;
+        var size = ScreenProbe.Size;
         return point.X > size.X * side && point.X < size.X * (1f - side) && point.Y > size.Y * bottom && point.Y < size.Y * (1f - top);
     }
 
     // The tap would reach the thing at that world point: nothing of the HUD over it.
     private static bool LandsOn(Vector2 point, Vector3 world)
     {
-        var top = BattleScreen.TopAt(point);
+        var top = ScreenProbe.TopAt(point);
         return top is { IsValid: true, IsUi: false } && Vector2.Distance(new Vector2(top.WorldPosition.X, top.WorldPosition.Z), new Vector2(world.X, world.Z)) < 1.6f;
     }
 
     // A swipe from the middle of the battlefield that carries the point towards the middle of the screen.
     private void Pan(Vector2 point)
     {
-        var size = BattleScreen.Size;
+        var size = ScreenProbe.Size;
         var middle = new Vector2(size.X * 0.5f, size.Y * 0.48f);
         var shift = middle - point;
         var limit = size.X * 0.4f;
@@ -266,7 +293,7 @@ internal sealed class BattlePlayer
             else
             {
                 upgradePrice[slot] = card.Price;
-                if (card.Usable && card.Price <= budget && BattleScreen.OnScreen(card.Point))
+                if (card.Usable && card.Price <= budget && ScreenProbe.OnScreen(card.Point))
                 {
                     upgradePrice[slot] = null;
                     Tap(card.Point);
@@ -292,6 +319,12 @@ internal sealed class BattlePlayer
                 Forget();
                 return;
             }
+
+            // The coins were there but the new kinds could not be placed: they are no longer saved for.
+            if (NewKindPrice is { } saving && saving <= budget)
+            {
+                passedOver.UnionWith(placementPrices.Keys.Where(k => StandingOf(k) == 0));
+            }
         }
 
         Close(fan);
@@ -299,7 +332,8 @@ internal sealed class BattlePlayer
 
     private CardView? BestCard(FanView fan, int budget)
     {
-        var affordable = fan.Cards.Where(c => c.Kind is not null && c.Usable && c.Price is { } p && p <= budget && BattleScreen.OnScreen(c.Point)).ToList();
+        var saving = NewKindPrice is not null;
+        var affordable = fan.Cards.Where(c => c.Kind is not null && c.Usable && c.Price is { } p && p <= budget && ScreenProbe.OnScreen(c.Point) && (!saving || (StandingOf(c.Kind) == 0 && !passedOver.Contains(c.Kind)))).ToList();
         if (affordable.Count == 0)
         {
             return null;
@@ -320,7 +354,7 @@ internal sealed class BattlePlayer
     private void Close(FanView fan)
     {
         Forget();
-        var size = BattleScreen.Size;
+        var size = ScreenProbe.Size;
         for (var y = 0.3f; y <= 0.8f; y += 0.05f)
         {
             foreach (var x in new[] { 0.5f, 0.2f, 0.8f })

@@ -40,8 +40,6 @@ internal sealed class BattleScreen
 
     public bool IsGone => hud.IsDestroyed || slots.IsDestroyed;
 
-    public static Vector2 Size => new(Engine.Platform.Screen.Width, Engine.Platform.Screen.Height);
-
     public int? Coins => Number("topBar/coins/value");
 
     public int? Lives => Number("topBar/lives/value");
@@ -49,11 +47,11 @@ internal sealed class BattleScreen
     /// <summary>The speed button shows its double-speed face.</summary>
     public bool DoubleSpeed => hud.Find("speedUpButton/x2")?.GameObject.ActiveSelf == true;
 
-    public Vector2? SpeedButton => hud.Find("speedUpButton") is RectTransform rect && rect.GameObject.ActiveInHierarchy ? Centre(rect) : null;
+    public Vector2? SpeedButton => hud.Find("speedUpButton") is RectTransform rect && rect.GameObject.ActiveInHierarchy ? ScreenProbe.Centre(rect) : null;
 
     /// <summary>Nothing covers the speed button at the point (the loading fader has gone).</summary>
     public bool IsSpeedButtonOnTop(Vector2 point) =>
-        hud.Find("speedUpButton") is { } button && TopAt(point).GameObject?.Transform.IsChildOf(button) == true;
+        hud.Find("speedUpButton") is { } button && ScreenProbe.TopAt(point).GameObject?.Transform.IsChildOf(button) == true;
 
     /// <summary>Every slot of the battlefield in the scene's order; a slot with a tower on it is hidden.</summary>
     public IReadOnlyList<GameObject> Slots => [.. slots.Children.Select(static c => c.GameObject)];
@@ -95,36 +93,21 @@ internal sealed class BattleScreen
         return new FanView(fan.Find(FanView.UpgradeCard) is not null, cards);
     }
 
-    /// <summary>The topmost thing under a screen point (a UI graphic or a collider), or default.</summary>
-    public static RaycastResult TopAt(Vector2 point)
-    {
-        var hits = EventSystem.Current?.RaycastAll(point);
-        return hits is { Count: > 0 } ? hits[0] : default;
-    }
-
     /// <summary>A press there lands on the battlefield: the 3D scene, or the touch layer over it.</summary>
     public static bool IsField(Vector2 point)
     {
-        if (!OnScreen(point))
+        if (!ScreenProbe.OnScreen(point))
         {
             return false;
         }
 
-        var top = TopAt(point);
+        var top = ScreenProbe.TopAt(point);
         return !top.IsUi || top.GameObject?.GetComponentInParent<FixedTouchField>() is not null;
     }
 
     /// <summary>The touch layer is under the point (a press there closes the fans).</summary>
     public static bool IsTouchLayer(Vector2 point) =>
-        OnScreen(point) && TopAt(point) is { IsUi: true } top && top.GameObject?.GetComponentInParent<FixedTouchField>() is not null;
-
-    public static bool OnScreen(Vector2 point) => point.X >= 0f && point.Y >= 0f && point.X < Size.X && point.Y < Size.Y;
-
-    public static Vector2 Centre(RectTransform rect)
-    {
-        var corners = rect.GetWorldCorners();
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-    }
+        ScreenProbe.OnScreen(point) && ScreenProbe.TopAt(point) is { IsUi: true } top && top.GameObject?.GetComponentInParent<FixedTouchField>() is not null;
 
     private static IEnumerable<Transform> Fans() =>
         GameObject.Find(BattleScene.RuntimeContainerName)?.Transform.Children ?? [];
@@ -138,7 +121,7 @@ internal sealed class BattleScreen
         var icon = face?.Find("icon")?.GetComponent<Image>();
         var kind = icon is { GameObject.ActiveSelf: true } ? KindOf(icon.Sprite?.Name) : null;
         var max = card.Find("max")?.GameObject.ActiveSelf == true;
-        return new CardView(card.Name, kind, price, button.IsInteractable(), max, Centre(rect));
+        return new CardView(card.Name, kind, price, button.IsInteractable(), max, ScreenProbe.Centre(rect));
     }
 
     // The picture names its tower kind ("hud/MachineGun", "icon_machine_gun").

@@ -206,15 +206,6 @@ internal sealed class DeckPlayer
 
     private static RectTransform? Visible(Component part) => Visible(part.Transform);
 
-    // Showing, on screen and the topmost thing at its centre.
-    private static RectTransform? Visible(Transform part)
-    {
-        if (part is not RectTransform rect || !rect.GameObject.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        var centre = BattleScreen.Centre(rect);
-        return BattleScreen.OnScreen(centre) && BattleScreen.TopAt(centre).GameObject?.Transform.IsChildOf(rect) == true ? rect : null;
-    }
+    // A tap at its centre would reach it.
+    private static RectTransform? Visible(Transform part) => part is RectTransform rect && ScreenProbe.Check(rect).CanTap ? rect : null;
 }

@@ -152,7 +152,7 @@ internal sealed class MenuPlayer
 
         Taps++;
         Log.Info($"autoplay: taps {what}");
-        input.Tap(BattleScreen.Centre(button));
+        input.Tap(ScreenProbe.Centre(button));
         wait = SettleFrames;
     }
 
@@ -164,16 +164,7 @@ internal sealed class MenuPlayer
 
     private static bool IsUp(Transform hub, string path) => hub.Find(path)?.GameObject.ActiveInHierarchy == true;
 
-    // Showing, pressable, and the topmost thing at its centre (no fader or popup over it).
-    private static RectTransform? Tappable(Transform hub, string path)
-    {
-        if (hub.Find(path) is not RectTransform rect || !rect.GameObject.ActiveInHierarchy
-            || rect.GameObject.GetComponent<Button>() is not { } button || !button.IsInteractable())
-        {
-            return null;
-        }
-
-        var centre = BattleScreen.Centre(rect);
-        return BattleScreen.OnScreen(centre) && BattleScreen.TopAt(centre).GameObject?.Transform.IsChildOf(rect) == true ? rect : null;
-    }
+    // A button that a tap would reach: showing, pressable, and no fader or popup over it.
+    private static RectTransform? Tappable(Transform hub, string path) =>
+        ScreenProbe.Tappable(hub, path) is { } rect && rect.GameObject.GetComponent<Button>() is not null ? rect : null;
 }

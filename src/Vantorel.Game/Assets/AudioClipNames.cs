@@ -1,0 +1,17 @@
+namespace Vantorel.Assets;
+
+/// <summary>The names of the clips made at start.</summary>
+public static class AudioClipNames
+{
+    public const string Click = "click";
+    public const string Shot = "shot";
+    public const string Cannon = "cannon";
+    public const string Explosion = "explosion";
+    public const string Coin = "coin";
+    public const string LifeLost = "life_lost";
+    public const string Win = "win";
+    public const string Lose = "lose";
+    public const string Music = "music";
+
+    public static IReadOnlyList<string> All { get; } = [Click, Shot, Cannon, Explosion, Coin, LifeLost, Win, Lose, Music];
+}
