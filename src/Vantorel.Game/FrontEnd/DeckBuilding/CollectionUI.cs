@@ -123,7 +123,7 @@ public sealed class CollectionUI : Behaviour
             scroll.ScrollTo(rect, inDeck ? scrollDeckOffset : scrollCollectionOffset);
         }
 
-        var copy = Holders.Make<CollectionItemUI>(Transform.Find(ItemSelectedPath), c => c.Item = item);
+        var copy = Holders.Make<CollectionItemUI>(Transform.Find(ItemSelectedPath), c => Assign(c, item));
         if (copy is null)
         {
             return;
@@ -146,7 +146,7 @@ public sealed class CollectionUI : Behaviour
                 rect.AnchoredPosition = Vector2.Zero;
             }
 
-            t.Item = item;
+            Assign(t, item);
         });
         tile?.Highlight(true);
         Transform.Find(ListsPath)?.GameObject.SetActive(false);
@@ -262,7 +262,7 @@ public sealed class CollectionUI : Behaviour
         }
 
         var tile = Instantiate(template, Transform);
-        tile.Item = item;
+        Assign(tile, item);
         return tile;
     }
 
@@ -271,7 +271,7 @@ public sealed class CollectionUI : Behaviour
         var count = 0;
         foreach (var card in cards)
         {
-            if (Holders.Make<CollectionItemUI>(Transform.Find(path), t => t.Item = card) is { } tile)
+            if (Holders.Make<CollectionItemUI>(Transform.Find(path), t => Assign(t, card)) is { } tile)
             {
                 Items.Add(tile);
                 count++;
@@ -279,6 +279,13 @@ public sealed class CollectionUI : Behaviour
         }
 
         return count;
+    }
+
+    // Made tiles go by their card's kind, so scripts and dumps name them as the player reads them.
+    private static void Assign(CollectionItemUI tile, CollectionItem item)
+    {
+        tile.Item = item;
+        tile.GameObject.Name = item.ItemType.ToString();
     }
 
     private void HighlightDeck(CollectionItem item, bool on)

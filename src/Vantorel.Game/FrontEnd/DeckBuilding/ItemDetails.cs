@@ -249,10 +249,12 @@ public sealed class ItemDetails : Behaviour
         for (var j = 0; j < tiers; j++)
         {
             var tier = j;
+            // Named as the row reads ("evo1" is "EVO 1"), for scripts and dumps.
             var row = Holders.Make<EvoUI>(holder, r =>
             {
                 r.Item = item;
                 r.EvoLevel = tier;
+                r.GameObject.Name = "evo" + CardTexts.Number(tier + 1);
             });
             if (row is not null && tier == item.EvoLevel + 1)
             {
