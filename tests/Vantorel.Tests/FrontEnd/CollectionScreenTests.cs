@@ -223,4 +223,20 @@ public sealed class CollectionScreenTests : IDisposable
         Assert.Equal(1f, tile.Transform.Find(CollectionItemUI.FillPath)!.GameObject.GetComponent<Image>()!.FillAmount);
         Assert.True(run.Shown(tile.Transform, CollectionItemUI.PipPath) == run.Collection.CanUpgrade(run.Card(DefenceType.MachineGun)));
     }
+
+    [Fact]
+    public void Every_text_of_the_panel_and_the_tower_details_fits_its_box_at_the_smallest_window()
+    {
+        run.Beat(15);
+        run.Open();
+        run.Click(run.DeckTile(DefenceType.MachineGun));
+        run.Run.Hub.OpenItemDetails(run.Card(DefenceType.FlameThrower));
+        run.Run.Step(2);
+
+        foreach (var root in (Transform[])[run.Panel.Transform, run.TowerDetails.Transform])
+        {
+            var cut = root.GetComponentsInChildren<Text>().Where(static t => t.IsCut).Select(static t => t.Transform.Parent?.Name + "/" + t.Name + ": " + t.Value);
+            Assert.Empty(cut);
+        }
+    }
 }

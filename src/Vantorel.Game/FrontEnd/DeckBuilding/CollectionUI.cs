@@ -139,6 +139,10 @@ public sealed class CollectionUI : Behaviour
     {
         CleanUpReplacementItem();
         CleanUpSelectedItem();
+
+        // Shown first: a tile drawn when its holder turns visible would lose the highlight given to it before.
+        Transform.Find(ListsPath)?.GameObject.SetActive(false);
+        replacement?.SetActive(true);
         var tile = Holders.Make<CollectionItemUI>(Transform.Find(ItemToReplacePath), t =>
         {
             if (t.Transform is RectTransform rect)
@@ -149,8 +153,6 @@ public sealed class CollectionUI : Behaviour
             Assign(t, item);
         });
         tile?.Highlight(true);
-        Transform.Find(ListsPath)?.GameObject.SetActive(false);
-        replacement?.SetActive(true);
         HighlightDeck(item, on: true);
     }
 

@@ -45,7 +45,7 @@ public static class CardDetailsBuilder
         var top = Group("top", bg.Transform, Top, Vector2.Zero, new Vector2(BoxSize.X, 190f));
         var gradient = Stretch(Image("gradient", top.Transform, SpriteNames.GradientVertical, Color.White), 8f);
         gradient.Color = Color.White.WithAlpha(0.4f);
-        var title = HubStyle.Label("title", top.Transform, "CARD : LEVEL 1 : COMMON", 46f, HubStyle.Cream, Centre, new Vector2(0f, -6f), new Vector2(740f, 150f));
+        var title = HubStyle.Label("title", top.Transform, "CARD : LEVEL 1 : COMMON", 46f, HubStyle.Cream, Centre, new Vector2(0f, -6f), new Vector2(680f, 150f));
         CardTileBuilder.Fit(title, 26f);
         HubStyle.CloseButton("close", top.Transform, TopRight, new Vector2(-24f, -24f));
         var info = HubStyle.TextButton("info", top.Transform, "i", HubStyle.Blue, TopLeft, new Vector2(24f, -24f), new Vector2(110f, 110f), 70f);
