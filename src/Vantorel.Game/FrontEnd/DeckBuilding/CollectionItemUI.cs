@@ -309,16 +309,11 @@ public sealed class CollectionItemUI : Behaviour
         }
     }
 
-    private void SetText(string path, string value)
-    {
-        if (PartOf<Text>(path) is { } text)
-        {
-            text.Value = value;
-        }
-    }
 
-    private GameObject? Part(string path) => Transform.Find(path)?.GameObject;
+    private void SetText(string path, string value) => Transform.SetText(path, value);
+
+    private GameObject? Part(string path) => Transform.Part(path);
 
     private T? PartOf<T>(string path)
-        where T : class => Part(path)?.GetComponent<T>();
+        where T : class => Transform.PartOf<T>(path);
 }

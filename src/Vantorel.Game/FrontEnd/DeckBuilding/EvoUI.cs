@@ -148,8 +148,8 @@ public sealed class EvoUI : Behaviour
             }
 
             var property = properties[i];
-            SetText(line, "name", property.displayName + ":");
-            SetText(line, "value", StatValue(collection, item, property.propertyType, EvoLevel));
+            line.SetText("name", property.displayName + ":");
+            line.SetText("value", StatValue(collection, item, property.propertyType, EvoLevel));
         }
     }
 
@@ -183,29 +183,17 @@ public sealed class EvoUI : Behaviour
         unlock.SetActive(true);
         SetText(UnlockSteelPath, CardTexts.Number(collection.GetEvoUpgradeEvoCurrencyCost(item)));
         SetText(UnlockTextPath, CardTexts.Format(UnlockFormat, CardTexts.Number(collection.GetEvoUpgradeSoftCurrencyCost(item))));
-        if (unlock.GetComponent<Button>() is { } button)
+        Transform.Rebind(UnlockPath, () =>
         {
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(() =>
-            {
-                UI.ButtonClicked.Raise();
-                EvoUpgrade(item);
-            });
-        }
+            UI.ButtonClicked.Raise();
+            EvoUpgrade(item);
+        });
     }
 
-    private void SetText(string path, string value) => SetText(Transform, path, value);
+    private void SetText(string path, string value) => Transform.SetText(path, value);
 
-    private static void SetText(Transform root, string path, string value)
-    {
-        if (root.Find(path)?.GameObject.GetComponent<Text>() is { } text)
-        {
-            text.Value = value;
-        }
-    }
-
-    private GameObject? Part(string path) => Transform.Find(path)?.GameObject;
+    private GameObject? Part(string path) => Transform.Part(path);
 
     private T? PartOf<T>(string path)
-        where T : class => Part(path)?.GetComponent<T>();
+        where T : class => Transform.PartOf<T>(path);
 }

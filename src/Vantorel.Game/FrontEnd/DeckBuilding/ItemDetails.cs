@@ -206,7 +206,7 @@ public sealed class ItemDetails : Behaviour
         {
             SetText(UpgradeTextPath, price);
             SetText(UpgradeDuplicatesPath, duplicates);
-            Rebind(UpgradePath, () =>
+            Transform.Rebind(UpgradePath, () =>
             {
                 UI.ButtonClicked.Raise();
                 collection.Upgrade(item);
@@ -216,7 +216,7 @@ public sealed class ItemDetails : Behaviour
 
         SetText(ShortTextPath, price);
         SetText(ShortDuplicatesPath, duplicates);
-        Rebind(ShortPath, () =>
+        Transform.Rebind(ShortPath, () =>
         {
             UI.ButtonClicked.Raise();
             var missing = collection.GetUpgradeDuplicatesCost(item) - item.Duplicates;
@@ -284,25 +284,12 @@ public sealed class ItemDetails : Behaviour
         ? camera.ViewportToScreenPoint(new Vector3(0.5f, 0.5f, 0.5f))
         : new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0.5f);
 
-    private void Rebind(string path, Action action)
-    {
-        if (PartOf<Button>(path) is { } button)
-        {
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(action);
-        }
-    }
 
-    private void SetText(string path, string value)
-    {
-        if (PartOf<Text>(path) is { } text)
-        {
-            text.Value = value;
-        }
-    }
 
-    private GameObject? Part(string path) => Transform.Find(path)?.GameObject;
+    private void SetText(string path, string value) => Transform.SetText(path, value);
+
+    private GameObject? Part(string path) => Transform.Part(path);
 
     private T? PartOf<T>(string path)
-        where T : class => Part(path)?.GetComponent<T>();
+        where T : class => Transform.PartOf<T>(path);
 }
