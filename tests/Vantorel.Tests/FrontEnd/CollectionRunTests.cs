@@ -8,7 +8,8 @@ namespace Vantorel.Tests.FrontEnd;
 /// <summary>The deck-building screens as the command line drives them: a scripted evolution and the test player's visits between battles.</summary>
 public sealed class CollectionRunTests : IDisposable
 {
-    private const string FrameLimit = "20000";
+    // A safety net only: the runs end by themselves (fifteen battles take about 100,000 frames).
+    private const string FrameLimit = "200000";
 
     private const string Tower = "frontend/collection/layout/viewport/content/battleDeck/units/towers/units/slot0/item/MachineGun";
 
@@ -64,6 +65,18 @@ public sealed class CollectionRunTests : IDisposable
         Assert.Contains(names, static n => n == "CollectionUI.OpenEvent");
         var towers = ((JArray)Save()["Player"]!["Collection"]!["Items"]!).Where((_, i) => i is (int)DefenceType.MachineGun or (int)DefenceType.Cannon or (int)DefenceType.Sniper);
         Assert.Contains(towers, static t => (int)t["Level"]! >= 1);
+    }
+
+    [Fact]
+    public void A_player_who_spends_what_they_earn_on_the_deck_wins_every_level_of_the_first_campaign()
+    {
+        Assert.Equal(GameLauncher.ExitOk, Run("--autoplay", "--battles", "15"));
+
+        var log = File.ReadAllText(Path.Combine(DataDir, GameLauncher.LogFileName));
+        Assert.Equal(15, log.Split("autoplay: the battle was won").Length - 1);
+        Assert.DoesNotContain("autoplay: the battle was lost", log, StringComparison.Ordinal);
+        var levels = (JArray)Save()["cachedLevels"]!;
+        Assert.All(levels.Take(15), static l => Assert.True((int)l["Stars"]! > 0));
     }
 
     private static List<JObject> Records(string trace) => [.. File.ReadLines(trace).Select(JObject.Parse)];
