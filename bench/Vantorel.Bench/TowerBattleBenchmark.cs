@@ -28,10 +28,12 @@ namespace Vantorel.Bench;
 /// <summary>
 /// One steady frame of a stress battle with towers, headless: the real game started to its main menu (card tables,
 /// card templates with their towers), then a battle of 300 live enemies driving round four looped roads, with 40
-/// towers of the four first-generation kinds placed on real slots around them, shooting, turning and slowing. The
-/// enemies are too tough to die, so the frame keeps the same load: enemies coming into and leaving ranges, shots,
-/// bullets hitting and missing (the ground stops them), slows on and off. Goal: median at most 3 ms, nothing
-/// allocated per steady frame.
+/// towers of eight kinds (the four first-generation ones, the laser, mortar, taser and electricity tower) placed on
+/// real slots around them, shooting, burning, lobbing shells, bouncing bolts, holding tendrils, turning and slowing.
+/// The enemies are too tough to die (and the lasers burn at a steady rate), so the frame keeps the same load:
+/// enemies coming into and leaving ranges, shots, bullets hitting and missing (the ground stops them), shells
+/// landing, bolts striking and splitting, slows and stuns on and off. Goal: median at most 3 ms, nothing allocated
+/// per steady frame.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -42,7 +44,11 @@ public class TowerBattleBenchmark
     public const int TowersPerLoop = 10;
     public const string SceneName = "TowerStress";
 
-    public static readonly DefenceType[] Kinds = [DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Sniper, DefenceType.SlowTower];
+    public static readonly DefenceType[] Kinds =
+    [
+        DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Sniper, DefenceType.SlowTower,
+        DefenceType.Laser, DefenceType.Mortar, DefenceType.Taser, DefenceType.Electricity,
+    ];
 
     private const float FrameSeconds = 0.02f;
     private const float RoadRadius = 10f;
@@ -186,6 +192,16 @@ public class TowerBattleBenchmark
     private static void Place(Game game)
     {
         var collection = game.Player?.Collection ?? throw new InvalidOperationException("the game has no card collection");
+
+        // A laser's burn grows without end on a lock; at a steady 1 a second no enemy dies of it.
+        foreach (var tier in collection.GetItem(DefenceType.Laser)?.Data?.evoLevels ?? [])
+        {
+            foreach (var property in tier.properties.Where(static p => p.propertyType == PropertyType.Damage))
+            {
+                property.value = 1f;
+            }
+        }
+
         var slots = EngineObject.FindObjectsOfType<DefenceSpawnPointController>().OrderBy(static s => s.Name.Length).ThenBy(static s => s.Name, StringComparer.Ordinal).ToList();
         for (var i = 0; i < slots.Count; i++)
         {
@@ -200,10 +216,13 @@ public class TowerBattleBenchmark
         var placed = EngineObject.FindObjectsOfType<DefenceSpawnPointController>(includeInactive: true).Count(static s => s.defence.IsAlive());
         var turrets = EngineObject.FindObjectsOfType<SubDefenceController>().Length;
         var slows = EngineObject.FindObjectsOfType<SlowTimeTowerController>().Length;
-        Console.WriteLine($"// stress battle: {driving} enemies driving, {placed} towers placed ({turrets} turrets, {slows} slow towers)");
+        var framed = EngineObject.FindObjectsOfType<TowerBehaviour>().Length;
+        Console.WriteLine($"// stress battle: {driving} enemies driving, {placed} towers placed ({turrets} turrets, {slows} slow towers, {framed} newer towers)");
         var towers = Loops * TowersPerLoop;
-        var slowsWanted = towers * Kinds.Count(static k => k == DefenceType.SlowTower) / Kinds.Length;
-        if (driving != Loops * EnemiesPerLoop || placed != towers || slows != slowsWanted || turrets != towers - slowsWanted)
+        int Wanted(Func<DefenceType, bool> kind) => Enumerable.Range(0, towers).Count(i => kind(Kinds[i % Kinds.Length]));
+        var slowsWanted = Wanted(static k => k == DefenceType.SlowTower);
+        var framedWanted = Wanted(static k => k is DefenceType.Laser or DefenceType.Mortar or DefenceType.Taser or DefenceType.Electricity);
+        if (driving != Loops * EnemiesPerLoop || placed != towers || slows != slowsWanted || framed != framedWanted || turrets != towers - slowsWanted - framedWanted)
         {
             throw new InvalidOperationException($"the stress battle has {driving} enemies driving and {placed} towers");
         }

@@ -1,3 +1,5 @@
+using Vantorel.Battle.Towers;
+using Vantorel.Engine.Objects;
 using System.Diagnostics;
 using System.Diagnostics.Tracing;
 using System.Globalization;
@@ -7,10 +9,17 @@ namespace Vantorel.Bench;
 /// <summary>Steps the tower stress battle by hand: median frame time and the frames that allocated.</summary>
 public static class TowerBattleProbe
 {
+    // Copies the newer towers' pools have made: they settle once the battle is steady.
+    private static int Copies() =>
+        EngineObject.FindObjectsOfType<Mortar>().Sum(static m => m.ShellsMade)
+        + EngineObject.FindObjectsOfType<Taser>().Sum(static t => t.BoltsMade)
+        + EngineObject.FindObjectsOfType<Electricity>().Sum(static e => e.TendrilsMade);
+
     public static void Run(int frames)
     {
         var data = Directory.CreateTempSubdirectory("vantorel-probe-").FullName;
         var (runtime, sdk) = TowerBattleBenchmark.Start(data);
+        var copiesBefore = Copies();
         using var types = new AllocationTypes();
         var times = new double[frames];
         var allocating = 0;
@@ -29,6 +38,7 @@ public static class TowerBattleProbe
             }
         }
 
+        Console.WriteLine($"shells, bolts and tendrils made: {copiesBefore} before the frames, {Copies()} after");
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames} frames: median {times[frames / 2]:F3} ms, p95 {times[frames * 95 / 100]:F3} ms; {allocating} frames allocated {total} B in all"));
         foreach (var (type, count) in types.Counts.OrderByDescending(static p => p.Value).Take(25))

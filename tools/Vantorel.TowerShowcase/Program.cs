@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantorel.Platform.Raylib;
 using Vantorel.Engine.Runtime;
+using Vantorel.Model.Cards;
 using Vantorel.Launch;
 using Vantorel.Scenes;
 
@@ -10,7 +11,7 @@ namespace Vantorel.TowerShowcase;
 
 public static class Program
 {
-    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--slots 2,3,6] [--frames N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] --screenshot FILE\n";
+    public const string Usage = "usage: Vantorel.TowerShowcase [--data-dir DIR] [--level N] [--tiers 0,1,2] [--deck Laser,Mortar,...] [--slots 2,3,6] [--frames N] [--after N] [--fov DEGREES] [--focus SLOT] [--select N] [--open-fan] [--fast] --screenshot FILE\n";
 
     public static int Main(string[] args)
     {
@@ -20,7 +21,7 @@ public static class Program
             return 2;
         }
 
-        ShowcaseSave.Write(options.DataDirectory);
+        ShowcaseSave.Write(options.DataDirectory, options.Deck);
         var input = new ScriptedPointer();
         RaylibBackend? window = null;
         var launch = new LaunchOptions { DataDirectory = options.DataDirectory, Level = options.Level, Seed = 1, NoAds = true };
@@ -63,6 +64,10 @@ public static class Program
                     options.BattleFrames = frames;
                     i++;
                     break;
+                case "--after" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var after) && after >= 0:
+                    options.AfterFrames = after;
+                    i++;
+                    break;
                 case "--slots" when value is not null:
                     options.Slots = [.. value.Split(',').Select(static t => int.Parse(t, CultureInfo.InvariantCulture))];
                     i++;
@@ -83,8 +88,15 @@ public static class Program
                     options.Select = select;
                     i++;
                     break;
+                case "--deck" when value is not null && value.Split(',').All(static k => Enum.TryParse<DefenceType>(k, out _)):
+                    options.Deck = [.. value.Split(',').Select(static k => Enum.Parse<DefenceType>(k))];
+                    i++;
+                    break;
                 case "--open-fan":
                     options.OpenFan = true;
+                    break;
+                case "--mid-action":
+                    options.MidAction = true;
                     break;
                 case "--fast":
                     options.Fast = true;

@@ -1,3 +1,6 @@
+using Vantorel.Model.Cards;
+using Vantorel.Tools;
+
 namespace Vantorel.TowerShowcase;
 
 /// <summary>What to place and where the picture goes.</summary>
@@ -9,6 +12,9 @@ public sealed class ShowcaseOptions
 
     public List<int> Tiers { get; set; } = [0, 1, 2];
 
+    /// <summary>The tower deck of the save, in the order the kinds are built.</summary>
+    public List<DefenceType> Deck { get; set; } = [.. ShowcaseSave.Deck];
+
     /// <summary>The slots to build on, in order; by default every slot in index order.</summary>
     public List<int>? Slots { get; set; }
 
@@ -16,6 +22,9 @@ public sealed class ShowcaseOptions
 
     /// <summary>Frames of battle between the last placement and the picture.</summary>
     public int BattleFrames { get; set; } = 600;
+
+    /// <summary>Frames of battle after an enemy came near the towers, so the picture shows them in the thick of it.</summary>
+    public int AfterFrames { get; set; }
 
     public bool OpenFan { get; set; }
 
@@ -30,4 +39,7 @@ public sealed class ShowcaseOptions
 
     /// <summary>Presses speed x2 once the towers stand.</summary>
     public bool Fast { get; set; }
+
+    /// <summary>Waits for the picture until every thrower sprays and every freeze tower's pulse is in the air.</summary>
+    public bool MidAction { get; set; }
 }

@@ -4,11 +4,13 @@ using Vantorel.Battle.Defences;
 using Vantorel.Battle.Defences.Cards;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Hud;
+using Vantorel.Battle.Towers;
 using Vantorel.Platform.Raylib;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
+using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Events;
 using Vantorel.Model.Cards;
@@ -53,6 +55,14 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
     private static bool EnemyNear(List<Vector3> defences) =>
         EngineObject.FindObjectsOfType<EnemyController>().Any(e => !e.isDead && defences.Any(d => Vector3.Distance(d with { Y = 0f }, e.Transform.Position with { Y = 0f }) < NearDistance));
 
+    private static bool InAction()
+    {
+        var throwers = EngineObject.FindObjectsOfType<ThrowerTower>();
+        var freezes = EngineObject.FindObjectsOfType<Freeze>();
+        return throwers.All(static t => t.Active && Time.ScaledTime - t.ts > 0.4f)
+            && freezes.All(static f => f.Transform.Find(Freeze.BurstName)?.GetComponent<ParticleSystem>() is { ParticleCount: > 10 });
+    }
+
     private void Step()
     {
         if (script is null)
@@ -91,7 +101,7 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
         var used = 0;
         foreach (var tier in options.Tiers)
         {
-            foreach (var kind in ShowcaseSave.Deck)
+            foreach (var kind in options.Deck)
             {
                 if (used >= slots.Count)
                 {
@@ -132,9 +142,20 @@ public sealed class ShowcaseScript(EngineRuntime runtime, ScriptedPointer input,
             yield return null;
         }
 
+        for (var i = 0; i < options.AfterFrames; i++)
+        {
+            yield return null;
+        }
+
         if (options.FieldOfView is { } fov && Camera.Main is { } lens)
         {
             lens.FieldOfView = fov;
+        }
+
+        // Then, if asked, until every thrower sprays and every freeze tower's pulse is in the air.
+        for (var i = 0; options.MidAction && i < FrameLimit / 4 && !InAction(); i++)
+        {
+            yield return null;
         }
 
         if (options.Focus is { } focus && focus < all.Count)

@@ -8,6 +8,11 @@ namespace Vantorel.Core.Events;
 /// </summary>
 public sealed partial class GameEvent
 {
+    // Snapshot lists handed back after each raise (a stack, since a callback may raise another event): a raise
+    // heard every frame makes no list.
+    [ThreadStatic]
+    private static Stack<List<Action>>? spareSnapshots;
+
     private readonly Dictionary<object, HashSet<Action>> actions = new(ReferenceEqualityComparer.Instance);
 
     // The trace name is only put together when a tracer asks for it.
@@ -41,6 +46,9 @@ public sealed partial class GameEvent
 
     /// <summary>"DeclaringType.Member", the name the trace shows.</summary>
     public string Name => name ??= declaringType is null ? nameof(GameEvent) : declaringType.Name + "." + member;
+
+    /// <summary>Whether a raise would reach anyone (a listener or the tracer): a hot path builds no payload for nobody.</summary>
+    public bool IsHeard => Tracer is not null || actions.Count > 0;
 
     /// <summary>Registers an entry under an owner; the same entry is held once per owner.</summary>
     public void RegisterAction(object owner, Action a)
@@ -85,16 +93,25 @@ public sealed partial class GameEvent
             return;
         }
 
-        var snapshot = new List<Action>();
-        foreach (var set in actions.Values)
+        var spare = spareSnapshots ??= new Stack<List<Action>>();
+        var snapshot = spare.Count > 0 ? spare.Pop() : [];
+        try
         {
-            snapshot.AddRange(set);
-        }
+            foreach (var set in actions.Values)
+            {
+                snapshot.AddRange(set);
+            }
 
-        snapshot.Sort(static (x, y) => x.order.CompareTo(y.order));
-        foreach (var a in snapshot)
+            snapshot.Sort(static (x, y) => x.order.CompareTo(y.order));
+            foreach (var a in snapshot)
+            {
+                a.action(payload);
+            }
+        }
+        finally
         {
-            a.action(payload);
+            snapshot.Clear();
+            spare.Push(snapshot);
         }
     }
 }

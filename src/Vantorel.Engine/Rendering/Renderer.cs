@@ -77,6 +77,16 @@ public abstract class Renderer : Behaviour
 
     public int MaterialCount => sharedMaterials.Length;
 
+    /// <summary>The shared material in one slot (no array copy).</summary>
+    public Material? GetSharedMaterial(int slot) => sharedMaterials[slot];
+
+    /// <summary>Puts a shared material in one slot (no array copy); the slot's own copy, if any, is dropped.</summary>
+    public void SetSharedMaterial(int slot, Material? material)
+    {
+        sharedMaterials[slot] = material;
+        Flags()[slot] = false;
+    }
+
     /// <summary>World-space box around what this renderer draws.</summary>
     public abstract Bounds Bounds { get; }
 

@@ -68,17 +68,21 @@ public sealed class PlacedTowerTapTests : IDisposable
         Assert.DoesNotContain(log.Lines, static l => l.Level == LogLevel.Error);
     }
 
-    // The showcase save owns all four tower cards at their last evolution. Each slot is brought into view first.
-    [Fact]
-    public void Every_tower_card_of_the_showcase_deck_is_built_and_raised_to_tier_2_by_taps()
+    // The showcase save owns the deck's tower cards at their last evolution. Each slot is brought into view first;
+    // then the battle runs a while with every tower at work.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Laser,Mortar,Taser,Electricity")]
+    public void Every_tower_card_of_the_showcase_deck_is_built_and_raised_to_tier_2_by_taps(string? cards)
     {
+        var deck = cards is null ? ShowcaseSave.Deck : [.. cards.Split(',').Select(Enum.Parse<DefenceType>)];
         var store = KeyValueStore.InMemory();
-        ShowcaseSave.Write(store);
+        ShowcaseSave.Write(store, cards is null ? null : deck);
         using var run = new BattleRun(data.Path, 4, store: store);
         input.Attach(run.Game.Runtime);
         run.Controller.AddCoins(10000);
-        var slots = EngineObject.FindObjectsOfType<DefenceSpawnPointController>().Take(ShowcaseSave.Deck.Length).ToList();
-        foreach (var (slot, kind) in slots.Zip(ShowcaseSave.Deck))
+        var slots = EngineObject.FindObjectsOfType<DefenceSpawnPointController>().Take(deck.Length).ToList();
+        foreach (var (slot, kind) in slots.Zip(deck))
         {
             CameraFraming.Centre(slot.Transform.Position);
             Assert.True(run.Game.StepUntil(() => !EventSystem.Current!.IsPointerOverUI(ScreenPoint(slot))));
@@ -97,6 +101,7 @@ public sealed class PlacedTowerTapTests : IDisposable
             Assert.StartsWith($"{kind}2", built.Name, StringComparison.Ordinal);
         }
 
+        run.Game.Step(1200);
         Assert.DoesNotContain(log.Lines, static l => l.Level == LogLevel.Error);
     }
 

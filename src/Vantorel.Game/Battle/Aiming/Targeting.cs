@@ -11,7 +11,8 @@ namespace Vantorel.Battle.Aiming;
 /// </summary>
 public sealed class Targeting : Behaviour
 {
-    /// <summary>{"Target"}: an object arrived (after the re-sort).</summary>
+    /// <summary>{"Target"}: an object arrived (after the re-sort). Both events hand over the volume's one payload, filled
+    /// in again for each raise: read it while called, do not keep it.</summary>
     public readonly GameEvent TargetAdded = new(typeof(Targeting), nameof(TargetAdded));
 
     /// <summary>{"Target"}: a listed object left, or the volume was disabled.</summary>
@@ -21,6 +22,8 @@ public sealed class Targeting : Behaviour
 
     // May hold destroyed objects until the next sort or until the volume is disabled.
     private readonly List<GameObject> targets = [];
+
+    private readonly Dictionary<string, object> payload = new(1);
 
     /// <summary>The stored entries that still exist, in stored order, as a new list the caller owns.</summary>
     public List<GameObject> Targets
@@ -40,6 +43,15 @@ public sealed class Targeting : Behaviour
         }
     }
 
+    /// <summary>Stored entries, destroyed ones included: with the indexer, a walk over the volume that makes no list.</summary>
+    public int Count => targets.Count;
+
+    /// <summary>The stored entry at an index in stored order; it may have been destroyed since.</summary>
+    public GameObject this[int index] => targets[index];
+
+    /// <summary>Whether the object is listed and still exists.</summary>
+    public bool Contains(GameObject? candidate) => candidate.IsAlive() && targets.Contains(candidate!);
+
     // The engine reports the first step inside as an enter and later ones as stays; both count as "inside".
     protected override void OnTriggerEnter(Collider other) => Arrive(other);
 
@@ -48,7 +60,7 @@ public sealed class Targeting : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         var target = other.GameObject;
-        if (targets.Remove(target))
+        if (targets.Remove(target) && TargetRemoved.IsHeard)
         {
             TargetRemoved.Raise(Payload(target));
         }
@@ -56,15 +68,21 @@ public sealed class Targeting : Behaviour
 
     protected override void OnDisable()
     {
-        foreach (var target in targets.ToArray())
+        // Pooled shells and bolts switch their volumes off often: no copy of the list, no payload nobody hears.
+        for (var i = 0; TargetRemoved.IsHeard && i < targets.Count; i++)
         {
-            TargetRemoved.Raise(Payload(target));
+            TargetRemoved.Raise(Payload(targets[i]));
         }
 
         targets.Clear();
     }
 
-    private static Dictionary<string, object> Payload(GameObject target) => new() { ["Target"] = target };
+    // One payload per volume, filled in for each raise: listeners read it while they are called and keep nothing.
+    private Dictionary<string, object> Payload(GameObject target)
+    {
+        payload["Target"] = target;
+        return payload;
+    }
 
     private static int CompareProgress(GameObject x, GameObject y)
     {
@@ -89,6 +107,9 @@ public sealed class Targeting : Behaviour
         targets.Add(target);
         targets.RemoveAll(static t => !t.IsAlive());
         targets.Sort(FurthestFirst);
-        TargetAdded.Raise(Payload(target));
+        if (TargetAdded.IsHeard)
+        {
+            TargetAdded.Raise(Payload(target));
+        }
     }
 }

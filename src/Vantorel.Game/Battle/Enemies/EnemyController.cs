@@ -1,3 +1,4 @@
+using Vantorel.Battle.Effects;
 using Vantorel.Battle.Pausing;
 using Vantorel.Core.Events;
 using Vantorel.Core.Registry;
@@ -127,8 +128,8 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
 
     public Transform HitPoint => hitPoint ??= Transform.Find(HitPointName) ?? Transform;
 
-    /// <summary>Burn effects come with the flame weapons; until then nothing burns.</summary>
-    public bool IsBurning => false;
+    /// <summary>A burn sits on the enemy (its fade included): nothing sets it on fire again until the burn is gone.</summary>
+    public bool IsBurning => Effect.IsUnder(Transform, EffectType.BURN);
 
     public int SpeedModifierCount => speedModifiers.Count;
 

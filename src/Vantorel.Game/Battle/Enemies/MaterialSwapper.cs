@@ -11,19 +11,27 @@ public sealed class MaterialSwapper : Behaviour
 {
     public List<MaterialSwap> swaps = [];
 
+    // The renderers below, gathered at the first swap: an enemy's body does not change, and freezing a crowd every
+    // few seconds makes no arrays.
+    private Renderer[]? renderers;
+
     protected override void OnEnable() => Swap(towardsTarget: true);
 
     protected override void OnDisable() => Swap(towardsTarget: false);
 
     private void Swap(bool towardsTarget)
     {
-        foreach (var renderer in GetComponentsInChildren<Renderer>(includeInactive: true))
+        renderers ??= GetComponentsInChildren<Renderer>(includeInactive: true);
+        foreach (var renderer in renderers)
         {
-            var materials = renderer.SharedMaterials;
-            var changed = false;
-            for (var slot = 0; slot < materials.Length; slot++)
+            if (renderer.IsDestroyed)
             {
-                if (materials[slot] is not { } current)
+                continue;
+            }
+
+            for (var slot = 0; slot < renderer.MaterialCount; slot++)
+            {
+                if (renderer.GetSharedMaterial(slot) is not { } current)
                 {
                     continue;
                 }
@@ -34,16 +42,10 @@ public sealed class MaterialSwapper : Behaviour
                     var target = towardsTarget ? swap.to : swap.from;
                     if (source is not null && target is not null && current.Name.Contains(source.Name, StringComparison.Ordinal))
                     {
-                        materials[slot] = target;
-                        changed = true;
+                        renderer.SetSharedMaterial(slot, target);
                         break;
                     }
                 }
-            }
-
-            if (changed)
-            {
-                renderer.SharedMaterials = materials;
             }
         }
     }

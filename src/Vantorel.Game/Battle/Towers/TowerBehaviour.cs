@@ -22,6 +22,9 @@ public abstract class TowerBehaviour : Behaviour
     public const string IndicatorPath = "targeting/appearance";
     public const string AppearanceName = "appearance";
 
+    // Shorter directions count as none: nothing is turned towards them.
+    private const float MinDirection = 0.00001f;
+
     /// <summary>The looping sound, whose template volume is kept while it plays.</summary>
     public AudioSource? loopSound;
 
@@ -41,13 +44,17 @@ public abstract class TowerBehaviour : Behaviour
 
     public int Level => DefenceController?.CurrentLevel ?? 0;
 
-    public Targeting? Targeting => Transform.Find(TargetingName)?.GetComponent<Targeting>();
+    /// <summary>The range volume "targeting" (found when the object wakes; none for towers with several volumes).</summary>
+    public Targeting? Targeting { get; private set; }
 
     /// <summary>True while the target is a tree or rock the player chose.</summary>
     public bool TargetIsDestructible => target.IsAlive() && target!.GetComponent<DestructiblesController>() is not null;
 
     /// <summary>Towers that can be steered onto trees and rocks register with those in range on their first frame.</summary>
     protected virtual bool SelectsDestructibles => false;
+
+    /// <summary>Trees and rocks this close are out of reach and not registered with (a tower that fires over a ring).</summary>
+    protected virtual float InnerReach => 0f;
 
     /// <summary>Alive while its damage interface reports health left; a destroyed object or one with none is not.</summary>
     public static bool IsAlive(GameObject? candidate) =>
@@ -65,12 +72,67 @@ public abstract class TowerBehaviour : Behaviour
         return true;
     }
 
+    /// <summary>Where a tower aims at an object: its hit point, or its position when it has none.</summary>
+    public static Vector3 AimPoint(GameObject candidate) =>
+        candidate.GetComponentInParent<IHitPoint>()?.HitPoint.Position ?? candidate.Transform.Position;
+
+    /// <summary>Whether the object is (part of) an enemy, as opposed to a tree or rock.</summary>
+    public static bool IsEnemy(GameObject? candidate) => candidate.IsAlive() && candidate!.GetComponentInParent<EnemyController>() is not null;
+
+    /// <summary>
+    /// Turns a part so its forward axis points along the full direction from the tower to the point; a point on the
+    /// tower itself leaves the part as it was.
+    /// </summary>
+    public void TurnTowards(Transform? part, Vector3 point)
+    {
+        var direction = point - Transform.Position;
+        if (part is null || direction.Length() < MinDirection)
+        {
+            return;
+        }
+
+        part.LookAt(part.Position + direction);
+    }
+
+    /// <summary>
+    /// Stretches a node whose unit length runs along its local z from its own position to the point: its z scale
+    /// becomes the distance times the fraction, and it faces the point.
+    /// </summary>
+    public static void Stretch(Transform node, Vector3 point, float fraction)
+    {
+        var direction = point - node.Position;
+        var length = direction.Length();
+        if (length >= MinDirection)
+        {
+            node.LookAt(point);
+        }
+
+        node.LocalScale = node.LocalScale with { Z = length * Math.Clamp(fraction, 0f, 1f) };
+    }
+
+    /// <summary>
+    /// Keeps the target unless it is gone, is an enemy that left the volume, or is listed there without health left;
+    /// a selected tree or rock stays the target wherever it is. A destroyed object counts as none.
+    /// </summary>
+    protected void DropLostTarget(bool listed)
+    {
+        if (!target.IsAlive())
+        {
+            target = null;
+        }
+        else if (listed ? !IsAlive(target) : IsEnemy(target))
+        {
+            target = null;
+        }
+    }
+
     /// <summary>The placed tier's value of a stat, raised by the card's level.</summary>
     public float Stat(PropertyType type) => SubDefenceController.Stat(DefenceController, type);
 
     protected override void Awake()
     {
         DefenceController = GetComponent<DefenceController>();
+        Targeting = Transform.Find(TargetingName)?.GetComponent<Targeting>();
         indicator = Transform.Find(IndicatorPath)?.GameObject;
         loopVolume = loopSound?.Volume ?? 0f;
         if (DefenceController is not null)
@@ -82,6 +144,16 @@ public abstract class TowerBehaviour : Behaviour
     protected override void Start()
     {
         var range = Stat(PropertyType.Range);
+        ApplyRange(range);
+        if (SelectsDestructibles)
+        {
+            RegisterWithDestructibles(range, InnerReach);
+        }
+    }
+
+    /// <summary>Scales the range indicator to the range and fits the range sphere to it; read once, on the first frame.</summary>
+    protected virtual void ApplyRange(float range)
+    {
         if (indicator is not null)
         {
             indicator.Transform.LocalScale = new Vector3(2f * range);
@@ -90,11 +162,6 @@ public abstract class TowerBehaviour : Behaviour
         if (Transform.Find(TargetingName)?.GetComponent<SphereCollider>() is { } volume)
         {
             volume.Radius = range;
-        }
-
-        if (SelectsDestructibles)
-        {
-            RegisterWithDestructibles(range);
         }
     }
 
@@ -109,6 +176,7 @@ public abstract class TowerBehaviour : Behaviour
 
             // Time spent paused does not count towards the next shot.
             ts += Time.DeltaTime;
+            WhilePaused();
             return;
         }
 
@@ -118,6 +186,11 @@ public abstract class TowerBehaviour : Behaviour
         }
 
         TowerUpdate();
+    }
+
+    /// <summary>Runs instead of the tower's frame while the battle is paused (sounds of its own to mute).</summary>
+    protected virtual void WhilePaused()
+    {
     }
 
     /// <summary>The tower's own frame, run only while the battle is not paused.</summary>
@@ -144,11 +217,18 @@ public abstract class TowerBehaviour : Behaviour
     private void OnToggle(Dictionary<string, object>? payload) =>
         indicator?.SetActive(payload?.GetValueOrDefault("state") is true);
 
-    private void RegisterWithDestructibles(float range)
+    private void RegisterWithDestructibles(float range, float inner)
     {
+        var mask = Layers.MaskOf(BattleLayers.Destructible);
+        var tooClose = inner > 0f ? Physics.OverlapSphere(Transform.Position, inner, mask) : [];
         var registered = new HashSet<DestructiblesController>();
-        foreach (var collider in Physics.OverlapSphere(Transform.Position, range, Layers.MaskOf(BattleLayers.Destructible)))
+        foreach (var collider in Physics.OverlapSphere(Transform.Position, range, mask))
         {
+            if (Array.IndexOf(tooClose, collider) >= 0)
+            {
+                continue;
+            }
+
             if (collider.GetComponentInParent<DestructiblesController>() is { } destructible && registered.Add(destructible))
             {
                 destructible.onSelectingDestructible += Selected;

@@ -45,6 +45,13 @@ public static class TowerTemplates
         var sellVfx = SellEffect();
         for (var tier = 0; tier < Tiers; tier++)
         {
+            Thrower<FlameThrower>(ThrowerLook.Flame, tier, sellVfx);
+            Thrower<FreezeThrower>(ThrowerLook.Frost, tier, sellVfx);
+            if (Unfitted(DefenceType.Freeze, tier) is { } freeze)
+            {
+                FreezeTowerBuilder.Build(freeze, tier, Defence(freeze, tier, sellVfx));
+            }
+
             Turret<MachineGunDefenceController>(TurretLook.MachineGun, tier, sellVfx);
             Turret<BazookaSoldierDefenceController>(TurretLook.Cannon, tier, sellVfx);
             Turret<SniperTowerDefenceController>(TurretLook.Sniper, tier, sellVfx);
@@ -53,6 +60,21 @@ public static class TowerTemplates
                 var appearance = Defence(root, tier, sellVfx);
                 SlowTowerBuilder.Build(root, tier, Radar(root), appearance);
             }
+
+            Framed(DefenceType.Laser, tier, sellVfx, LaserBuilder.Build, LaserBuilder.Pedestal);
+            Framed(DefenceType.Mortar, tier, sellVfx, MortarBuilder.Build);
+            Framed(DefenceType.Taser, tier, sellVfx, TaserBuilder.Build, TaserBuilder.Pedestal);
+            Framed(DefenceType.Electricity, tier, sellVfx, ElectricityBuilder.Build);
+        }
+    }
+
+    // A tower on the shared frame: the defence's parts with the model (or, for a tower that turns its whole model, a
+    // pedestal beside it), then the tower's own parts and behaviour.
+    private static void Framed(DefenceType kind, int tier, GameObject sellVfx, Action<GameObject, int, Transform> build, string modelName = AppearanceName)
+    {
+        if (Unfitted(kind, tier) is { } root)
+        {
+            build(root, tier, Defence(root, tier, sellVfx, modelName));
         }
     }
 
@@ -66,6 +88,19 @@ public static class TowerTemplates
         }
     }
 
+    private static void Thrower<T>(ThrowerLook look, int tier, GameObject sellVfx)
+        where T : ThrowerTower, new()
+    {
+        if (Unfitted(look.Kind, tier) is { } root)
+        {
+            var thrower = ThrowerBuilder.Build<T>(root, look, tier, Defence(root, tier, sellVfx));
+            if (thrower is FlameThrower flame)
+            {
+                flame.burn = BurnTemplates.Burn();
+            }
+        }
+    }
+
     private static GameObject? Unfitted(DefenceType kind, int tier)
     {
         var root = EngineRuntime.Require().Scenes.Templates.Roots.FirstOrDefault(go => go.Name == $"{kind}{tier}");
@@ -73,12 +108,12 @@ public static class TowerTemplates
     }
 
     // The parts every defence shares; returns the model's node.
-    private static Transform Defence(GameObject root, int tier, GameObject sellVfx)
+    private static Transform Defence(GameObject root, int tier, GameObject sellVfx, string modelName = AppearanceName)
     {
         var defence = root.AddComponent<DefenceController>();
         defence.sellVfx = sellVfx;
         defence.toggleCanvas = TapTarget.Add(SceneObjects.Child(root, "tapTarget"), BattlefieldBuilder.SlotDiameter, 2f);
-        var appearance = SceneObjects.Child(root, AppearanceName);
+        var appearance = SceneObjects.Child(root, modelName);
         appearance.Transform.LocalScale = new Vector3(ModelScale);
         var outline = appearance.AddComponent<Outline>();
         outline.OutlineColor = defence.regularOutlineColor;

@@ -5,8 +5,8 @@ namespace Vantorel.Tools.Autoplay;
 
 /// <summary>
 /// Plays one battle as a person would, by taps and drags on the screen: presses speed x2, places the affordable
-/// tower that fits best on the free slot nearest the roads' busiest stretch, upgrades its towers when the coins
-/// allow, and keeps a little money back once the first towers stand (spent when lives are being lost). It reads
+/// tower that fits best on the free slot nearest the roads' busiest stretch (a mortar on the free slot whose ring
+/// covers the most road), upgrades its towers when the coins allow, and keeps a little money back once the first towers stand (spent when lives are being lost). It reads
 /// only what the screen shows; the seed breaks ties between equally good cards.
 /// </summary>
 internal sealed class BattlePlayer
@@ -25,11 +25,13 @@ internal sealed class BattlePlayer
     private const int TapsPerTarget = 3;
     private const int GiveUpFrames = 600;
     private const int DangerFrames = 600;
+    private const string Mortar = "Mortar";
 
     private readonly BattleScreen screen;
     private readonly HeadlessInput input;
     private readonly Random random;
     private readonly List<int> slotOrder;
+    private readonly List<int> ringOrder;
     private readonly Dictionary<string, int> placementPrices = [];
     private readonly Dictionary<int, string> kindOnSlot = [];
     private readonly Dictionary<int, int?> upgradePrice = [];
@@ -48,6 +50,9 @@ internal sealed class BattlePlayer
     private int dangerUntil;
     private int speedTaps;
 
+    // A mortar chosen in a fan on a slot whose ring covers little road: placed on this slot instead.
+    private int mortarSlot = -1;
+
     public BattlePlayer(BattleScreen screen, HeadlessInput input, int seed)
     {
         this.screen = screen;
@@ -55,6 +60,7 @@ internal sealed class BattlePlayer
         random = new Random(seed);
         var positions = screen.Slots.Select(static s => s.Transform.Position).ToList();
         slotOrder = RoadSurvey.RankSlots(positions, RoadSurvey.BusiestPoint(BattleScreen.Roads, positions));
+        ringOrder = RoadSurvey.RankForRing(positions, BattleScreen.Roads);
     }
 
     private enum Intent
@@ -132,7 +138,7 @@ internal sealed class BattlePlayer
         if (NewKindPrice is { } saving)
         {
             // Coins are saved for a kind the fan offers that stands nowhere yet, rather than spent on upgrades.
-            var free = slotOrder.FirstOrDefault(s => slots[s].ActiveSelf && Reachable(s), -1);
+            var free = FreeSlot();
             if (free >= 0)
             {
                 if (saving <= budget)
@@ -163,7 +169,7 @@ internal sealed class BattlePlayer
 
         if (placementPrices.Count == 0 || CheapestPlacement <= budget)
         {
-            var free = slotOrder.FirstOrDefault(s => slots[s].ActiveSelf && Reachable(s), -1);
+            var free = FreeSlot();
             if (free >= 0)
             {
                 Approach(Intent.Place, free);
@@ -309,8 +315,22 @@ internal sealed class BattlePlayer
                 placementPrices[card.Kind!] = card.Price!.Value;
             }
 
-            if (BestCard(fan, budget) is { } best)
+            var best = BestCard(fan, budget, slot == mortarSlot ? Mortar : null);
+            if (best?.Kind == Mortar && slot != mortarSlot && RingSlot() is { } ringSlot && ringSlot != slot)
             {
+                // The mortar goes where its ring, not its centre, covers the road.
+                mortarSlot = ringSlot;
+                Close(fan);
+                return;
+            }
+
+            if (best is not null)
+            {
+                if (best.Kind == Mortar)
+                {
+                    mortarSlot = -1;
+                }
+
                 // A new tower on the slot: what was known of the one before no longer holds.
                 kindOnSlot[slot] = best.Kind!;
                 maxed.Remove(slot);
@@ -330,13 +350,32 @@ internal sealed class BattlePlayer
         Close(fan);
     }
 
-    private CardView? BestCard(FanView fan, int budget)
+    // The slot to build on next: the one a mortar was sent to while it is free, else the free one nearest the road.
+    private int FreeSlot()
+    {
+        var slots = screen.Slots;
+        return mortarSlot >= 0 && slots[mortarSlot].ActiveSelf && Reachable(mortarSlot) ? mortarSlot : slotOrder.FirstOrDefault(s => slots[s].ActiveSelf && Reachable(s), -1);
+    }
+
+    // The free, reachable slot whose mortar ring covers the most road.
+    private int? RingSlot()
+    {
+        var free = ringOrder.FirstOrDefault(s => screen.Slots[s].ActiveSelf && Reachable(s), -1);
+        return free >= 0 ? free : null;
+    }
+
+    private CardView? BestCard(FanView fan, int budget, string? wanted)
     {
         var saving = NewKindPrice is not null;
         var affordable = fan.Cards.Where(c => c.Kind is not null && c.Usable && c.Price is { } p && p <= budget && ScreenProbe.OnScreen(c.Point) && (!saving || (StandingOf(c.Kind) == 0 && !passedOver.Contains(c.Kind)))).ToList();
         if (affordable.Count == 0)
         {
             return null;
+        }
+
+        if (affordable.FirstOrDefault(c => c.Kind == wanted) is { } asked)
+        {
+            return asked;
         }
 
         // The first tower is the cheapest, so a second follows soon; then the dearest that the coins allow, less

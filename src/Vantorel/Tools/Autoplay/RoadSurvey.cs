@@ -12,6 +12,11 @@ internal static class RoadSurvey
     /// <summary>About a first tower's range: the stretch of road one tower there would see.</summary>
     public const float Reach = 7f;
 
+    /// <summary>A mortar's ring as its card tells it: nothing too close, much further than a first tower.</summary>
+    public const float RingInner = 3.5f;
+
+    public const float RingOuter = 12f;
+
     private const float SampleSpacing = 0.5f;
 
     /// <summary>The busiest point among the roads' own points and the extra candidates (the slots), or null without roads.</summary>
@@ -47,6 +52,21 @@ internal static class RoadSurvey
         }
 
         return best;
+    }
+
+    /// <summary>Slot indexes, the most road inside a mortar's ring (not its centre) first (ties keep the scene's order).</summary>
+    public static List<int> RankForRing(IReadOnlyList<Vector3> slots, IEnumerable<SplinePath> roads)
+    {
+        var samples = new List<Vector3>();
+        foreach (var road in roads)
+        {
+            for (var d = 0f; d <= road.Length; d += SampleSpacing)
+            {
+                samples.Add(road.GetPointAtDistance(d));
+            }
+        }
+
+        return [.. Enumerable.Range(0, slots.Count).OrderByDescending(i => samples.Count(s => FlatDistance(s, slots[i]) is >= RingInner and <= RingOuter))];
     }
 
     /// <summary>Slot indexes, nearest to the busiest point first (ties keep the scene's order).</summary>

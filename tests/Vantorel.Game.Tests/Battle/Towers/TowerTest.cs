@@ -23,9 +23,14 @@ public abstract class TowerTest : BattleTest
         .. TestRoot.DefaultCards,
         new(DefenceType.Sniper, Rarity.Rare),
         new(DefenceType.SlowTower, Rarity.Rare),
+        new(DefenceType.Taser, Rarity.Epic),
+        new(DefenceType.Electricity, Rarity.Epic),
     ];
 
     protected Game Game { get; private set; } = null!;
+
+    /// <summary>Cards a family of tower tests adds to the collection.</summary>
+    protected virtual IEnumerable<TestCard> MoreCards => [];
 
     protected CollectionItem Card(DefenceType kind) => Game.Player!.Collection!.GetItem(kind)!;
 
@@ -34,7 +39,7 @@ public abstract class TowerTest : BattleTest
     {
         StartSdk();
         BattleLayers.Install();
-        Game = new TestRoot { Cards = Cards }.Load();
+        Game = new TestRoot { Cards = [.. Cards, .. MoreCards] }.Load();
         Step();
         return Play(battle);
     }
@@ -50,6 +55,15 @@ public abstract class TowerTest : BattleTest
                 new Property { propertyType = PropertyType.Range, value = range },
                 new Property { propertyType = PropertyType.Damage, value = damage },
             ];
+        }
+    }
+
+    /// <summary>Every tier of the card gets exactly these stats.</summary>
+    protected void SetProperties(DefenceType kind, params (PropertyType Type, float Value)[] stats)
+    {
+        foreach (var tier in Card(kind).Data!.evoLevels)
+        {
+            tier.properties = [.. stats.Select(static s => new Property { propertyType = s.Type, value = s.Value })];
         }
     }
 

@@ -37,4 +37,23 @@ public sealed class AutoplayRunTests : IDisposable
         var log = File.ReadAllText(data.Combine("d/" + GameLauncher.LogFileName));
         Assert.Contains("the game quit", log, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_deck_of_the_laser_mortar_taser_and_electricity_wins_the_first_level_placing_each()
+    {
+        var trace = data.Combine("trace.jsonl");
+        Assert.True(LaunchOptionsParser.TryParse(
+            ["--headless", "--autoplay", "--level", "1", "--deck", "Laser,Mortar,Taser,Electricity", "--seed", "1", "--trace", trace, "--frames", FrameLimit, "--data-dir", data.Combine("d")],
+            out var options,
+            out var error),
+            error);
+
+        Assert.Equal(GameLauncher.ExitOk, GameLauncher.Run(options));
+
+        var events = File.ReadLines(trace).Select(JObject.Parse).Where(static e => (string?)e["kind"] == "event").ToList();
+        Assert.Single(events, static e => (string?)e["name"] == "LevelManager.WinEvent");
+        Assert.DoesNotContain(events, static e => (string?)e["name"] == "LevelManager.PreLoseEvent");
+        var placed = events.Where(static e => (string?)e["name"] == "DefenceSpawnPointController.PlaceEvent").Select(static e => (string?)e["payload"]!["item"]).ToHashSet();
+        Assert.Equal(["Electricity", "Laser", "Mortar", "Taser"], placed.Order());
+    }
 }

@@ -33,6 +33,16 @@ public sealed class RoadSurveyTests : IDisposable
     }
 
     [Fact]
+    public void For_a_mortar_the_slot_whose_ring_covers_the_road_beats_the_one_beside_it()
+    {
+        Road(new Vector3(-30f, 0f, 0f), new Vector3(30f, 0f, 0f));
+        Vector3[] slots = [new(0f, 0f, 1f), new(0f, 0f, 6f), new(0f, 0f, 40f)];
+
+        // Right beside the road the stretch nearest the mortar is too close to hit; six units off, all of it is in the ring.
+        Assert.Equal([1, 0, 2], RoadSurvey.RankForRing(slots, EngineObject.FindObjectsOfType<SplinePath>()));
+    }
+
+    [Fact]
     public void No_roads_have_no_busiest_point() => Assert.Null(RoadSurvey.BusiestPoint([]));
 
     private static void Road(params Vector3[] points) => new GameObject("road").AddComponent<SplinePath>().SetPoints(points);
