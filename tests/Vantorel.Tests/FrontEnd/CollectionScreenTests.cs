@@ -239,4 +239,18 @@ public sealed class CollectionScreenTests : IDisposable
             Assert.Empty(cut);
         }
     }
+
+    [Fact]
+    public void The_map_stops_following_the_finger_while_the_panel_is_open()
+    {
+        var camera = Vantorel.Engine.Objects.EngineObject.FindObjectOfType<MenuCameraController>()!;
+        Assert.True(camera.Enabled);
+
+        run.Open();
+        Assert.False(camera.Enabled);
+
+        run.Press(run.Panel.Transform, CollectionUI.BackPath);
+        Assert.False(run.Panel.GameObject.ActiveSelf);
+        Assert.True(camera.Enabled);
+    }
 }
