@@ -136,7 +136,7 @@ internal sealed class DeckPlayer
                 return (rect, swapIn.ItemType + " from the list");
             }
 
-            // Below the fold: the list is not scrolled by this player, so the swap waits for a later visit.
+            // Below the fold (the first campaign's towers all fit above it): the swap waits for a later visit.
             swapIn = swapOut = null;
         }
 
