@@ -199,10 +199,10 @@ public static class CardDetailsBuilder
         var info = HubStyle.Screen("info", details, active: true);
         var dim = HubStyle.Overlay(info.Transform);
         info.AddComponent<Button>().TargetGraphic = dim;
-        var box = HubStyle.Panel("panel", info.Transform, HubStyle.PanelFace, Centre, Vector2.Zero, new Vector2(880f, 640f));
+        var box = HubStyle.Panel("panel", info.Transform, HubStyle.PanelFace, Centre, Vector2.Zero, new Vector2(880f, 500f));
         box.RaycastTarget = true;
         HubStyle.Label("title", box.Transform, "Card", 60f, HubStyle.Gold, Top, new Vector2(0f, -50f), new Vector2(660f, 100f));
-        var message = HubStyle.Label("message", box.Transform, string.Empty, 44f, HubStyle.Cream, Centre, new Vector2(0f, -30f), new Vector2(760f, 330f), bold: false);
+        var message = HubStyle.Label("message", box.Transform, string.Empty, 44f, HubStyle.Cream, Top, new Vector2(0f, -160f), new Vector2(760f, 300f), bold: false, alignment: TextAnchor.UpperCenter);
         CardTileBuilder.Fit(message, 26f);
         HubStyle.CloseButton("close", box.Transform, TopRight, new Vector2(30f, 30f));
     }
