@@ -175,12 +175,15 @@ public sealed class EngineRuntime : IDisposable
         }
         finally
         {
+            Failures.Summarize();
             if (ReferenceEquals(Current, this))
             {
                 Current = null;
             }
         }
     }
+
+    internal FailureLog Failures { get; } = new();
 
     /// <summary>Calls a component's callback, logging (or, in tests, rethrowing) what it throws.</summary>
     internal void Call(Behaviour behaviour, Action<Behaviour> callback) =>
@@ -196,9 +199,9 @@ public sealed class EngineRuntime : IDisposable
         {
             callback(behaviour, state);
         }
-        catch (Exception e)
+        catch (Exception e) when (!FailureLog.IsFatal(e))
         {
-            Lifecycle.LogCallbackFailure(behaviour, e);
+            Failures.Report(Lifecycle.CallbackContext(behaviour), e);
             if (Options.RethrowCallbackExceptions)
             {
                 throw;
@@ -255,9 +258,9 @@ public sealed class EngineRuntime : IDisposable
             {
                 list[i]();
             }
-            catch (Exception e)
+            catch (Exception e) when (!FailureLog.IsFatal(e))
             {
-                Log.Exception(e, $"frame hook ({phase})");
+                Failures.Report($"frame hook ({phase})", e);
                 if (Options.RethrowCallbackExceptions)
                 {
                     throw;

@@ -358,6 +358,5 @@ internal sealed class Lifecycle(EngineRuntime runtime)
         }
     }
 
-    internal static void LogCallbackFailure(Behaviour behaviour, Exception e) =>
-        Log.Exception(e, $"{behaviour.GetType().Name} on {behaviour.Name}");
+    internal static string CallbackContext(Behaviour behaviour) => $"{behaviour.GetType().Name} on {behaviour.Name}";
 }

@@ -206,9 +206,8 @@ public sealed class UI : Behaviour, IPlayerPrompts
             return;
         }
 
-        popup.Reward = reward;
-        popup.OnClose = onClose;
-        popup.GameObject.SetActive(true);
+        // Opens it, or, while it is up with another reward, credits this one and shows it after.
+        popup.Show(reward, onClose);
     }
 
     /// <summary>Opens the tower details for a tower card, the consumable details otherwise.</summary>
@@ -370,7 +369,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         Part(HubPaths.Progression)?.SetActive(progression);
         if (ProgressionButton is { } button)
         {
-            button.Interactable = metaScreensReady;
+            button.Interactable = metaScreensReady || PartOf<ProgressionScreens.ProgressionUI>(HubPaths.ProgressionPanel) is not null;
         }
 
         Part(HubPaths.Store)?.SetActive(metaScreensReady);

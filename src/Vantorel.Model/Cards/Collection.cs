@@ -54,7 +54,9 @@ public sealed class Collection : Behaviour
         }
 
         item.Found = true;
-        item.Duplicates += count;
+
+        // Saturates: a huge reward must not wrap into a negative count.
+        item.Duplicates = (int)Math.Min(int.MaxValue, (long)item.Duplicates + count);
     }
 
     public bool IsMaxLevel(CollectionItem item) => item.Level >= LevelCosts(item).Count;

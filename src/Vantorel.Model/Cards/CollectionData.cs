@@ -40,11 +40,15 @@ public sealed partial class CollectionData : Behaviour
             return;
         }
 
+        var before = InPlaceJson.ToJObject(this);
         if (!InPlaceJson.TryParse(json, out var document, out var error) || document is not JObject
             || !InPlaceJson.TryPopulate(this, document, out error))
         {
             Log.Error($"{ComponentRecord.UnableToDeserialize}{json}: {(error.Length > 0 ? error : "not a JSON object")}; the card tables keep their values");
+            return;
         }
+
+        RemoteBounds.Enforce(this, before, nameof(CollectionData), "card tables");
     }
 
     protected override void Start()

@@ -44,7 +44,17 @@ public static class GameLauncher
         DeckSetup? deck = null;
         try
         {
-            var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            DataDirectory dataDirectory;
+            try
+            {
+                dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            }
+            catch (UnusableDataDirectoryException e)
+            {
+                Log.Error(e.Message);
+                return Program.ExitUsage;
+            }
+
             file = new FileLogSink(dataDirectory.Combine(LogFileName));
             Log.AddSink(file);
             Log.Info($"Vantorel starting; data directory {dataDirectory.Path}");

@@ -291,7 +291,7 @@ public sealed class HubTests : IDisposable
         Assert.Equal(earlier, ProgressionWinScreen.EarlierStars(previous, stars, total, slots));
 
     [Fact]
-    public void Open_credits_through_the_reward_screen_then_raises_the_result_event_and_closing_saves_and_loads_the_menu()
+    public void Open_credits_through_the_reward_screen_raises_the_result_event_and_saves_and_closing_saves_again_and_loads_the_menu()
     {
         SelectLevel(0);
         var results = run.Listen(WinScreen.RewardsEvent);
@@ -304,7 +304,10 @@ public sealed class HubTests : IDisposable
             .Select(run.Part<RewardsUI>).Single(static s => s.GameObject.ActiveSelf);
         Assert.True(screen.EndLevel);
         Assert.Same(screen.Rewards, Assert.Single(results)[ResultScreenParts.RewardsKey]);
-        Assert.False(Engine.Storage.KeyValueStore.Current.HasKey(run.Game.PlayerPrefsKey));
+
+        // Saved as soon as the crate has credited the rewards, so a crash on the crate screen costs nothing.
+        Assert.True(Engine.Storage.KeyValueStore.Current.HasKey(run.Game.PlayerPrefsKey));
+        Engine.Storage.KeyValueStore.Current.DeleteKey(run.Game.PlayerPrefsKey);
 
         screen.OnClose!();
 

@@ -16,8 +16,15 @@ public static class PrefabsBuilder
     public const float TrailSpeed = 18f;
     public const float TrailSeconds = 6f;
 
+    /// <summary>The container in use when a battle already made one: a second set of card-fan templates would
+    /// stay in the template scene for the rest of the run.</summary>
     public static PrefabsContainer Build()
     {
+        if (PrefabsContainer.instance is { } kept)
+        {
+            return kept;
+        }
+
         var root = new GameObject(nameof(PrefabsContainer));
         var container = root.AddComponent<PrefabsContainer>();
         container.levelTrailRenderer = Trail(root.Transform);

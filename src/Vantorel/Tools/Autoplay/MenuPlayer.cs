@@ -8,8 +8,9 @@ using Vantorel.FrontEnd;
 namespace Vantorel.Tools.Autoplay;
 
 /// <summary>
-/// Plays the screens around the battles as a person would, by taps on what the hub shows: on the main menu a visit
-/// to the collection (see <see cref="DeckPlayer"/>) and then Play, the revive popup (declined, or the video revive while it is offered), "open" on a result screen and "continue"
+/// Plays the screens around the battles as a person would, by taps on what the hub shows: on the main menu the star
+/// track's ready tiers are claimed, the collection visited (see <see cref="DeckPlayer"/>) and then Play is tapped;
+/// the revive popup (declined, or the video revive while it is offered), "open" on a result screen and "continue"
 /// on the crate screen. A button is tapped only once it shows, can be pressed and nothing covers it, so delays,
 /// fades and a stopped clock are waited out as a player would wait them out.
 /// </summary>
@@ -18,6 +19,7 @@ internal sealed class MenuPlayer
     public const string NoThanksPath = HubPaths.Revive + "/panel/noThanks/button";
     public const string VideoRevivePath = HubPaths.Revive + "/panel/buttons/reviveRV";
     public const string OpenPath = "/panel/open";
+    public const string ProgressPath = "/panel/progress";
     public const string ContinuePath = "/panel/horizontal/continue";
 
     // A tap is given this long to take effect before the screen is read again.
@@ -95,7 +97,9 @@ internal sealed class MenuPlayer
         {
             if (IsUp(hub, result))
             {
-                Tap(Tappable(hub, result + OpenPath), result + ": open");
+                // The star-track result screens show the tier bar first; a tap on it brings the crate.
+                var open = Tappable(hub, result + OpenPath);
+                Tap(open ?? Tappable(hub, result + ProgressPath), result + (open is null ? ": the tier bar" : ": open"));
                 return true;
             }
         }
@@ -107,6 +111,13 @@ internal sealed class MenuPlayer
                 Tap(Tappable(hub, crate + ContinuePath), crate + ": continue");
                 return true;
             }
+        }
+
+        // Ready star tiers are claimed before the next battle.
+        if (ProgressionPlayer.Next(hub, play) is var (button, what))
+        {
+            Tap(button, what);
+            return true;
         }
 
         // Out of the menu (in a battle) the next visit starts afresh.
