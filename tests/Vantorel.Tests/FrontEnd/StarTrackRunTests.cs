@@ -83,6 +83,9 @@ public sealed class StarTrackRunTests : IDisposable
         }
 
         prefs["save"]!["v"] = save.ToString(Newtonsoft.Json.Formatting.None);
+
+        // Edited by hand, so without the checksum that would flag the change as damage.
+        prefs.Remove("#checksum");
         File.WriteAllText(path, prefs.ToString());
     }
 

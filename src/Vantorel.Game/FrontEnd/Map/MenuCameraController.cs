@@ -4,7 +4,6 @@ using Vantorel.Engine.Animation;
 using Vantorel.Engine.Input;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI.Events;
-using Vantorel.FrontEnd.DeckBuilding;
 
 namespace Vantorel.FrontEnd;
 
@@ -77,7 +76,6 @@ public sealed class MenuCameraController : Behaviour
     {
         GameObject.AddGameEventListener(LevelMapManager.PlayEvent, _ => Enabled = false, 0);
         GameObject.AddGameEventListener(UI.FrontEndEvent, _ => Enabled = true, 0);
-        PauseWhileOpen(CollectionUI.OpenEvent, CollectionUI.CloseEvent);
     }
 
     protected override void Update()
