@@ -114,25 +114,11 @@ public sealed class EngineRuntime : IDisposable
 
         Scenes.ProcessPendingLoad();
         Lifecycle.RunPendingStarts();
-        Lifecycle.Registry.RebuildIfDirty();
-        foreach (var b in Lifecycle.Registry.Updating)
-        {
-            if (b.Started && b.EnabledState && !b.IsDestroyed)
-            {
-                Call(b, static x => x.Update());
-            }
-        }
+        CallEach(Lifecycle.Registry.Updating, static x => x.Update());
 
         Tasks.StepFrame();
         RunHooks(FramePhase.AfterTasks);
-        Lifecycle.Registry.RebuildIfDirty();
-        foreach (var b in Lifecycle.Registry.LateUpdating)
-        {
-            if (b.Started && b.EnabledState && !b.IsDestroyed)
-            {
-                Call(b, static x => x.LateUpdate());
-            }
-        }
+        CallEach(Lifecycle.Registry.LateUpdating, static x => x.LateUpdate());
 
         RunHooks(FramePhase.Render);
         Tasks.StepEndOfFrame();
@@ -215,14 +201,7 @@ public sealed class EngineRuntime : IDisposable
         try
         {
             Physics.Step();
-            Lifecycle.Registry.RebuildIfDirty();
-            foreach (var b in Lifecycle.Registry.FixedUpdating)
-            {
-                if (b.Started && b.EnabledState && !b.IsDestroyed)
-                {
-                    Call(b, static x => x.FixedUpdate());
-                }
-            }
+            CallEach(Lifecycle.Registry.FixedUpdating, static x => x.FixedUpdate());
 
             Tasks.StepFixed();
             RunHooks(FramePhase.AfterFixedStep);
@@ -233,15 +212,52 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
+    // A frame call goes to every started, enabled component listed when the loop begins.
+    private void CallEach(CallList list, Action<Behaviour> callback)
+    {
+        var registry = Lifecycle.Registry;
+        registry.ApplyChanges();
+        var items = list.Items;
+        var count = list.Count;
+        registry.BeginWalk();
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var b = items[i];
+                if (b.Started && b.EnabledState && !b.IsDestroyed)
+                {
+                    Call(b, callback);
+                }
+            }
+        }
+        finally
+        {
+            registry.EndWalk();
+        }
+    }
+
     private void Broadcast(Action<Behaviour> callback)
     {
-        Lifecycle.Registry.RebuildIfDirty();
-        foreach (var b in Lifecycle.Registry.All)
+        var registry = Lifecycle.Registry;
+        registry.ApplyChanges();
+        var items = registry.All.Items;
+        var count = registry.All.Count;
+        registry.BeginWalk();
+        try
         {
-            if (b.IsActiveAndEnabled && b.Awoken)
+            for (var i = 0; i < count; i++)
             {
-                Call(b, callback);
+                var b = items[i];
+                if (b.IsActiveAndEnabled && b.Awoken)
+                {
+                    Call(b, callback);
+                }
             }
+        }
+        finally
+        {
+            registry.EndWalk();
         }
     }
 

@@ -299,6 +299,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         GameObject.AddGameEventListener(LevelMapManager.PlayEvent, _ => Part(HubPaths.FrontEnd)?.SetActive(false), 0);
         GameObject.AddGameEventListener(LevelManager.StartEvent, _ => Part(HubPaths.Hud)?.SetActive(true), 0);
         GameObject.AddGameEventListener(DefenceController.SellEvent, OnSell, 0);
+        GameObject.AddGameEventListener(Battle.Scenery.DestructiblesController.HardCurrencyEvent, OnSceneryGold, 0);
         GameObject.AddGameEventListener(LevelManager.TokenChangeEvent, _ => PlayLinked(GameplayCanvasLink.TokenFX), 0);
         GameObject.AddGameEventListener(LevelManager.LifeChangeEvent, _ => PlayLinked(GameplayCanvasLink.LivesFX), 0);
         GameObject.AddGameEventListener(Player.SoftCurrencyChange, p => SparkleOnChange(p, HubPaths.Soft), 0);
@@ -329,8 +330,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         SetNumber(HubPaths.Hard + HubPaths.Amount, player?.HardCurrency ?? 0);
         if (Part(HubPaths.FrontEnd)?.ActiveSelf == true)
         {
-            var collection = player?.Collection;
-            ShowPip(HubPaths.Collection, collection?.Found.Any(c => collection.CanUpgrade(c) || collection.CanEvoUpgrade(c)) == true);
+            ShowPip(HubPaths.Collection, player?.Collection?.AnyUpgradeReady == true);
             var badge = game.Shop?.GetBadge();
             ShowPip(HubPaths.Store, badge is not null, HubPaths.StoreBadge);
             if (badge is not null)
@@ -500,6 +500,15 @@ public sealed class UI : Behaviour, IPlayerPrompts
         if (payload?.GetValueOrDefault("defence") is DefenceController defence)
         {
             CurrencyBurst.Play(Part(HubPaths.TokenFX), Link.Get<GameObject>(GameplayCanvasLink.TokenDestination), defence.Transform.Position);
+        }
+    }
+
+    // A gold piece found in a tree or rock flies from it to the gold counter.
+    private void OnSceneryGold(Dictionary<string, object>? payload)
+    {
+        if (payload?.GetValueOrDefault("destructible") is Component scenery)
+        {
+            CurrencyBurst.Play(Part(HubPaths.GoldFX), Link.Get<GameObject>(GameplayCanvasLink.GoldDestination), scenery.Transform.Position);
         }
     }
 

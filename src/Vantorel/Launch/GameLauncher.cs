@@ -28,6 +28,9 @@ public static class GameLauncher
     public const int ExitCrashed = 1;
     public const string LogFileName = "log.txt";
 
+    /// <summary>Where start-up keeps what it can rebuild (the painted sprite atlas), inside the data directory.</summary>
+    public const string CacheFolderName = "cache";
+
     public static int Run(LaunchOptions options) => Run(options, SceneCatalog.Register, BackendFactory.Create);
 
     /// <summary>The run with its scenes and backend chosen by the caller (tests).</summary>
@@ -94,7 +97,7 @@ public static class GameLauncher
 
             // Once the backend is settled, so a run that fell back to headless reads its content as headless runs do.
             GameAssets.Register();
-            StartupContent.Load(BackendFactory.ContentPlatform(backend));
+            StartupContent.Load(BackendFactory.ContentPlatform(backend), cacheDirectory: dataDirectory.Combine(CacheFolderName));
 
             // After the backend attached, so its input hook runs before the event system reads the pointer; the
             // injected pointer of the test player and the script likewise. A script runs first, then the test player.

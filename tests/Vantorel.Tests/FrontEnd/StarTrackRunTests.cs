@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Storage;
+using Vantorel.Engine.Timing;
 using Vantorel.Launch;
 using Vantorel.Tests.Support;
 
@@ -74,19 +75,17 @@ public sealed class StarTrackRunTests : IDisposable
     private void SaveWithStars(int levels, int stars)
     {
         Assert.Equal(GameLauncher.ExitOk, Run("--frames", "300"));
-        var path = Path.Combine(DataDir, KeyValueStore.FileName);
-        var prefs = JObject.Parse(File.ReadAllText(path));
-        var save = JObject.Parse((string)prefs["save"]!["v"]!);
+
+        // Through the store, as the game writes it: a file edited by hand fails its checksum and is set aside.
+        var store = KeyValueStore.Open(DataDir, new ManualWallClock());
+        var save = JObject.Parse(store.GetString("save"));
         for (var i = 0; i < levels; i++)
         {
             save["cachedLevels"]![i] = new JObject { ["Stars"] = stars, ["Attempts"] = 1 };
         }
 
-        prefs["save"]!["v"] = save.ToString(Newtonsoft.Json.Formatting.None);
-
-        // Edited by hand, so without the checksum that would flag the change as damage.
-        prefs.Remove("#checksum");
-        File.WriteAllText(path, prefs.ToString());
+        store.SetString("save", save.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.True(store.Save());
     }
 
     private int Run(params string[] extra)

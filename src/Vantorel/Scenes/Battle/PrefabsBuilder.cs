@@ -4,12 +4,12 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Rendering;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Scenes.Battle;
 
 /// <summary>
-/// The shared battle templates: the path trail and the card fans so far; the tokens and strike
-/// aircraft are added with the power-ups.
+/// The shared battle templates: the path trail, the card fans, the consumable tokens and the strike aircraft.
 /// </summary>
 public static class PrefabsBuilder
 {
@@ -30,6 +30,14 @@ public static class PrefabsBuilder
         container.levelTrailRenderer = Trail(root.Transform);
         container.defenceSelectionIcon = CardFanBuilder.BuildPlacement();
         container.upgradeSelectionIcon = CardFanBuilder.BuildUpgrade();
+        container.landMinePowerup = PowerupTemplates.Token(DefenceType.LandMine);
+        container.doubleDamagePowerup = PowerupTemplates.Token(DefenceType.DamageMultiplier);
+        container.airStrikePowerup = PowerupTemplates.Token(DefenceType.Airstrike);
+        container.napalmMinePowerup = PowerupTemplates.Token(DefenceType.NapalmMine);
+        container.spikesPowerup = PowerupTemplates.Token(DefenceType.Spikes);
+        container.freezeStrikePowerup = PowerupTemplates.Token(DefenceType.FreezeStrike);
+        container.AirStrike = PowerupTemplates.AirStrike();
+        container.FreezeStrike = PowerupTemplates.FreezeStrike();
         return container;
     }
 
