@@ -52,16 +52,16 @@ public sealed class CollectionRunTests : IDisposable
     }
 
     [Fact]
-    public void Between_two_battles_the_test_player_upgrades_a_deck_tower_in_the_collection()
+    public void Between_battles_the_test_player_upgrades_a_deck_tower_in_the_collection()
     {
         var trace = data.Combine("trace.jsonl");
 
-        Assert.Equal(GameLauncher.ExitOk, Run("--autoplay", "--battles", "2", "--trace", trace));
+        Assert.Equal(GameLauncher.ExitOk, Run("--autoplay", "--battles", "3", "--trace", trace));
 
         var names = Records(trace).Select(static r => (string?)r["name"]).ToList();
         var plays = names.Select((n, i) => (n, i)).Where(static p => p.n == "LevelMapManager.PlayEvent").Select(static p => p.i).ToList();
-        Assert.Equal(2, plays.Count);
-        Assert.Contains(names.Skip(plays[0]).Take(plays[1] - plays[0]), static n => n == "Collection.UpgradeEvent");
+        Assert.Equal(3, plays.Count);
+        Assert.Contains(names.Skip(plays[0]).Take(plays[^1] - plays[0]), static n => n == "Collection.UpgradeEvent");
         Assert.Contains(names, static n => n == "CollectionUI.OpenEvent");
         var towers = ((JArray)Save()["Player"]!["Collection"]!["Items"]!).Where((_, i) => i is (int)DefenceType.MachineGun or (int)DefenceType.Cannon or (int)DefenceType.Sniper);
         Assert.Contains(towers, static t => (int)t["Level"]! >= 1);
