@@ -85,6 +85,7 @@ public sealed class CardDetailsTests : IDisposable
         run.Beat(15);
         run.Find(kind);
         run.Card(kind).EvoLevel = evo;
+        run.Card(kind).Level = 1;
 
         Open(kind);
 

@@ -13,7 +13,7 @@ public sealed class CollectionRunTests : IDisposable
 
     private const string Tower = "frontend/collection/layout/viewport/content/battleDeck/units/towers/units/slot0/item/MachineGun";
 
-    // The machine gun starts one evolution below its last, which commons take for their price alone.
+    // The machine gun starts one evolution below its last, which a common card takes for its price alone.
     private const string EvolveScript = $"""
         until frontend/left/vertical/horizontal/collection
         tap frontend/left/vertical/horizontal/collection
