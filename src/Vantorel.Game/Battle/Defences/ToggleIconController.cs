@@ -164,11 +164,7 @@ public abstract class ToggleIconController : Behaviour
             return;
         }
 
-        if (InTutorial)
-        {
-            highlight?.SetActive(false);
-        }
-
+        Tutorials.TutorialHooks.OnTapped(this);
         ToggleUI();
     }
 }
