@@ -85,6 +85,10 @@ public sealed class UI : Behaviour, IPlayerPrompts
     {
         Part(HubPaths.FrontEnd)?.SetActive(true);
         Part(HubPaths.Hud)?.SetActive(false);
+
+        // The bursts last aimed at the battle's counters; holding on to them would keep that whole battle alive.
+        CurrencyBurst.Release(Part(HubPaths.GoldFX));
+        CurrencyBurst.Release(Part(HubPaths.TokenFX));
         var game = Game;
         var play = Part(HubPaths.Play);
         if (play is not null)

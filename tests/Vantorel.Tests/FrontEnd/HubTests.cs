@@ -514,4 +514,19 @@ public sealed class HubTests : IDisposable
         var corners = ((RectTransform)text.Transform).GetWorldCorners();
         return (corners[0] + corners[2]) / 2f;
     }
+
+    [Fact]
+    public void Back_at_the_menu_the_currency_bursts_let_go_of_the_battle_counters_they_flew_to()
+    {
+        var counter = Vantorel.Engine.UI.UiObjects.Create("coins", run.Hub.Transform);
+        Vantorel.Engine.UI.UiObjects.Create("icon", counter.Transform);
+        CurrencyBurst.PlayTowards(run.Part(HubPaths.GoldFX), counter);
+        var attractors = run.Part(HubPaths.GoldFX).GetComponentsInChildren<UiParticleAttractor>(includeInactive: true);
+        Assert.Contains(attractors, static a => a.Target is not null);
+
+        run.Hub.ShowFrontEnd();
+
+        Assert.All(attractors, static a => Assert.Null(a.Target));
+        Assert.All(run.Part(HubPaths.TokenFX).GetComponentsInChildren<UiParticleAttractor>(includeInactive: true), static a => Assert.Null(a.Target));
+    }
 }
