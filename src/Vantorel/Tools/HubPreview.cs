@@ -8,13 +8,13 @@ namespace Vantorel.Tools;
 
 /// <summary>
 /// --preview NAME (a tool for looking at the hub's screens): once the main menu is up the menu layer is shown, and
-/// then "settings" or "gold" opens that panel or dialog, "collection" the deck-building panel and "card" the machine
-/// gun's details; "win" and "lose" play level 1 and end it at once, as a
+/// then "settings", "gold" or "shop" opens that panel, dialog or screen, "collection" the deck-building panel and
+/// "card" the machine gun's details; "win" and "lose" play level 1 and end it at once, as a
 /// won battle or a declined revive would, so the real result screen opens over the stopped battle.
 /// </summary>
 public static class HubPreview
 {
-    public static readonly string[] Names = ["menu", "settings", "gold", "win", "lose", "collection", "card"];
+    public static readonly string[] Names = ["menu", "settings", "gold", "shop", "win", "lose", "collection", "card"];
 
     private const int BattleFrames = 90;
 
@@ -45,6 +45,9 @@ public static class HubPreview
                         break;
                     case "gold":
                         hub.NotEnoughGold();
+                        break;
+                    case "shop":
+                        hub.Transform.Find("frontend/shop")?.GameObject.SetActive(true);
                         break;
                     case "collection":
                         hub.CollectionButton?.OnClick.Invoke();

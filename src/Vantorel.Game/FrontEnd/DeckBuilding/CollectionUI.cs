@@ -7,6 +7,7 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Model.Cards;
 using Vantorel.Model.Players;
+using Vantorel.Shopping.Offers;
 
 namespace Vantorel.FrontEnd.DeckBuilding;
 
@@ -203,7 +204,7 @@ public sealed class CollectionUI : Behaviour
         replacement = Transform.Find(ReplacementPath)?.GameObject;
         towerSlots = Slots(TowerSlotsPath);
         consumableSlots = Slots(ConsumableSlotsPath);
-        foreach (var refresh in (GameEvent[])[Collection.UpgradeEvent, Collection.EvoUpgradeEvent, Player.AddedToDeckEvent, Player.RemovedFromDeckEvent])
+        foreach (var refresh in (GameEvent[])[Collection.UpgradeEvent, Collection.EvoUpgradeEvent, Player.AddedToDeckEvent, Player.RemovedFromDeckEvent, ShopOffer.PurchaseEvent])
         {
             GameObject.AddGameEventListener(refresh, _ => Refresh(), 0);
         }
