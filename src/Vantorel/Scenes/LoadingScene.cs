@@ -1,13 +1,16 @@
 using Vantorel.Advertising;
+using Vantorel.Cheats;
 using Vantorel.Core.Loading;
 using Vantorel.Dailies;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Scenes;
 using Vantorel.Feedback;
 using Vantorel.FirstGeneration;
+using Vantorel.FirstGeneration.Menu;
 using Vantorel.FrontEnd;
 using Vantorel.Model.Configuration;
 using Vantorel.Model.Players;
+using Vantorel.Reporting;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Scenes.Shop;
@@ -38,6 +41,8 @@ public static class LoadingScene
         RootAuthoring.RVManager(root.AddComponent<RVManager>(), balance);
         RootAuthoring.Tunable(root.AddComponent<GameBalance>(), balance, nameof(GameBalance));
         root.AddComponent<Haptic>();
+        root.AddComponent<Analytics>();
+        root.AddComponent<DebugPages>();
 
         CampaignAuthoring.Build(root, ContentFiles.Read(CampaignAuthoring.File), templates);
 
@@ -65,5 +70,6 @@ public static class LoadingScene
         SceneObjects.Child(dailyTasks, "dailyMissions").AddComponent<DailyMissions>();
 
         new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        new GameObject(nameof(ScriptablesContainer)).AddComponent<ScriptablesContainer>().defenceScriptables = OlderCardAuthoring.Build();
     }
 }
