@@ -4,6 +4,7 @@ using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
+using Vantorel.FrontEnd.Results;
 
 namespace Vantorel.Tools.Autoplay;
 
@@ -18,6 +19,7 @@ internal sealed class MenuPlayer
     public const string NoThanksPath = HubPaths.Revive + "/panel/noThanks/button";
     public const string VideoRevivePath = HubPaths.Revive + "/panel/buttons/reviveRV";
     public const string OpenPath = "/panel/open";
+    public const string TierPanelPath = "/" + TierProgressPanel.ProgressPath;
     public const string ContinuePath = "/panel/horizontal/continue";
 
     // A tap is given this long to take effect before the screen is read again.
@@ -90,7 +92,9 @@ internal sealed class MenuPlayer
         {
             if (IsUp(hub, result))
             {
-                Tap(Tappable(hub, result + OpenPath), result + ": open");
+                // The progression screens hide "open" until their tier panel has been tapped.
+                var open = Tappable(hub, result + OpenPath);
+                Tap(open ?? Tappable(hub, result + TierPanelPath), result + (open is null ? ": the tier panel" : ": open"));
                 return true;
             }
         }
