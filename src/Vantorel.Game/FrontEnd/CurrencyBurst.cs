@@ -35,8 +35,19 @@ public static class CurrencyBurst
             burst.Transform.Position = camera.WorldToScreenPoint(worldPosition) with { Z = 0f };
         }
 
-        burst.PlayParticleEffects();
-        foreach (var particles in burst.GetComponentsInChildren<UiParticles>())
+        Sparkle(burst);
+    }
+
+    /// <summary>Plays every effect of the object: its particle systems play, its UI bursts emit.</summary>
+    public static void Sparkle(GameObject? effect)
+    {
+        if (effect is null)
+        {
+            return;
+        }
+
+        effect.PlayParticleEffects();
+        foreach (var particles in effect.GetComponentsInChildren<UiParticles>())
         {
             particles.Emit(SparkleCount);
         }

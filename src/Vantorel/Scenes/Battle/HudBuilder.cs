@@ -10,6 +10,7 @@ using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Assets;
+using Vantorel.Scenes.FrontEnd;
 using static Vantorel.Scenes.Battle.HudWidgets;
 
 namespace Vantorel.Scenes.Battle;
@@ -280,13 +281,22 @@ public static class HudBuilder
         linker.link = GameplayCanvasLink.Asset;
         var top = hud.Transform.Find("topBar")!;
         Link(linker, GameplayCanvasLink.GoldDestination, top.Find("gold/icon")!.GameObject);
-        Link(linker, GameplayCanvasLink.GoldSparkle, Marker(top.Find("gold/icon")!, GameplayCanvasLink.GoldSparkle));
+        Link(linker, GameplayCanvasLink.GoldSparkle, Effect(top.Find("gold/icon")!, GameplayCanvasLink.GoldSparkle, SpriteNames.Star, CoinText, 30f, new Vector2(120f, 300f)));
         Link(linker, GameplayCanvasLink.TokenDestination, top.Find("coins/icon")!.GameObject);
-        Link(linker, GameplayCanvasLink.TokenFX, Marker(top.Find("coins/icon")!, GameplayCanvasLink.TokenFX));
-        Link(linker, GameplayCanvasLink.LivesFX, Marker(top.Find("lives/icon")!, GameplayCanvasLink.LivesFX));
+        Link(linker, GameplayCanvasLink.TokenFX, Effect(top.Find("coins/icon")!, GameplayCanvasLink.TokenFX, SpriteNames.CircleSoft, CashText, 26f, new Vector2(100f, 260f)));
+        Link(linker, GameplayCanvasLink.LivesFX, Effect(top.Find("lives/icon")!, GameplayCanvasLink.LivesFX, SpriteNames.Heart, Accent, 34f, new Vector2(140f, 360f)));
     }
 
-    private static GameObject Marker(Transform parent, string name) => Group(name, parent, Centre, Vector2.Zero, Vector2.One);
+    // A burst of small sprites from the centre of a counter's icon, played by the hub when the counter changes.
+    private static GameObject Effect(Transform icon, string name, string sprite, Color color, float size, Vector2 speed)
+    {
+        var marker = Group(name, icon, Centre, Vector2.Zero, Vector2.One);
+        var particles = HubStyle.Particles("burst", marker.Transform, sprite, color, size);
+        particles.SpeedRange = speed;
+        particles.Drag = 3f;
+        particles.Lifetime = 0.7f;
+        return marker;
+    }
 
     private static void Link(SceneLinker linker, string name, GameObject value) =>
         linker.objects.Add(new SceneLinker.NamedObject { name = name, value = value });
