@@ -2,10 +2,24 @@ using BenchmarkDotNet.Running;
 using Vantorel.Bench;
 
 // "--probe N" steps the tower stress battle N frames by hand and prints the median frame time and the bytes each
-// frame allocated: a quick look, and the check behind the "allocates nothing" figure.
+// frame allocated: a quick look, and the check behind the "allocates nothing" figure. "--probe-changing N" does the
+// same with the battle whose enemies die (at most about 500 frames: then its enemies run out), and
+// "--probe-enemies E N" with the steady battle of E enemies.
 if (args is ["--probe", var count, ..])
 {
-    TowerBattleProbe.Run(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture));
+    TowerBattleProbe.Run(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture), TowerBattleBenchmark.Steady);
+    return;
+}
+
+if (args is ["--probe-enemies", var enemies, var enemyFrames, ..])
+{
+    TowerBattleProbe.Run(int.Parse(enemyFrames, System.Globalization.CultureInfo.InvariantCulture), TowerScalingBenchmark.WithEnemies(int.Parse(enemies, System.Globalization.CultureInfo.InvariantCulture)));
+    return;
+}
+
+if (args is ["--probe-changing", var changingCount, ..])
+{
+    TowerBattleProbe.Run(int.Parse(changingCount, System.Globalization.CultureInfo.InvariantCulture), ChangingBattleBenchmark.Changing);
     return;
 }
 

@@ -15,6 +15,7 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
+using Vantorel.FrontEnd;
 using Vantorel.Model.Cards;
 using Vantorel.Assets;
 using Vantorel.Scenes;
@@ -37,12 +38,15 @@ namespace Vantorel.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class TowerBattleBenchmark
+public class TowerBattleBenchmark : StressBattleBenchmark
 {
     public const int Loops = 4;
     public const int EnemiesPerLoop = 75;
     public const int TowersPerLoop = 10;
     public const string SceneName = "TowerStress";
+
+    /// <summary>Enemies too tough to die, looping for ever: every frame keeps the same load.</summary>
+    public static readonly StressBattle Steady = new(Loops * EnemiesPerLoop, ReleaseInterval, HealthFactor, Dies: false, WarmFrames: 3000);
 
     public static readonly DefenceType[] Kinds =
     [
@@ -50,7 +54,6 @@ public class TowerBattleBenchmark
         DefenceType.Laser, DefenceType.Mortar, DefenceType.Taser, DefenceType.Electricity,
     ];
 
-    private const float FrameSeconds = 0.02f;
     private const float RoadRadius = 10f;
     private const float SlotRadius = 14f;
     private const float LoopSpacing = 40f;
@@ -62,12 +65,8 @@ public class TowerBattleBenchmark
     // Tough enough that a whole benchmark run of shots never kills one.
     private const float HealthFactor = 100_000f;
 
-    private EngineRuntime runtime = null!;
-    private PublisherSdk sdk = null!;
-    private string dataDirectory = null!;
-
-    /// <summary>The stress battle started and run to its steady state; throws when it is not what it claims.</summary>
-    public static (EngineRuntime Runtime, PublisherSdk Sdk) Start(string dataDirectory)
+    /// <summary>The game started to its main menu, then the stress battle of <paramref name="battle"/> run through its warm-up; throws when the battle is not what it claims.</summary>
+    public static (EngineRuntime Runtime, PublisherSdk Sdk) Start(string dataDirectory, StressBattle battle)
     {
         GameAssets.Register();
         StartupContent.Load(HeadlessPlatform.Instance);
@@ -82,50 +81,50 @@ public class TowerBattleBenchmark
             runtime.Step(FrameSeconds);
         }
 
+        runtime.Scenes.Register(SceneName, "Bench/" + SceneName, _ => Build(battle));
+        StartBattle(runtime, battle);
+        return (runtime, sdk);
+    }
+
+    /// <summary>Loads the stress battle (again) into a game at its main menu, places the towers and runs the warm-up.</summary>
+    public static void StartBattle(EngineRuntime runtime, StressBattle battle)
+    {
         var game = Singleton.Get<Game>() ?? throw new InvalidOperationException("the game did not reach its main menu");
-        runtime.Scenes.Register(SceneName, "Bench/" + SceneName, _ => Build());
         runtime.Scenes.LoadSceneNow(SceneName);
+
+        // As the map's Play button does: the menu layer hides for the battle.
+        LevelMapManager.PlayEvent.Raise(new Dictionary<string, object> { ["Level"] = 0 });
         runtime.Step(FrameSeconds);
         Place(game);
 
-        // Every enemy released and looping, every pool and buffer grown: the steady state.
-        for (var i = 0; i < 3000; i++)
+        // Every enemy drives round its loop until it dies (none reaches the border); every pool and buffer grows in
+        // the warm-up.
+        for (var i = 0; i < battle.WarmFrames; i++)
         {
             runtime.Step(FrameSeconds);
-            foreach (var enemy in EngineObject.FindObjectsOfType<EnemyController>())
+            if (i % 10 == 0)
             {
-                if (enemy.pathFollower is { } follower)
+                foreach (var enemy in EngineObject.FindObjectsOfType<EnemyController>(includeInactive: true))
                 {
-                    follower.EndBehaviour = PathEndBehaviour.Loop;
+                    if (enemy.pathFollower is { } follower)
+                    {
+                        follower.EndBehaviour = PathEndBehaviour.Loop;
+                    }
                 }
             }
         }
 
-        Check();
-        return (runtime, sdk);
+        Check(battle);
     }
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        dataDirectory = Directory.CreateTempSubdirectory("vantorel-bench-").FullName;
-        (runtime, sdk) = Start(dataDirectory);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        sdk.Shutdown();
-        runtime.Dispose();
-        Directory.Delete(dataDirectory, recursive: true);
-    }
+    protected override StressBattle Battle => Steady;
 
     [Benchmark]
-    public void Frame() => runtime.Step(FrameSeconds);
+    public void Frame() => Runtime.Step(FrameSeconds);
 
     private static Vector3 Centre(int loop) => new(((loop % 2) - 0.5f) * LoopSpacing, 0f, ((loop / 2) - 0.5f) * LoopSpacing);
 
-    private static void Build()
+    private static void Build(StressBattle battle)
     {
         var templates = EnemyTemplates.Ensure();
         TowerTemplates.Ensure();
@@ -172,11 +171,11 @@ public class TowerBattleBenchmark
                 spline = path,
                 splineIndex = loop,
                 speed = EnemySpeed,
-                healthFactorDelta = HealthFactor,
-                enemies = [.. Enumerable.Range(0, EnemiesPerLoop).Select(i => new EnemyData
+                healthFactorDelta = battle.HealthFactor,
+                enemies = [.. Enumerable.Range(0, battle.OnLoop(loop, Loops)).Select(i => new EnemyData
                 {
                     enemy = Resources.Load<EnemyController>(templates[i % templates.Count]),
-                    interval = ReleaseInterval,
+                    interval = battle.ReleaseInterval,
                 })],
             });
         }
@@ -210,7 +209,7 @@ public class TowerBattleBenchmark
         }
     }
 
-    private static void Check()
+    private static void Check(StressBattle battle)
     {
         var driving = EngineObject.FindObjectsOfType<EnemyController>().Count(static e => !e.isDead);
         var placed = EngineObject.FindObjectsOfType<DefenceSpawnPointController>(includeInactive: true).Count(static s => s.defence.IsAlive());
@@ -222,7 +221,7 @@ public class TowerBattleBenchmark
         int Wanted(Func<DefenceType, bool> kind) => Enumerable.Range(0, towers).Count(i => kind(Kinds[i % Kinds.Length]));
         var slowsWanted = Wanted(static k => k == DefenceType.SlowTower);
         var framedWanted = Wanted(static k => k is DefenceType.Laser or DefenceType.Mortar or DefenceType.Taser or DefenceType.Electricity);
-        if (driving != Loops * EnemiesPerLoop || placed != towers || slows != slowsWanted || framed != framedWanted || turrets != towers - slowsWanted - framedWanted)
+        if ((battle.Dies ? driving == 0 || driving == battle.Enemies : driving != battle.Enemies) || placed != towers || slows != slowsWanted || framed != framedWanted || turrets != towers - slowsWanted - framedWanted)
         {
             throw new InvalidOperationException($"the stress battle has {driving} enemies driving and {placed} towers");
         }

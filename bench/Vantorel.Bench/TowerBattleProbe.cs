@@ -6,7 +6,7 @@ using System.Globalization;
 
 namespace Vantorel.Bench;
 
-/// <summary>Steps the tower stress battle by hand: median frame time and the frames that allocated.</summary>
+/// <summary>Steps a tower stress battle by hand: median frame time and the frames that allocated.</summary>
 public static class TowerBattleProbe
 {
     // Copies the newer towers' pools have made: they settle once the battle is steady.
@@ -15,10 +15,10 @@ public static class TowerBattleProbe
         + EngineObject.FindObjectsOfType<Taser>().Sum(static t => t.BoltsMade)
         + EngineObject.FindObjectsOfType<Electricity>().Sum(static e => e.TendrilsMade);
 
-    public static void Run(int frames)
+    public static void Run(int frames, StressBattle battle)
     {
         var data = Directory.CreateTempSubdirectory("vantorel-probe-").FullName;
-        var (runtime, sdk) = TowerBattleBenchmark.Start(data);
+        var (runtime, sdk) = TowerBattleBenchmark.Start(data, battle);
         var copiesBefore = Copies();
         using var types = new AllocationTypes();
         var times = new double[frames];

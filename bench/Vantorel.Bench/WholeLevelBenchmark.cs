@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
 using Vantorel.Battle;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Waves;
@@ -16,10 +15,11 @@ namespace Vantorel.Bench;
 /// <summary>
 /// A whole authored level of 10 waves (Level08) simulated headless from its first frame to its win, in frames of
 /// 1/60 s: every enemy is shot once it is halfway along its path, so the waves run their full length with their
-/// enemies on the roads. Goal: under 2 s for the whole level.
+/// enemies on the roads, cold (a fresh process) and warm. Goal: under 2 s for the whole level.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[MedianColumn]
+[Config(typeof(ColdAndWarmConfig))]
 public class WholeLevelBenchmark
 {
     public const string Level = "Level08";

@@ -23,6 +23,7 @@ using Vantorel.Model.RemoteConfig;
 using Vantorel.Model.Root;
 using Vantorel.Model.Saving;
 using Vantorel.Model.Tiers;
+using Vantorel.Sdk.Purchasing;
 using Vantorel.Shopping;
 using Vantorel.Startup;
 
@@ -46,6 +47,9 @@ public sealed partial class Game : GameModel
 
     // The save is written only once it has been read: until then the objects hold scene values, not progress.
     private bool loaded;
+
+    /// <summary>The order of the save on a battle's end: after the model's listeners (0 to 3), before analytics.</summary>
+    public const int ResultSaveOrder = 4;
 
     public string PlayerPrefsKey { get; } = SaveDocument.Key;
 
@@ -80,6 +84,12 @@ public sealed partial class Game : GameModel
         get => totalGameTime + Time.ScaledTime;
         set => totalGameTime = value;
     }
+
+    /// <summary>The real-money purchases granted, saved with the goods they granted, so a purchase the store
+    /// delivers again is acknowledged without being granted twice.</summary>
+    [JsonProperty("Purchases", Order = 10)]
+    [JsonConverter(typeof(PopulateConverter<GrantedPurchases>))]
+    public GrantedPurchases Purchases { get; } = new();
 
     public Ads? Ads => GetComponentInChildren<Ads>(includeInactive: true);
 
@@ -125,18 +135,23 @@ public sealed partial class Game : GameModel
         previousDailyTasksActive = dailyTasksActive;
     }
 
-    /// <summary>Claiming a campaign tier: opens the next campaign, if there is one, and saves.</summary>
-    public void UnlockNextCampaign()
+    /// <summary>Opens the campaign after the furthest open one, if there is one, and saves.</summary>
+    public void UnlockNextCampaign() => UnlockCampaign(CampaignUnlockedIndex + 1);
+
+    /// <summary>
+    /// Claiming a campaign tier: opens the campaign the tier names (not merely the next one, so tiers claimed out
+    /// of order each open their own), shows the furthest open campaign, saves and redraws the map.
+    /// </summary>
+    public void UnlockCampaign(int campaignIndex)
     {
         var campaigns = Campaigns;
-        var next = CampaignUnlockedIndex + 1;
-        if (next < campaigns.Count)
+        if (campaignIndex >= 0 && campaignIndex < campaigns.Count)
         {
-            campaigns[next].Unlocked = true;
+            campaigns[campaignIndex].Unlocked = true;
         }
         else
         {
-            Log.Warning($"no campaign after campaign {next - 1} to unlock");
+            Log.Warning($"there is no campaign {campaignIndex + 1} to unlock ({campaigns.Count} campaigns)");
         }
 
         ShowUnlockedCampaign();
@@ -163,13 +178,14 @@ public sealed partial class Game : GameModel
         return entries;
     }
 
-    /// <summary>Writes the root into the save and flushes the store; nothing before the save has been read.</summary>
-    public void Save()
+    /// <summary>Writes the root into the save and flushes the store; nothing before the save has been read. True
+    /// once the save is on disk (what a purchase grant waits for).</summary>
+    public bool Save()
     {
         if (!loaded)
         {
             Log.Warning("not saving: the save has not been read yet");
-            return;
+            return false;
         }
 
         string text;
@@ -180,12 +196,19 @@ public sealed partial class Game : GameModel
         catch (JsonException e)
         {
             Log.Error($"cannot write the save ({e.Message}); the stored one stays");
-            return;
+            return false;
         }
 
         DebugLog.Write("save: " + text);
-        KeyValueStore.Current.SetString(PlayerPrefsKey, text);
-        KeyValueStore.Current.Save();
+        var store = KeyValueStore.Current;
+        var previous = store.GetString(PlayerPrefsKey);
+        if (previous != text)
+        {
+            SaveDocument.KeepPreviousIfShrinking(previous, text, store);
+        }
+
+        store.SetString(PlayerPrefsKey, text);
+        return store.Save();
     }
 
     /// <summary>Reads the save into the live objects; whatever it holds, the start-up steps after it all run.</summary>
@@ -238,6 +261,11 @@ public sealed partial class Game : GameModel
         GameObject.AddGameEventListener(LevelManager.StartEvent, _ => RefreshTotalStars(), 0);
         GameObject.AddGameEventListener(LevelManager.WinEvent, _ => RefreshTotalStars(), 2);
         GameObject.AddGameEventListener(LevelManager.LoseEvent, _ => RefreshTotalStars(), 2);
+
+        // Once every model listener has recorded the result (stars, attempts, missions), before the result
+        // screens: a crash there must not cost a finished battle.
+        GameObject.AddGameEventListener(LevelManager.WinEvent, _ => Save(), ResultSaveOrder);
+        GameObject.AddGameEventListener(LevelManager.LoseEvent, _ => Save(), ResultSaveOrder);
     }
 
     protected override void Start()

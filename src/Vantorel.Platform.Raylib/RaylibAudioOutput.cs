@@ -10,6 +10,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, (Sound Alias, bool Loop)> voices = [];
+    private readonly List<int> finished = [];
     private int nextVoice = 1;
 
     private RaylibAudioOutput()
@@ -68,7 +69,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Restarts finished loops and frees finished one-shots.</summary>
     public void Update()
     {
-        foreach (var (id, v) in voices.ToList())
+        // Every frame: the finished one-shots are gathered in a reused list and freed after the walk.
+        finished.Clear();
+        foreach (var (id, v) in voices)
         {
             if (IsSoundPlaying(v.Alias))
             {
@@ -81,9 +84,16 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             }
             else
             {
-                Stop(id);
+                finished.Add(id);
             }
         }
+
+        foreach (var id in finished)
+        {
+            Stop(id);
+        }
+
+        finished.Clear();
     }
 
     public void Dispose()

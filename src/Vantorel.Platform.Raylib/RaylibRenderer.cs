@@ -173,9 +173,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // Our front faces wind clockwise on screen, which OpenGL calls back faces.
         Rlgl.SetCullFace(CullFront);
 
-        foreach (var item in world.Opaque)
+        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var opaque = world.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
         {
-            DrawMesh(item);
+            DrawMesh(opaque[i]);
         }
 
         DrawOutlines(w, h);
@@ -184,8 +186,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         var batching = false;
-        foreach (var item in world.Transparent)
+        var transparent = world.Transparent;
+        for (var i = 0; i < transparent.Count; i++)
         {
+            var item = transparent[i];
+
             // Consecutive sprites, particles, lines and canvases share one batch; a mesh breaks it.
             var batched = item.Kind != RenderItemKind.Mesh;
             if (batched != batching)
@@ -249,9 +254,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private void DrawOutlines(int w, int h)
     {
         var any = false;
+        DrawOutlines(world.Opaque, w, h, ref any);
+        DrawOutlines(world.Transparent, w, h, ref any);
+    }
+
+    private void DrawOutlines(IReadOnlyList<RenderItem> items, int w, int h, ref bool any)
+    {
         var viewport = new Vector2(w, h);
-        foreach (var item in world.Opaque.Concat(world.Transparent))
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
+
             // A fully transparent rim is a switched-off one (an unselected defence), not an opaque one.
             if (item is not { Kind: RenderItemKind.Mesh, Outline: { } outline, Mesh: { } mesh } || outline.OutlineWidth <= 0f || outline.OutlineColor.A <= 0f)
             {
@@ -307,20 +320,34 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private void DrawScreenCanvases(IReadOnlyList<UiDrawList> lists, int height)
     {
         screenLists.Clear();
-        foreach (var list in lists)
+        for (var i = 0; i < lists.Count; i++)
         {
+            var list = lists[i];
             if (list.World is null && list.IndexCount > 0)
             {
                 screenLists.Add(list);
             }
         }
 
-        // Stable by sort order: equal orders keep the order the UI gave them.
-        var ordered = screenLists.Select((l, i) => (l, i)).OrderBy(x => x.l.SortOrder).ThenBy(x => x.i).Select(x => x.l);
-        Rlgl.DisableBackfaceCulling();
-        foreach (var list in ordered)
+        // Stable by sort order, in place: equal orders keep the order the UI gave them. The lists are few and
+        // nearly always in order already, so an insertion sort does next to nothing.
+        for (var i = 1; i < screenLists.Count; i++)
         {
-            triangles.DrawScreen(list, height);
+            var list = screenLists[i];
+            var j = i - 1;
+            while (j >= 0 && screenLists[j].SortOrder > list.SortOrder)
+            {
+                screenLists[j + 1] = screenLists[j];
+                j--;
+            }
+
+            screenLists[j + 1] = list;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < screenLists.Count; i++)
+        {
+            triangles.DrawScreen(screenLists[i], height);
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -21,9 +21,11 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
     /// <summary>Adds a list to the run: vertices in world space, or canvas-local under <paramref name="world"/>.</summary>
     public void DrawWorld(UiDrawList list, Matrix4x4? world)
     {
-        foreach (var command in list.Commands)
+        // Index loops: a foreach over the read-only list would allocate an enumerator per list and frame.
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
-            Emit(list, command, world, flipHeight: null);
+            Emit(list, commands[i], world, flipHeight: null);
         }
     }
 
@@ -37,8 +39,10 @@ internal sealed class RaylibTriangleDrawer(RaylibTextureCache textures, RaylibSh
     public void DrawScreen(UiDrawList list, int screenHeight)
     {
         Rect? activeClip = null;
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (command.Clip != activeClip)
             {
                 if (activeClip is not null)

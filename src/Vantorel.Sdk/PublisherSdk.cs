@@ -38,9 +38,10 @@ public sealed class PublisherSdk
         Initialization.Completing += RemoteConfig.Preload;
         Interstitials = new InterstitialAds(context, adSlot);
         Rewarded = new RewardedAds(context, adSlot);
-        Analytics = new SdkAnalytics(options.DataDirectory ?? Engine.Storage.DataDirectory.Resolve().Path, () => runtime.WallClock.UtcNow);
+        var dataDirectory = options.DataDirectory ?? Engine.Storage.DataDirectory.Resolve().Path;
+        Analytics = new SdkAnalytics(dataDirectory, () => runtime.WallClock.UtcNow);
         Session = new GameSession(() => runtime.Clock.RealTime);
-        Store = new PurchaseStore(context);
+        Store = new PurchaseStore(context, PurchaseLedger.Open(dataDirectory, runtime.WallClock, options.FileSystem, KeyValueStore.Current));
         Privacy = new PrivacySettings(context);
         Rating = new RatingPrompt(context);
         DebugMenu = new DebugMenu(options.Dev, presenter);

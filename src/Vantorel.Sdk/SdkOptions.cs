@@ -1,3 +1,4 @@
+using Vantorel.Engine.Storage;
 using Vantorel.Sdk.Purchasing;
 
 namespace Vantorel.Sdk;
@@ -25,6 +26,9 @@ public sealed class SdkOptions
 
     /// <summary>Where analytics.jsonl is written; the user's data folder when not set.</summary>
     public string? DataDirectory { get; set; }
+
+    /// <summary>Where the SDK's files (the purchase ledger) are written; the disk unless a test gives another.</summary>
+    public IFileSystem? FileSystem { get; set; }
 
     /// <summary>The content folder copied next to the executable (bundled records, the product catalogue).</summary>
     public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");

@@ -72,8 +72,14 @@ internal static class RenderBenchmark
         RenderServices.Ui = new BarSource(bars);
         var times = new double[frames];
         var clock = Stopwatch.StartNew();
+        long allocatedBefore = 0;
         for (var f = -30; f < frames; f++)
         {
+            if (f == 0)
+            {
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             var start = clock.Elapsed.TotalSeconds;
             runtime.Step(backend.NextFrameDelta());
             if (f >= 0)
@@ -81,6 +87,10 @@ internal static class RenderBenchmark
                 times[f] = clock.Elapsed.TotalSeconds - start;
             }
         }
+
+        // The steady frames after the first 30: drawing through our renderer should allocate nothing.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ours: {allocated} B allocated in {frames} frames ({allocated / (double)Math.Max(frames, 1):0.#} B a frame)"));
 
         view = camera.ViewMatrix;
         projection = camera.ProjectionMatrix;

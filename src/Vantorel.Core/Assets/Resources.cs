@@ -12,6 +12,9 @@ public static class Resources
 {
     private static readonly Dictionary<string, List<EngineObject>> byName = new(StringComparer.Ordinal);
 
+    // The name each asset was registered under, which may differ from its object name ("Enemies/Soldier").
+    private static readonly Dictionary<EngineObject, string> nameOf = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Registers an asset under its name (or the given one); one name may hold assets of several types.</summary>
     public static void Register(EngineObject asset, string? name = null)
     {
@@ -25,11 +28,41 @@ public static class Resources
         {
             list.Add(asset);
         }
+
+        nameOf.TryAdd(asset, name);
     }
 
-    public static void Unregister(string name) => byName.Remove(name);
+    public static void Unregister(string name)
+    {
+        if (byName.Remove(name, out var list))
+        {
+            foreach (var asset in list)
+            {
+                if (nameOf.TryGetValue(asset, out var registered) && registered == name)
+                {
+                    nameOf.Remove(asset);
+                }
+            }
+        }
+    }
 
-    public static void Clear() => byName.Clear();
+    public static void Clear()
+    {
+        byName.Clear();
+        nameOf.Clear();
+    }
+
+    /// <summary>The name <see cref="Load{T}"/> finds the asset (or the object a component is on) under, so data
+    /// written out loads back the same asset; the object's own name when it was never registered.</summary>
+    public static string NameOf(EngineObject asset)
+    {
+        if (nameOf.TryGetValue(asset, out var name))
+        {
+            return name;
+        }
+
+        return asset is Component { GameObject: { } go } && nameOf.TryGetValue(go, out var objectName) ? objectName : asset.Name;
+    }
 
     /// <summary>The live asset of that name and type, or null.</summary>
     public static T? Load<T>(string name)

@@ -69,12 +69,16 @@ public sealed partial class GameEvent
         return a;
     }
 
-    /// <summary>Removes the entry; an owner that never registered is ignored.</summary>
+    /// <summary>Owners holding at least one entry; a destroyed listener is no longer one.</summary>
+    public int OwnerCount => actions.Count;
+
+    /// <summary>Removes the entry; an owner that never registered is ignored. An owner left with nothing is
+    /// dropped, so the event (alive for the whole run) keeps no destroyed listener reachable.</summary>
     public void UnregisterAction(object owner, Action a)
     {
-        if (actions.TryGetValue(owner, out var set))
+        if (actions.TryGetValue(owner, out var set) && set.Remove(a) && set.Count == 0)
         {
-            set.Remove(a);
+            actions.Remove(owner);
         }
     }
 

@@ -6,7 +6,7 @@ using Vantorel.Engine.Objects;
 namespace Vantorel.Core.Serialization;
 
 /// <summary>
-/// An asset travels in JSON as its name and is read back by loading the resource of that name. A value that
+/// An asset travels in JSON as the name it is registered under and is read back by loading the resource of that name. A value that
 /// is not a text, or a name that loads nothing, keeps the member's current value.
 /// </summary>
 public sealed class ResourceConverter<T> : JsonConverter<T>
@@ -24,7 +24,8 @@ public sealed class ResourceConverter<T> : JsonConverter<T>
         }
         else
         {
-            writer.WriteValue(value.Name);
+            // The registered name, not the object's: a rollback that writes "Soldier" could not load "Enemies/Soldier" back.
+            writer.WriteValue(Resources.NameOf(value));
         }
     }
 

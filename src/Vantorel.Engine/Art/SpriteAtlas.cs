@@ -21,9 +21,10 @@ public static class SpriteAtlas
 
     /// <summary>
     /// Paints every sprite of <see cref="SpriteNames.All"/> and of the added sets and registers it in
-    /// <see cref="SpriteRegistry"/>.
+    /// <see cref="SpriteRegistry"/>. With a cache directory, the pixels an earlier run of the same build painted are
+    /// read from there (and written there after painting).
     /// </summary>
-    public static Texture Generate()
+    public static Texture Generate(string? cacheDirectory = null)
     {
         var started = DateTime.UtcNow;
         var builder = new SpriteAtlasBuilder();
@@ -34,14 +35,15 @@ public static class SpriteAtlas
             addSprites(builder);
         }
 
-        var (atlas, sprites) = builder.Build(TextureName);
+        var (atlas, sprites) = builder.Build(TextureName, cacheDirectory);
         foreach (var sprite in sprites)
         {
             SpriteRegistry.Register(sprite);
         }
 
         Texture = atlas;
-        Log.Info($"generated {sprites.Count} sprites into a {atlas.Width}x{atlas.Height} atlas in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms");
+        var how = builder.LastBuildCached ? "read" : "generated";
+        Log.Info($"{how} {sprites.Count} sprites into a {atlas.Width}x{atlas.Height} atlas in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms");
         return atlas;
     }
 }

@@ -15,8 +15,9 @@ public sealed class SpriteAtlasBuilder
     public void Add(string name, int width, int height, Action<PixelCanvas> paint, Vector4 border = default, float designSize = 100f) =>
         entries.Add(new Entry(name, width, height, paint, border, designSize));
 
-    /// <summary>Paints and packs everything, then creates the texture and one sprite per entry.</summary>
-    public (Texture Atlas, IReadOnlyList<Sprite> Sprites) Build(string textureName)
+    /// <summary>Paints and packs everything, then creates the texture and one sprite per entry. With a cache
+    /// directory, an atlas painted by an earlier run of the same build is read from there instead of painted.</summary>
+    public (Texture Atlas, IReadOnlyList<Sprite> Sprites) Build(string textureName, string? cacheDirectory = null)
     {
         var order = entries.OrderByDescending(e => e.Height).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
         var places = new Dictionary<Entry, (int X, int Y)>();
@@ -42,6 +43,35 @@ public sealed class SpriteAtlasBuilder
         }
 
         var pixels = new byte[AtlasWidth * height * 4];
+        var key = cacheDirectory is null ? null : SpriteAtlasCache.KeyOf(AtlasWidth, height, order.Select(static e => (e.Name, e.Width, e.Height, e.Border, e.DesignSize, e.Paint)));
+        var cached = key is not null && SpriteAtlasCache.TryLoad(cacheDirectory!, key, pixels);
+        LastBuildCached = cached;
+        if (!cached)
+        {
+            Paint(order, places, pixels);
+            if (key is not null)
+            {
+                SpriteAtlasCache.Save(cacheDirectory!, key, pixels);
+            }
+        }
+
+        var texture = new Texture(textureName, AtlasWidth, height, pixels);
+        var sprites = new List<Sprite>(order.Count);
+        foreach (var e in order)
+        {
+            var (px, py) = places[e];
+            sprites.Add(new Sprite(e.Name, texture, new Rect(px, py, e.Width, e.Height), e.Border));
+        }
+
+        texture.MarkChanged();
+        return (texture, sprites);
+    }
+
+    /// <summary>Whether the last <see cref="Build"/> read its pixels from the cache.</summary>
+    public bool LastBuildCached { get; private set; }
+
+    private void Paint(List<Entry> order, Dictionary<Entry, (int X, int Y)> places, byte[] pixels)
+    {
         var canvases = new PixelCanvas[order.Count];
         Parallel.For(0, order.Count, i =>
         {
@@ -51,18 +81,11 @@ public sealed class SpriteAtlasBuilder
             canvases[i] = canvas;
         });
 
-        var texture = new Texture(textureName, AtlasWidth, height, pixels);
-        var sprites = new List<Sprite>(order.Count);
         for (var i = 0; i < order.Count; i++)
         {
-            var e = order[i];
-            var (px, py) = places[e];
+            var (px, py) = places[order[i]];
             canvases[i].CopyTo(pixels, AtlasWidth, px, py);
-            sprites.Add(new Sprite(e.Name, texture, new Rect(px, py, e.Width, e.Height), e.Border));
         }
-
-        texture.MarkChanged();
-        return (texture, sprites);
     }
 
     private sealed record Entry(string Name, int Width, int Height, Action<PixelCanvas> Paint, Vector4 Border, float DesignSize);

@@ -34,6 +34,11 @@ public abstract class Behaviour : Component
 
     internal int DeclaredOrder { get; set; }
 
+    internal RegistryState RegistryState { get; set; }
+
+    /// <summary>The callbacks this component's class overrides (see <see cref="BehaviourOrder.Of"/>).</summary>
+    internal BehaviourOrder.Calls OwnCalls { get; set; }
+
     public bool Enabled
     {
         get => enabled;

@@ -40,7 +40,6 @@ public sealed class GameObject : EngineObject
         Scene = scene;
         scene?.AddRoot(this);
         ActiveInHierarchy = active && scene is not null && !scene.IsTemplateStore;
-        EngineRuntime.Current?.Lifecycle.MarkHierarchyChanged();
     }
 
     public Transform Transform { get; }
@@ -272,9 +271,10 @@ public sealed class GameObject : EngineObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.SetSceneRecursive(scene);
+            children[i].GameObject.SetSceneRecursive(scene);
         }
     }
 }

@@ -160,7 +160,7 @@ public class Transform : Component
                 parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
             }
 
-            EngineRuntime.Current?.Lifecycle.MarkHierarchyChanged();
+            EngineRuntime.Current?.Lifecycle.Registry.Moved(GameObject);
         }
     }
 
@@ -270,7 +270,7 @@ public class Transform : Component
 
         MarkDirty();
         var runtime = EngineRuntime.Current;
-        runtime?.Lifecycle.MarkHierarchyChanged();
+        runtime?.Lifecycle.Registry.Moved(GameObject);
         runtime?.Lifecycle.RefreshActiveState(GameObject);
     }
 

@@ -23,6 +23,9 @@ internal sealed class LayerMatrix
 
     public bool Collide(int a, int b) => (rows[Layers.Sanitize(a)] & (1u << Layers.Sanitize(b))) != 0;
 
+    /// <summary>The layers a valid layer reports to, one bit each.</summary>
+    public uint Row(int layer) => rows[layer];
+
     private void Set(int row, int column, bool collide)
     {
         if (collide)

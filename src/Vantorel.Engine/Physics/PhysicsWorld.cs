@@ -121,7 +121,7 @@ public sealed class PhysicsWorld
             colliders[i].RefreshForStep();
         }
 
-        broadPhase.Find(colliders);
+        broadPhase.Find(colliders, matrix);
         triggers.BeginStep();
         foreach (var (i, j) in broadPhase.Pairs)
         {

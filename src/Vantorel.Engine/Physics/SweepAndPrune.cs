@@ -5,6 +5,8 @@ namespace Vantorel.Engine.Physics;
 /// boxes that overlap along that axis are compared. Things move little between steps, so the last step's
 /// order is kept and re-sorted by insertion (nearly linear); it is sorted afresh when colliders come or go
 /// or the axis changes.
+/// Pairs that could never report (neither is a trigger, or their layers ignore each other) are dropped in the
+/// sweep: packed enemies overlap one another all the time, and their pairs would grow with the square of the crowd.
 /// Its arrays grow to the largest count seen and are reused, so a steady step allocates nothing.
 /// </summary>
 internal sealed class SweepAndPrune
@@ -13,13 +15,18 @@ internal sealed class SweepAndPrune
     private float[] keys = [];
     private int[] order = [];
     private Bounds[] boxes = [];
+
+    // Per collider: the layers it reports to, its own layer's bit, and whether it is a trigger.
+    private uint[] reportsTo = [];
+    private uint[] layerBit = [];
+    private bool[] trigger = [];
     private int orderVersion = -1;
     private int orderAxis = -1;
 
     /// <summary>Index pairs (into the list given to <see cref="Find"/>) whose boxes overlap or touch.</summary>
     public List<(int A, int B)> Pairs => pairs;
 
-    public void Find(SlotList<Collider> colliders)
+    public void Find(SlotList<Collider> colliders, LayerMatrix matrix)
     {
         pairs.Clear();
         var n = colliders.Count;
@@ -33,8 +40,12 @@ internal sealed class SweepAndPrune
         var sumSquares = Vector3.Zero;
         for (var i = 0; i < n; i++)
         {
-            var box = colliders[i].Shape.Bounds;
+            var collider = colliders[i];
+            var box = collider.Shape.Bounds;
             boxes[i] = box;
+            reportsTo[i] = matrix.Row(collider.StepLayer);
+            layerBit[i] = 1u << collider.StepLayer;
+            trigger[i] = collider.IsTrigger;
             var c = box.Center;
             sum += c;
             sumSquares += c * c;
@@ -69,10 +80,12 @@ internal sealed class SweepAndPrune
         {
             var i = order[ii];
             var reach = boxes[i].Max[axis];
+            var triggerI = trigger[i];
+            var rowI = reportsTo[i];
             for (var jj = ii + 1; jj < n && keys[jj] <= reach; jj++)
             {
                 var j = order[jj];
-                if (Overlap(boxes[i], boxes[j]))
+                if ((triggerI | trigger[j]) & ((rowI & layerBit[j]) != 0) && Overlap(boxes[i], boxes[j]))
                 {
                     pairs.Add((i, j));
                 }
@@ -115,6 +128,9 @@ internal sealed class SweepAndPrune
         keys = new float[size];
         order = new int[size];
         boxes = new Bounds[size];
+        reportsTo = new uint[size];
+        layerBit = new uint[size];
+        trigger = new bool[size];
         orderVersion = -1;
     }
 }

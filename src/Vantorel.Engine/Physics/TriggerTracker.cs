@@ -146,28 +146,30 @@ internal sealed class TriggerTracker(EngineRuntime runtime)
 
     private void Deliver(in TriggerEvent e)
     {
-        var call = e.Phase switch
+        var (call, need) = e.Phase switch
         {
-            TriggerPhase.Enter => EnterCall,
-            TriggerPhase.Stay => StayCall,
-            _ => ExitCall,
+            TriggerPhase.Enter => (EnterCall, BehaviourOrder.Calls.TriggerEnter),
+            TriggerPhase.Stay => (StayCall, BehaviourOrder.Calls.TriggerStay),
+            _ => (ExitCall, BehaviourOrder.Calls.TriggerExit),
         };
-        SendFrom(e.A, e.B, e, call);
-        SendFrom(e.B, e.A, e, call);
+        SendFrom(e.A, e.B, e, call, need);
+        SendFrom(e.B, e.A, e, call, need);
     }
 
     /// <summary>Tells the components of a collider's object (and of its body's object) about the other collider.</summary>
-    private void SendFrom(Collider self, Collider other, in TriggerEvent e, Action<Behaviour, Collider> call)
+    private void SendFrom(Collider self, Collider other, in TriggerEvent e, Action<Behaviour, Collider> call, BehaviourOrder.Calls need)
     {
-        Notify(self.GameObject, other, e, call);
+        Notify(self.GameObject, other, e, call, need);
         var body = self.StepBody;
         if (body is not null && !ReferenceEquals(body.GameObject, self.GameObject))
         {
-            Notify(body.GameObject, other, e, call);
+            Notify(body.GameObject, other, e, call, need);
         }
     }
 
-    private void Notify(GameObject receiver, Collider other, in TriggerEvent e, Action<Behaviour, Collider> call)
+    // Only components whose class overrides the callback are called: most of an enemy's or a tower's components
+    // hear nothing, and a stay goes out for every overlapping pair on every step.
+    private void Notify(GameObject receiver, Collider other, in TriggerEvent e, Action<Behaviour, Collider> call, BehaviourOrder.Calls need)
     {
         var components = receiver.Components;
         for (var i = 0; i < components.Count; i++)
@@ -178,7 +180,7 @@ internal sealed class TriggerTracker(EngineRuntime runtime)
                 return;
             }
 
-            if (components[i] is Behaviour { Awoken: true, IsDestroyed: false } behaviour)
+            if (components[i] is Behaviour { Awoken: true, IsDestroyed: false } behaviour && (BehaviourOrder.Of(behaviour) & need) != 0)
             {
                 runtime.Call(behaviour, other, call);
             }

@@ -32,18 +32,15 @@ public sealed class RenderWorld
         Camera = camera;
         View = ViewBasis.Of(camera);
         frustum = camera.Frustum;
-        foreach (var scene in runtime.Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                Walk(root, null, null);
-            }
-        }
-
+        // Index loops over the two loaded scenes: the scene enumerator and a foreach over a read-only list would
+        // each allocate every frame.
+        WalkRoots(runtime.Scenes.Persistent);
+        WalkRoots(runtime.Scenes.ActiveScene);
         if (canvases is not null)
         {
-            foreach (var list in canvases)
+            for (var i = 0; i < canvases.Count; i++)
             {
+                var list = canvases[i];
                 if (list.World is { } world && list.IndexCount > 0)
                 {
                     transparent.Add(new RenderItem(RenderItemKind.WorldCanvas, null, null, 0, null, world, View.DepthOf(world.Translation), list.SortOrder, Canvas: list));
@@ -53,6 +50,15 @@ public sealed class RenderWorld
 
         opaque.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         SortBackToFront();
+    }
+
+    private void WalkRoots(Scenes.Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Walk(roots[i], null, null);
+        }
     }
 
     private void Walk(GameObject go, Outline? outline, VertexAnimation? animation)

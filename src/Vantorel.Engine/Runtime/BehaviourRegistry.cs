@@ -1,119 +1,249 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Scenes;
 
 namespace Vantorel.Engine.Runtime;
 
 /// <summary>
-/// The per-frame call lists in their deterministic order (execution order, then hierarchy order, scene by
-/// scene with the persistent scene first). Rebuilt only after the hierarchy changed, so a steady frame
-/// allocates nothing.
+/// The per-frame call lists in their deterministic order (see <see cref="BehaviourOrder"/>). Adding a component,
+/// moving an object or destroying one marks only what changed; the next <see cref="ApplyChanges"/> removes the
+/// marked entries and merges the placed ones in, so nothing walks the whole hierarchy and a steady frame
+/// allocates nothing. Enabled and disabled components stay listed: the loops test their state as they call.
 /// </summary>
 internal sealed class BehaviourRegistry(EngineRuntime runtime)
 {
-    private static readonly ConcurrentDictionary<Type, Overrides> OverrideCache = new();
-    private readonly List<Behaviour> scratch = [];
-    private bool dirty = true;
+    private static readonly Comparison<Behaviour> CallOrder = BehaviourOrder.Compare;
+    private readonly List<Behaviour> placing = [];
+    private readonly List<Behaviour> placed = [];
+    private readonly List<int> orders = [];
+    private int removing;
+    private int walking;
 
-    [Flags]
-    private enum Overrides
+    public CallList All { get; } = new();
+
+    public CallList Updating { get; } = new();
+
+    public CallList LateUpdating { get; } = new();
+
+    public CallList FixedUpdating { get; } = new();
+
+    /// <summary>A component was attached: it takes its place at the next update.</summary>
+    public void Added(Behaviour behaviour) => Touch(behaviour);
+
+    /// <summary>An object changed its place (parent, sibling index, scene): its subtree is placed again.</summary>
+    public void Moved(GameObject go)
     {
-        None = 0,
-        Update = 1,
-        LateUpdate = 2,
-        FixedUpdate = 4,
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b)
+            {
+                Touch(b);
+            }
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Moved(children[i].GameObject);
+        }
     }
 
-    public Behaviour[] All { get; private set; } = [];
-
-    public Behaviour[] Updating { get; private set; } = [];
-
-    public Behaviour[] LateUpdating { get; private set; } = [];
-
-    public Behaviour[] FixedUpdating { get; private set; } = [];
-
-    public void MarkDirty() => dirty = true;
-
-    public void RebuildIfDirty()
+    /// <summary>A component was destroyed: it leaves the lists at the next update.</summary>
+    public void Removed(Behaviour behaviour)
     {
-        if (!dirty)
+        if ((behaviour.RegistryState & (RegistryState.Listed | RegistryState.Removing)) == RegistryState.Listed)
+        {
+            behaviour.RegistryState |= RegistryState.Removing;
+            removing++;
+        }
+    }
+
+    /// <summary>Marks a frame loop walking the lists; changes applied meanwhile copy the arrays first.</summary>
+    public void BeginWalk() => walking++;
+
+    public void EndWalk() => walking--;
+
+    public void ApplyChanges()
+    {
+        if (placing.Count == 0 && removing == 0)
         {
             return;
         }
 
-        dirty = false;
-        scratch.Clear();
-        foreach (var scene in runtime.Scenes.LoadedScenes)
+        if (walking > 0)
         {
-            Collect(scene);
+            All.Detach();
+            Updating.Detach();
+            LateUpdating.Detach();
+            FixedUpdating.Detach();
         }
 
-        // Stable sort by execution order keeps hierarchy order within an order.
-        var ordered = scratch.Select((b, i) => (b, i)).OrderBy(x => x.b.DeclaredOrder).ThenBy(x => x.i).Select(x => x.b).ToArray();
-        All = ordered;
-        Updating = ordered.Where(b => Has(b, Overrides.Update)).ToArray();
-        LateUpdating = ordered.Where(b => Has(b, Overrides.LateUpdate)).ToArray();
-        FixedUpdating = ordered.Where(b => Has(b, Overrides.FixedUpdate)).ToArray();
-        scratch.Clear();
+        if (removing > 0)
+        {
+            Updating.RemoveMarked(clearMarks: false);
+            LateUpdating.RemoveMarked(clearMarks: false);
+            FixedUpdating.RemoveMarked(clearMarks: false);
+            All.RemoveMarked(clearMarks: true);
+            removing = 0;
+        }
+
+        placed.Clear();
+        foreach (var b in placing)
+        {
+            b.RegistryState &= ~RegistryState.Placing;
+            if ((b.RegistryState & RegistryState.Listed) == 0 && IsInLoadedScene(b))
+            {
+                b.RegistryState |= RegistryState.Listed;
+                placed.Add(b);
+            }
+        }
+
+        placing.Clear();
+        if (placed.Count == 0)
+        {
+            return;
+        }
+
+        // A scene load places thousands at once: one walk in order is then cheaper than a search for each.
+        if (placed.Count * 8 > All.Count)
+        {
+            Rebuild();
+        }
+        else
+        {
+            placed.Sort(CallOrder);
+            All.Merge(placed, BehaviourOrder.Calls.Any);
+            Updating.Merge(placed, BehaviourOrder.Calls.Update);
+            LateUpdating.Merge(placed, BehaviourOrder.Calls.LateUpdate);
+            FixedUpdating.Merge(placed, BehaviourOrder.Calls.FixedUpdate);
+        }
+
+        placed.Clear();
     }
 
-    private static bool Has(Behaviour b, Overrides which) =>
-        (OverrideCache.GetOrAdd(b.GetType(), Detect) & which) != 0;
-
-    private static Overrides Detect(Type type)
+    /// <summary>Every listed component of the loaded scenes in call order, found by walking them (the reference the
+    /// incremental lists must equal).</summary>
+    internal void CollectInOrder(List<Behaviour> into)
     {
-        var result = Overrides.None;
-        if (Overridden(type, "Update"))
+        var start = into.Count;
+        Collect(runtime.Scenes.Persistent, into);
+        Collect(runtime.Scenes.ActiveScene, into);
+
+        // The walk gives hierarchy order; a stable pass per execution order puts the orders first.
+        orders.Clear();
+        for (var i = start; i < into.Count; i++)
         {
-            result |= Overrides.Update;
+            var order = into[i].DeclaredOrder;
+            if (!orders.Contains(order))
+            {
+                orders.Add(order);
+            }
         }
 
-        if (Overridden(type, "LateUpdate"))
+        if (orders.Count < 2)
         {
-            result |= Overrides.LateUpdate;
+            return;
         }
 
-        if (Overridden(type, "FixedUpdate"))
+        orders.Sort();
+        var walked = into.Count;
+        foreach (var order in orders)
         {
-            result |= Overrides.FixedUpdate;
+            for (var i = start; i < walked; i++)
+            {
+                if (into[i].DeclaredOrder == order)
+                {
+                    into.Add(into[i]);
+                }
+            }
         }
 
-        return result;
+        into.RemoveRange(start, walked - start);
     }
 
-    private static bool Overridden(Type type, string name)
+    private void Touch(Behaviour behaviour)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
-    }
-
-    private void Collect(Scene scene)
-    {
-        foreach (var root in scene.Roots)
+        Removed(behaviour);
+        if ((behaviour.RegistryState & RegistryState.Placing) == 0)
         {
-            Collect(root);
+            behaviour.RegistryState |= RegistryState.Placing;
+            placing.Add(behaviour);
         }
     }
 
-    private void Collect(GameObject go)
+    private void Rebuild()
+    {
+        placed.Clear();
+        CollectInOrder(placed);
+        foreach (var b in placed)
+        {
+            b.RegistryState |= RegistryState.Listed;
+        }
+
+        All.Reset(placed, BehaviourOrder.Calls.Any);
+        Updating.Reset(placed, BehaviourOrder.Calls.Update);
+        LateUpdating.Reset(placed, BehaviourOrder.Calls.LateUpdate);
+        FixedUpdating.Reset(placed, BehaviourOrder.Calls.FixedUpdate);
+    }
+
+    private bool IsInLoadedScene(Behaviour behaviour)
+    {
+        if (behaviour.IsDestroyed || !behaviour.IsAttached)
+        {
+            return false;
+        }
+
+        var t = behaviour.GameObject.Transform;
+        while (true)
+        {
+            if (t.GameObject.IsDestroyed)
+            {
+                return false;
+            }
+
+            if (t.Parent is null)
+            {
+                break;
+            }
+
+            t = t.Parent;
+        }
+
+        var root = t.GameObject;
+        var scene = root.Scene;
+        var scenes = runtime.Scenes;
+        return (ReferenceEquals(scene, scenes.Persistent) || ReferenceEquals(scene, scenes.ActiveScene)) && scene.RootIndexOf(root) >= 0;
+    }
+
+    private static void Collect(Scene scene, List<Behaviour> into)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i], into);
+        }
+    }
+
+    private static void Collect(GameObject go, List<Behaviour> into)
     {
         if (go.IsDestroyed)
         {
             return;
         }
 
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b && !b.IsDestroyed)
+            if (components[i] is Behaviour { IsDestroyed: false } b)
             {
-                scratch.Add(b);
+                into.Add(b);
             }
         }
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child.GameObject);
+            Collect(children[i].GameObject, into);
         }
     }
 }

@@ -15,6 +15,11 @@ internal sealed class Destroyer(EngineRuntime runtime)
     private readonly List<(EngineObject Target, double Due)> timed = [];
     private readonly List<EngineObject> batch = [];
 
+    // Working sets of a destruction, one per nesting depth (OnDestroy may destroy more at once), reused so that
+    // deaths in a battle allocate nothing.
+    private readonly List<DestroyScratch> scratches = [];
+    private int depth;
+
     public void Schedule(EngineObject target, float delaySeconds)
     {
         if (target is Transform)
@@ -65,11 +70,31 @@ internal sealed class Destroyer(EngineRuntime runtime)
     /// <summary>Destroys objects and components together: every disable first, then every destroy.</summary>
     public void DestroySet(IReadOnlyList<EngineObject> targets)
     {
-        var objects = new List<GameObject>();
-        var objectSet = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
-        var components = new List<Component>();
-        foreach (var target in targets)
+        if (depth == scratches.Count)
         {
+            scratches.Add(new DestroyScratch());
+        }
+
+        var scratch = scratches[depth++];
+        try
+        {
+            DestroySet(targets, scratch);
+        }
+        finally
+        {
+            depth--;
+            scratch.Clear();
+        }
+    }
+
+    private void DestroySet(IReadOnlyList<EngineObject> targets, DestroyScratch scratch)
+    {
+        var objects = scratch.Objects;
+        var objectSet = scratch.ObjectSet;
+        var components = scratch.Components;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var target = targets[i];
             switch (target)
             {
                 case GameObject { IsDestroyed: false } go:
@@ -92,13 +117,14 @@ internal sealed class Destroyer(EngineRuntime runtime)
             return;
         }
 
-        var dying = new List<Behaviour>();
-        var dyingSet = new HashSet<Behaviour>(ReferenceEqualityComparer.Instance);
+        var dying = scratch.Dying;
+        var dyingSet = scratch.DyingSet;
         foreach (var go in objects)
         {
-            foreach (var c in go.Components)
+            var own = go.Components;
+            for (var i = 0; i < own.Count; i++)
             {
-                if (c is Behaviour b && !b.IsDestroyed && dyingSet.Add(b))
+                if (own[i] is Behaviour b && !b.IsDestroyed && dyingSet.Add(b))
                 {
                     dying.Add(b);
                 }
@@ -133,6 +159,7 @@ internal sealed class Destroyer(EngineRuntime runtime)
         {
             runtime.Call(b, static x => x.OnDestroy());
             b.IsDestroyed = true;
+            runtime.Lifecycle.Registry.Removed(b);
             runtime.Tasks.CancelInvokes(b, null);
         }
 
@@ -162,15 +189,14 @@ internal sealed class Destroyer(EngineRuntime runtime)
         foreach (var go in objects)
         {
             go.IsDestroyed = true;
-            foreach (var c in go.Components)
+            var own = go.Components;
+            for (var i = 0; i < own.Count; i++)
             {
-                c.IsDestroyed = true;
+                own[i].IsDestroyed = true;
             }
 
             go.SetSceneRecursive(null);
         }
-
-        runtime.Lifecycle.MarkHierarchyChanged();
     }
 
     private static void CollectSubtree(GameObject go, List<GameObject> into, HashSet<GameObject> seen)
@@ -181,9 +207,10 @@ internal sealed class Destroyer(EngineRuntime runtime)
         }
 
         into.Add(go);
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectSubtree(child.GameObject, into, seen);
+            CollectSubtree(children[i].GameObject, into, seen);
         }
     }
 }

@@ -114,25 +114,11 @@ public sealed class EngineRuntime : IDisposable
 
         Scenes.ProcessPendingLoad();
         Lifecycle.RunPendingStarts();
-        Lifecycle.Registry.RebuildIfDirty();
-        foreach (var b in Lifecycle.Registry.Updating)
-        {
-            if (b.Started && b.EnabledState && !b.IsDestroyed)
-            {
-                Call(b, static x => x.Update());
-            }
-        }
+        CallEach(Lifecycle.Registry.Updating, static x => x.Update());
 
         Tasks.StepFrame();
         RunHooks(FramePhase.AfterTasks);
-        Lifecycle.Registry.RebuildIfDirty();
-        foreach (var b in Lifecycle.Registry.LateUpdating)
-        {
-            if (b.Started && b.EnabledState && !b.IsDestroyed)
-            {
-                Call(b, static x => x.LateUpdate());
-            }
-        }
+        CallEach(Lifecycle.Registry.LateUpdating, static x => x.LateUpdate());
 
         RunHooks(FramePhase.Render);
         Tasks.StepEndOfFrame();
@@ -175,12 +161,15 @@ public sealed class EngineRuntime : IDisposable
         }
         finally
         {
+            Failures.Summarize();
             if (ReferenceEquals(Current, this))
             {
                 Current = null;
             }
         }
     }
+
+    internal FailureLog Failures { get; } = new();
 
     /// <summary>Calls a component's callback, logging (or, in tests, rethrowing) what it throws.</summary>
     internal void Call(Behaviour behaviour, Action<Behaviour> callback) =>
@@ -196,9 +185,9 @@ public sealed class EngineRuntime : IDisposable
         {
             callback(behaviour, state);
         }
-        catch (Exception e)
+        catch (Exception e) when (!FailureLog.IsFatal(e))
         {
-            Lifecycle.LogCallbackFailure(behaviour, e);
+            Failures.Report(Lifecycle.CallbackContext(behaviour), e);
             if (Options.RethrowCallbackExceptions)
             {
                 throw;
@@ -212,14 +201,7 @@ public sealed class EngineRuntime : IDisposable
         try
         {
             Physics.Step();
-            Lifecycle.Registry.RebuildIfDirty();
-            foreach (var b in Lifecycle.Registry.FixedUpdating)
-            {
-                if (b.Started && b.EnabledState && !b.IsDestroyed)
-                {
-                    Call(b, static x => x.FixedUpdate());
-                }
-            }
+            CallEach(Lifecycle.Registry.FixedUpdating, static x => x.FixedUpdate());
 
             Tasks.StepFixed();
             RunHooks(FramePhase.AfterFixedStep);
@@ -230,15 +212,52 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
+    // A frame call goes to every started, enabled component listed when the loop begins.
+    private void CallEach(CallList list, Action<Behaviour> callback)
+    {
+        var registry = Lifecycle.Registry;
+        registry.ApplyChanges();
+        var items = list.Items;
+        var count = list.Count;
+        registry.BeginWalk();
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var b = items[i];
+                if (b.Started && b.EnabledState && !b.IsDestroyed)
+                {
+                    Call(b, callback);
+                }
+            }
+        }
+        finally
+        {
+            registry.EndWalk();
+        }
+    }
+
     private void Broadcast(Action<Behaviour> callback)
     {
-        Lifecycle.Registry.RebuildIfDirty();
-        foreach (var b in Lifecycle.Registry.All)
+        var registry = Lifecycle.Registry;
+        registry.ApplyChanges();
+        var items = registry.All.Items;
+        var count = registry.All.Count;
+        registry.BeginWalk();
+        try
         {
-            if (b.IsActiveAndEnabled && b.Awoken)
+            for (var i = 0; i < count; i++)
             {
-                Call(b, callback);
+                var b = items[i];
+                if (b.IsActiveAndEnabled && b.Awoken)
+                {
+                    Call(b, callback);
+                }
             }
+        }
+        finally
+        {
+            registry.EndWalk();
         }
     }
 
@@ -255,9 +274,9 @@ public sealed class EngineRuntime : IDisposable
             {
                 list[i]();
             }
-            catch (Exception e)
+            catch (Exception e) when (!FailureLog.IsFatal(e))
             {
-                Log.Exception(e, $"frame hook ({phase})");
+                Failures.Report($"frame hook ({phase})", e);
                 if (Options.RethrowCallbackExceptions)
                 {
                     throw;

@@ -2,39 +2,60 @@ using Vantorel.Engine.Objects;
 
 namespace Vantorel.Engine.Runtime;
 
-/// <summary>Compares objects by their place in the hierarchy: the root's index in its scene, then sibling indices down the chain.</summary>
+/// <summary>Compares objects by their place in the hierarchy without allocating: an ancestor before its
+/// descendants, siblings by index, roots by their index in their scene.</summary>
 internal static class HierarchyOrder
 {
-    public static int Compare(GameObject a, GameObject b)
+    public static int Compare(GameObject a, GameObject b) => Compare(a.Transform, b.Transform);
+
+    public static int Compare(Transform a, Transform b)
     {
         if (ReferenceEquals(a, b))
         {
             return 0;
         }
 
-        var pa = PathOf(a);
-        var pb = PathOf(b);
-        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+        int depthA = Depth(a), depthB = Depth(b);
+        Transform ta = a, tb = b;
+        while (depthA > depthB)
         {
-            var c = pa[i].CompareTo(pb[i]);
-            if (c != 0)
-            {
-                return c;
-            }
+            ta = ta.Parent!;
+            depthA--;
         }
 
-        return pa.Count.CompareTo(pb.Count);
+        while (depthB > depthA)
+        {
+            tb = tb.Parent!;
+            depthB--;
+        }
+
+        if (ReferenceEquals(ta, tb))
+        {
+            // One holds the other: the one that had to climb is the descendant.
+            return ReferenceEquals(ta, a) ? -1 : 1;
+        }
+
+        while (!ReferenceEquals(ta.Parent, tb.Parent))
+        {
+            ta = ta.Parent!;
+            tb = tb.Parent!;
+        }
+
+        var bySibling = ta.SiblingIndex.CompareTo(tb.SiblingIndex);
+        return bySibling != 0 || ta.Parent is not null ? bySibling : SceneRank(ta).CompareTo(SceneRank(tb));
     }
 
-    private static List<int> PathOf(GameObject go)
+    public static int Depth(Transform t)
     {
-        var path = new List<int>();
-        for (var t = go.Transform; t is not null; t = t.Parent)
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent)
         {
-            path.Add(t.SiblingIndex);
+            depth++;
         }
 
-        path.Reverse();
-        return path;
+        return depth;
     }
+
+    /// <summary>The call rank of the scene a root is in: the persistent scene first, one that holds nothing last.</summary>
+    public static int SceneRank(Transform root) => root.GameObject.Scene?.CallRank ?? int.MaxValue;
 }

@@ -9,10 +9,15 @@ namespace Vantorel.Engine.Runtime;
 /// </summary>
 internal sealed class Lifecycle(EngineRuntime runtime)
 {
+    private static readonly Comparison<(int Order, int Seq, Behaviour B)> ByOrderThenQueue =
+        static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
+
     private readonly List<GameObject> deferredRoots = [];
     private readonly List<GameObject> changedScratch = [];
     private readonly List<Behaviour> startQueue = [];
     private readonly List<Behaviour> startBatch = [];
+
+    private readonly List<(int Order, int Seq, Behaviour B)> sortKeys = [];
 
     // Snapshot buffers of the behaviours being woken or disabled, one per nesting depth (a callback may change
     // another object's activity), reused so that showing and hiding objects allocates nothing.
@@ -23,8 +28,6 @@ internal sealed class Lifecycle(EngineRuntime runtime)
     public BehaviourRegistry Registry { get; } = new(runtime);
 
     public bool IsDeferring => deferDepth > 0;
-
-    public void MarkHierarchyChanged() => Registry.MarkDirty();
 
     /// <summary>Holds back every wake until the matching <see cref="EndDeferred"/>; nests.</summary>
     public void BeginDeferred() => deferDepth++;
@@ -50,13 +53,13 @@ internal sealed class Lifecycle(EngineRuntime runtime)
 
     public void ComponentAdded(Component component)
     {
-        MarkHierarchyChanged();
         if (component is not Behaviour behaviour)
         {
             return;
         }
 
         behaviour.DeclaredOrder = ExecutionOrder.Of(behaviour.GetType());
+        Registry.Added(behaviour);
         var go = behaviour.GameObject;
         if (!go.ActiveInHierarchy)
         {
@@ -226,25 +229,29 @@ internal sealed class Lifecycle(EngineRuntime runtime)
         snapshotDepth--;
     }
 
-    private static void SortByExecutionOrder(List<Behaviour> list)
+    private void SortByExecutionOrder(List<Behaviour> list)
     {
         if (list.Count < 2)
         {
             return;
         }
 
-        // Stable: equal orders keep their queue (hierarchy) order.
-        var keyed = new List<(int Order, int Seq, Behaviour B)>(list.Count);
+        // Stable: equal orders keep their queue (hierarchy) order. The keys live in a reused list, as enemies
+        // released in a battle queue their first-frame calls every few frames.
+        var keyed = sortKeys;
+        keyed.Clear();
         for (var i = 0; i < list.Count; i++)
         {
             keyed.Add((list[i].DeclaredOrder, i, list[i]));
         }
 
-        keyed.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
+        keyed.Sort(ByOrderThenQueue);
         for (var i = 0; i < keyed.Count; i++)
         {
             list[i] = keyed[i].B;
         }
+
+        keyed.Clear();
     }
 
     private void CollectActivityChanges(GameObject go, bool parentActive, List<GameObject> changed)
@@ -352,12 +359,12 @@ internal sealed class Lifecycle(EngineRuntime runtime)
             }
         }
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectDue(child.GameObject, due, seen);
+            CollectDue(children[i].GameObject, due, seen);
         }
     }
 
-    internal static void LogCallbackFailure(Behaviour behaviour, Exception e) =>
-        Log.Exception(e, $"{behaviour.GetType().Name} on {behaviour.Name}");
+    internal static string CallbackContext(Behaviour behaviour) => $"{behaviour.GetType().Name} on {behaviour.Name}";
 }

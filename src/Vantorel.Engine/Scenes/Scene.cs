@@ -32,6 +32,9 @@ public sealed class Scene
     /// <summary>Templates live here: they keep their own active flags but never wake.</summary>
     internal bool IsTemplateStore { get; }
 
+    /// <summary>Where the scene's objects come in the call order: the persistent scene's before the active one's.</summary>
+    internal int CallRank { get; init; } = 1;
+
     public int RootCount => roots.Count;
 
     public IReadOnlyList<GameObject> Roots => roots;

@@ -22,7 +22,7 @@ public sealed class SceneManager
     {
         this.runtime = runtime;
         ActiveScene = new Scene("Untitled", "Untitled", -1) { IsLoaded = true };
-        Persistent = new Scene(PersistentSceneName, PersistentSceneName, -1) { IsLoaded = true };
+        Persistent = new Scene(PersistentSceneName, PersistentSceneName, -1) { IsLoaded = true, CallRank = 0 };
         Templates = new Scene("Templates", "Templates", -1, isTemplateStore: true) { IsLoaded = true };
     }
 
@@ -154,7 +154,7 @@ public sealed class SceneManager
         root.Scene?.RemoveRoot(root);
         Persistent.AddRoot(root);
         root.SetSceneRecursive(Persistent);
-        runtime.Lifecycle.MarkHierarchyChanged();
+        runtime.Lifecycle.Registry.Moved(root);
     }
 
     /// <summary>Performs the next queued load; called once per frame by the frame loop.</summary>
@@ -220,9 +220,10 @@ public sealed class SceneManager
             return go;
         }
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindActiveByName(child.GameObject, name);
+            var found = FindActiveByName(children[i].GameObject, name);
             if (found is not null)
             {
                 return found;
@@ -265,7 +266,6 @@ public sealed class SceneManager
         Teardown(ActiveScene);
         var scene = new Scene(definition.Name, definition.Path, definition.BuildIndex);
         ActiveScene = scene;
-        runtime.Lifecycle.MarkHierarchyChanged();
         runtime.Lifecycle.BeginDeferred();
         var previousTarget = buildTarget;
         buildTarget = scene;

@@ -4,7 +4,8 @@ namespace Vantorel.Engine.Storage;
 
 /// <summary>
 /// The folder that holds the game's files (the key-value store, the log). An override from the command line
-/// wins over the user's data folder; when a folder cannot be created the next candidate is used.
+/// wins over the user's data folder and is refused when it cannot be made; when the user's folder cannot be
+/// created a temporary one is used.
 /// </summary>
 public sealed class DataDirectory
 {
@@ -22,28 +23,49 @@ public sealed class DataDirectory
 
     public string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);
 
+    /// <summary>
+    /// A folder asked for on the command line is used or refused, never swapped for the user's real folder (a typo
+    /// would read and overwrite the real save): <see cref="UnusableDataDirectoryException"/> says why.
+    /// </summary>
     internal static DataDirectory Resolve(string? overridePath, Func<string, string?> environment)
     {
-        string[] candidates = string.IsNullOrWhiteSpace(overridePath)
-            ? [DefaultPath(environment), FallbackPath]
-            : [overridePath, DefaultPath(environment), FallbackPath];
-
-        foreach (var candidate in candidates)
+        if (!string.IsNullOrWhiteSpace(overridePath))
         {
-            try
+            return TryCreate(overridePath, out var chosen, out var reason)
+                ? chosen
+                : throw new UnusableDataDirectoryException(overridePath, reason);
+        }
+
+        foreach (var candidate in new[] { DefaultPath(environment), FallbackPath })
+        {
+            if (TryCreate(candidate, out var directory, out var reason))
             {
-                var full = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(candidate));
-                Directory.CreateDirectory(full);
-                return new DataDirectory(full);
+                return directory;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Log.Error($"cannot create data directory {candidate}: {e.Message}");
-            }
+
+            Log.Error($"cannot create data directory {candidate}: {reason}");
         }
 
         // Nothing could be created: writes will fail and log, reads find nothing.
         return new DataDirectory(System.IO.Path.GetFullPath(FallbackPath));
+    }
+
+    private static bool TryCreate(string candidate, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out DataDirectory? directory, out string reason)
+    {
+        directory = null;
+        try
+        {
+            var full = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(candidate));
+            Directory.CreateDirectory(full);
+            directory = new DataDirectory(full);
+            reason = string.Empty;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            reason = e.Message;
+            return false;
+        }
     }
 
     internal static string DefaultPath(Func<string, string?> environment)

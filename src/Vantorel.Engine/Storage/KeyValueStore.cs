@@ -1,4 +1,3 @@
-using System.Text;
 using Newtonsoft.Json;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Timing;
@@ -7,66 +6,87 @@ namespace Vantorel.Engine.Storage;
 
 /// <summary>
 /// Small named settings (strings, 32-bit integers, floats) that survive restarts. Setters change memory only;
-/// <see cref="Save"/> writes prefs.json atomically. Reading a key as another kind than it holds gives the default.
-/// A file that cannot be parsed is moved aside, never overwritten.
+/// <see cref="Save"/> writes prefs.json atomically, keeping its last good generations beside it, and opening
+/// takes the newest readable one. Reading a key as another kind than it holds gives the default.
 /// </summary>
 public sealed class KeyValueStore
 {
     public const string FileName = "prefs.json";
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private readonly object gate = new();
     private readonly Dictionary<string, object> values;
+    private readonly GenerationalFile? file;
     private bool dirty;
+    private string? lastSaveError;
 
-    // Set when the file on disk could not be read or moved aside: saving would destroy it.
-    private bool keepFileOnDisk;
-
-    private KeyValueStore(string? filePath, Dictionary<string, object> values)
+    private KeyValueStore(GenerationalFile? file, Dictionary<string, object> values)
     {
-        FilePath = filePath;
+        this.file = file;
         this.values = values;
     }
 
     /// <summary>The store the running game uses; the engine runtime opens it, tests swap it.</summary>
     public static KeyValueStore Current { get; set; } = InMemory();
 
+    /// <summary>
+    /// Heard once per save that fails (with the reason), on the thread that saved; the game tells the player.
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
     /// <summary>Where <see cref="Save"/> writes; null for an in-memory store.</summary>
-    public string? FilePath { get; }
+    public string? FilePath => file?.Path;
 
-    public static KeyValueStore InMemory() => Empty(null);
-
-    public static KeyValueStore Open(string directory, IWallClock clock)
+    /// <summary>Why the last save failed; null once a save went through.</summary>
+    public string? LastSaveError
     {
-        var path = Path.Combine(directory, FileName);
-        string text;
-        try
+        get
         {
-            if (!File.Exists(path))
+            lock (gate)
             {
-                return Empty(path);
+                return lastSaveError;
             }
+        }
+    }
 
-            text = File.ReadAllText(path, StrictUtf8);
-        }
-        catch (DecoderFallbackException e)
+    /// <summary>Why the store cannot be saved where it lives (null when it can, or when it lives in memory).</summary>
+    public string? CheckWritable()
+    {
+        lock (gate)
         {
-            return OpenCorrupt(path, clock, e.Message);
+            return file?.CheckWritable();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"cannot read key-value store {path}: {e.Message}; starting empty and leaving the file as it is");
-            return Empty(path, keepFileOnDisk: true);
-        }
+    }
 
-        try
+    public static KeyValueStore InMemory() => new(null, new(StringComparer.Ordinal));
+
+    public static KeyValueStore Open(string directory, IWallClock clock, IFileSystem? files = null)
+    {
+        var generations = new GenerationalFile(Path.Combine(directory, FileName), clock, files);
+        Dictionary<string, object>? values = null;
+        generations.Read(text =>
         {
-            return new(path, KeyValueFormat.Parse(text));
-        }
-        catch (Exception e) when (e is JsonException or FormatException)
+            try
+            {
+                values = KeyValueFormat.Parse(text);
+                return null;
+            }
+            catch (Exception e) when (e is JsonException or FormatException)
+            {
+                return e.Message;
+            }
+        });
+        return new(generations, values ?? new(StringComparer.Ordinal));
+    }
+
+    /// <summary>Every key held, in no fixed order.</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get
         {
-            return OpenCorrupt(path, clock, e.Message);
+            lock (gate)
+            {
+                return [.. values.Keys];
+            }
         }
     }
 
@@ -107,53 +127,48 @@ public sealed class KeyValueStore
         }
     }
 
-    /// <summary>Writes the store if it changed. Returns false (and logs) when it could not; memory keeps the values.</summary>
+    /// <summary>Writes the store if it changed. Returns false (logs it and tells <see cref="SaveFailed"/>) when it
+    /// could not; memory keeps the values for the next try.</summary>
     public bool Save()
     {
+        string? failure = null;
         lock (gate)
         {
-            if (FilePath is null || !dirty)
+            if (file is null || !dirty)
             {
                 return true;
-            }
-
-            if (keepFileOnDisk)
-            {
-                Log.Error($"not saving key-value store over {FilePath}: it could not be read and is kept as it is");
-                return false;
             }
 
             try
             {
-                AtomicFile.WriteAllText(FilePath, KeyValueFormat.Format(values));
+                file.Write(KeyValueFormat.Format(values), Check);
                 dirty = false;
+                lastSaveError = null;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"cannot save key-value store to {FilePath}: {e.Message}; the values stay in memory");
-                return false;
+                failure = lastSaveError = e.Message;
+                Log.Error($"cannot save key-value store to {file.Path}: {e.Message}; the values stay in memory");
             }
         }
+
+        SaveFailed?.Invoke(failure);
+        return false;
     }
 
-    private static KeyValueStore OpenCorrupt(string path, IWallClock clock, string reason)
+    private static string? Check(string text)
     {
         try
         {
-            var aside = CorruptFile.MoveAside(path, clock);
-            Log.Error($"key-value store {path} is unreadable ({reason}); moved it to {aside} and started empty");
-            return Empty(path);
+            KeyValueFormat.Parse(text);
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
-            Log.Error($"key-value store {path} is unreadable ({reason}) and could not be moved aside ({e.Message}); starting empty and leaving the file as it is");
-            return Empty(path, keepFileOnDisk: true);
+            return e.Message;
         }
     }
-
-    private static KeyValueStore Empty(string? path, bool keepFileOnDisk = false) =>
-        new(path, new(StringComparer.Ordinal)) { keepFileOnDisk = keepFileOnDisk };
 
     private T Get<T>(string key, T defaultValue)
     {
@@ -167,8 +182,19 @@ public sealed class KeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        if (key == KeyValueFormat.ChecksumKey)
+        {
+            throw new ArgumentException($"\"{key}\" is the store's own", nameof(key));
+        }
+
         lock (gate)
         {
+            // An unchanged value writes nothing, so repeated saves do not push good generations out.
+            if (values.TryGetValue(key, out var old) && old.Equals(value))
+            {
+                return;
+            }
+
             values[key] = value;
             dirty = true;
         }

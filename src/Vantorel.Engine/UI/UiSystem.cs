@@ -157,7 +157,7 @@ public sealed class UiSystem
     }
 
     private static int CompareDrawOrder(Canvas a, Canvas b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : UiHierarchy.Compare(a.Transform, b.Transform);
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : HierarchyOrder.Compare(a.Transform, b.Transform);
 
     private static void FitToScreen(Canvas canvas, int width, int height)
     {

@@ -6,17 +6,33 @@ using Vantorel.Engine.UI.Effects;
 
 namespace Vantorel.FrontEnd;
 
-/// <summary>A currency burst at a battle object's screen point whose particles fly to a counter of the battle HUD.</summary>
+/// <summary>A currency burst whose particles fly to a counter: from a battle object's screen point, or from where it stands.</summary>
 public static class CurrencyBurst
 {
     /// <summary>Particles of one sparkle or burst.</summary>
     public const int SparkleCount = 12;
 
-    /// <summary>
-    /// Aims the burst's attractors at the destination's children (the first system at the first child, the next at
-    /// the next; the destination itself when it has fewer), moves the burst to the world point's screen point and plays it.
-    /// </summary>
+    /// <summary>Moves the burst to the world point's screen point, aims it at the destination and plays it.</summary>
     public static void Play(GameObject? burst, GameObject? destination, Vector3 worldPosition)
+    {
+        if (burst is null)
+        {
+            return;
+        }
+
+        if (Camera.Main is { } camera)
+        {
+            burst.Transform.Position = camera.WorldToScreenPoint(worldPosition) with { Z = 0f };
+        }
+
+        PlayTowards(burst, destination);
+    }
+
+    /// <summary>
+    /// Plays the burst where it stands, its attractors aimed at the destination's children (the first system at the
+    /// first child, the next at the next; the destination itself when it has fewer).
+    /// </summary>
+    public static void PlayTowards(GameObject? burst, GameObject? destination)
     {
         if (burst is null)
         {
@@ -28,11 +44,6 @@ public static class CurrencyBurst
         for (var i = 0; i < attractors.Length; i++)
         {
             attractors[i].Target = i < targets.Count ? targets[i] : destination?.Transform as RectTransform;
-        }
-
-        if (Camera.Main is { } camera)
-        {
-            burst.Transform.Position = camera.WorldToScreenPoint(worldPosition) with { Z = 0f };
         }
 
         Sparkle(burst);

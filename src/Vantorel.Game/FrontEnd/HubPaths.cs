@@ -24,6 +24,8 @@ public static class HubPaths
     public const string NotEnoughButtonIcon = "notEnough/panel/button/icon";
 
     public const string ErrorText = "errorText";
+    public const string SaveNotice = "saveNotice";
+    public const string SaveNoticeText = "saveNotice/text";
     public const string GoldFX = "goldFX";
     public const string GoldFXCurrency = "goldFX/currency";
     public const string GoldFXSpark = "goldFX/spark";
@@ -74,7 +76,7 @@ public static class HubPaths
     [
         FrontEnd, Hud, Revive, Win, Lose, ProgressionWin, ProgressionLose, Rewards, ProgressionRewards, RewardsShopDuplicates,
         ProgressionRewardsClaimed, NotEnough, NotEnoughClose, NotEnoughButton, NotEnoughTitle, NotEnoughMessage, NotEnoughButtonText,
-        NotEnoughButtonIcon, ErrorText, GoldFX, GoldFXCurrency, GoldFXSpark, TokenFX, TokenFXCurrency, TokenFXGlow,
+        NotEnoughButtonIcon, ErrorText, SaveNotice, SaveNoticeText, GoldFX, GoldFXCurrency, GoldFXSpark, TokenFX, TokenFXCurrency, TokenFXGlow,
         Soft, Soft + Amount, Soft + Sparkle, Evo, Evo + Amount, Evo + Sparkle, Hard, Hard + Amount, Hard + Sparkle, SettingsButton,
         Store, StoreBadge, StoreBadgeText, Collection, Collection + Pip, Progression, Progression + Pip, StarLeft, StarRight, StarBarText,
         StarBarFill, OfferShortcut, Play, PlayLabel, PlayStar, DailyTasksButton, DailyTasksPip, CampaignInfo, CampaignTitle,

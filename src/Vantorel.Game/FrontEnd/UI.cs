@@ -205,9 +205,8 @@ public sealed class UI : Behaviour, IPlayerPrompts
             return;
         }
 
-        popup.Reward = reward;
-        popup.OnClose = onClose;
-        popup.GameObject.SetActive(true);
+        // Opens it, or, while it is up with another reward, credits this one and shows it after.
+        popup.Show(reward, onClose);
     }
 
     /// <summary>Opens the tower details for a tower card, the consumable details otherwise.</summary>
@@ -299,6 +298,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         GameObject.AddGameEventListener(LevelMapManager.PlayEvent, _ => Part(HubPaths.FrontEnd)?.SetActive(false), 0);
         GameObject.AddGameEventListener(LevelManager.StartEvent, _ => Part(HubPaths.Hud)?.SetActive(true), 0);
         GameObject.AddGameEventListener(DefenceController.SellEvent, OnSell, 0);
+        GameObject.AddGameEventListener(Battle.Scenery.DestructiblesController.HardCurrencyEvent, OnSceneryGold, 0);
         GameObject.AddGameEventListener(LevelManager.TokenChangeEvent, _ => PlayLinked(GameplayCanvasLink.TokenFX), 0);
         GameObject.AddGameEventListener(LevelManager.LifeChangeEvent, _ => PlayLinked(GameplayCanvasLink.LivesFX), 0);
         GameObject.AddGameEventListener(Player.SoftCurrencyChange, p => SparkleOnChange(p, HubPaths.Soft), 0);
@@ -329,8 +329,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         SetNumber(HubPaths.Hard + HubPaths.Amount, player?.HardCurrency ?? 0);
         if (Part(HubPaths.FrontEnd)?.ActiveSelf == true)
         {
-            var collection = player?.Collection;
-            ShowPip(HubPaths.Collection, collection?.Found.Any(c => collection.CanUpgrade(c) || collection.CanEvoUpgrade(c)) == true);
+            ShowPip(HubPaths.Collection, player?.Collection?.AnyUpgradeReady == true);
             var badge = game.Shop?.GetBadge();
             ShowPip(HubPaths.Store, badge is not null, HubPaths.StoreBadge);
             if (badge is not null)
@@ -369,7 +368,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         Part(HubPaths.Progression)?.SetActive(progression);
         if (ProgressionButton is { } button)
         {
-            button.Interactable = metaScreensReady;
+            button.Interactable = metaScreensReady || PartOf<ProgressionScreens.ProgressionUI>(HubPaths.ProgressionPanel) is not null;
         }
 
         Part(HubPaths.Store)?.SetActive(metaScreensReady);
@@ -500,6 +499,15 @@ public sealed class UI : Behaviour, IPlayerPrompts
         if (payload?.GetValueOrDefault("defence") is DefenceController defence)
         {
             CurrencyBurst.Play(Part(HubPaths.TokenFX), Link.Get<GameObject>(GameplayCanvasLink.TokenDestination), defence.Transform.Position);
+        }
+    }
+
+    // A gold piece found in a tree or rock flies from it to the gold counter.
+    private void OnSceneryGold(Dictionary<string, object>? payload)
+    {
+        if (payload?.GetValueOrDefault("destructible") is Component scenery)
+        {
+            CurrencyBurst.Play(Part(HubPaths.GoldFX), Link.Get<GameObject>(GameplayCanvasLink.GoldDestination), scenery.Transform.Position);
         }
     }
 

@@ -25,6 +25,9 @@ public sealed class Collection : Behaviour
 
     public List<CollectionItem> Found => Items.Where(static i => i.Found).ToList();
 
+    /// <summary>Some found card can be raised or evolved now (the menu's pip), looked for every frame without a list.</summary>
+    public bool AnyUpgradeReady => AnyUpgradeReadyIn(Transform);
+
     public List<CollectionItem> Unlocked => Items.Where(IsUnlocked).ToList();
 
     public List<CollectionItem> Locked => Items.Where(i => !IsUnlocked(i)).ToList();
@@ -54,7 +57,9 @@ public sealed class Collection : Behaviour
         }
 
         item.Found = true;
-        item.Duplicates += count;
+
+        // Saturates: a huge reward must not wrap into a negative count.
+        item.Duplicates = (int)Math.Min(int.MaxValue, (long)item.Duplicates + count);
     }
 
     public bool IsMaxLevel(CollectionItem item) => item.Level >= LevelCosts(item).Count;
@@ -178,6 +183,32 @@ public sealed class Collection : Behaviour
             item.Found = true;
             item.EvoLevel = initial.evoLevel;
         }
+    }
+
+    // The same walk as the active cards in the children, stopping at the first that is ready.
+    private bool AnyUpgradeReadyIn(Transform node)
+    {
+        var go = node.GameObject;
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        if (go.GetComponent<CollectionItem>() is { Found: true } item && (CanUpgrade(item) || CanEvoUpgrade(item)))
+        {
+            return true;
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (AnyUpgradeReadyIn(children[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static T? Row<T>(List<T> rows, int index)

@@ -30,7 +30,19 @@ public sealed partial class CollectionData : Behaviour
     public List<CollectionItemData> ItemsData => [.. GetComponentsInChildren<CollectionItemData>()];
 
     /// <summary>The row of a rarity, found by its value.</summary>
-    public RarityUpgradeData? RowOf(Rarity rarity) => rarityUpgrades.FirstOrDefault(r => r.rarity == rarity);
+    public RarityUpgradeData? RowOf(Rarity rarity)
+    {
+        // A loop: the menu asks for rows every frame, and a predicate over the rarity would be a new closure each time.
+        foreach (var row in rarityUpgrades)
+        {
+            if (row.rarity == rarity)
+            {
+                return row;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Populates the tables from the remote document: values change, list lengths never.</summary>
     public void Apply(string? json)
@@ -40,11 +52,15 @@ public sealed partial class CollectionData : Behaviour
             return;
         }
 
+        var before = InPlaceJson.ToJObject(this);
         if (!InPlaceJson.TryParse(json, out var document, out var error) || document is not JObject
             || !InPlaceJson.TryPopulate(this, document, out error))
         {
             Log.Error($"{ComponentRecord.UnableToDeserialize}{json}: {(error.Length > 0 ? error : "not a JSON object")}; the card tables keep their values");
+            return;
         }
+
+        RemoteBounds.Enforce(this, before, nameof(CollectionData), "card tables");
     }
 
     protected override void Start()

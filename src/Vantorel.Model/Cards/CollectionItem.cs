@@ -32,7 +32,7 @@ public sealed class CollectionItem : Behaviour
                 return known;
             }
 
-            var first = EvoLevels.FirstOrDefault();
+            var first = Data?.Template(0);
             if (first is null)
             {
                 Log.Error($"card {Name} has no templates, so no kind");
@@ -50,17 +50,17 @@ public sealed class CollectionItem : Behaviour
 
     public List<PlayableItem> EvoLevels => Data?.EvoLevels ?? [];
 
-    public Sprite? Icon => EvoLevels.FirstOrDefault()?.Icon;
+    public Sprite? Icon => Data?.Template(0)?.Icon;
 
-    public string DisplayName => EvoLevels.FirstOrDefault()?.displayName ?? Name;
+    public string DisplayName => Data?.Template(0)?.displayName ?? Name;
 
-    public string Description => EvoLevels.FirstOrDefault()?.Description() ?? string.Empty;
+    public string Description => Data?.Template(0)?.Description() ?? string.Empty;
 
     public Sprite? HudIcon => Data?.HudIcon;
 
     public int LevelUnlock => Data?.levelUnlock ?? 0;
 
-    public bool IsConsumable => EvoLevels.FirstOrDefault() is Consumable;
+    public bool IsConsumable => Data?.Template(0) is Consumable;
 
-    public bool IsMaxEvoLevel => EvoLevel >= EvoLevels.Count - 1;
+    public bool IsMaxEvoLevel => EvoLevel >= (Data?.EvoLevelCount ?? 0) - 1;
 }

@@ -37,6 +37,24 @@ public sealed class CollectionItemData : Behaviour
     /// <summary>The templates of the tiers, tier 0 first.</summary>
     public List<PlayableItem> EvoLevels => evoLevels.Where(static e => e.item is not null).Select(static e => e.item!).ToList();
 
+    /// <summary>How many tiers have a template (the length of <see cref="EvoLevels"/>), counted without building the list.</summary>
+    public int EvoLevelCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var tier in evoLevels)
+            {
+                if (tier.item is not null)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>The template at a position of <see cref="EvoLevels"/> (tiers without a template skipped), found
     /// without building the list; null past the end.</summary>
     public PlayableItem? Template(int position)

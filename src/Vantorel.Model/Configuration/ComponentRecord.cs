@@ -31,10 +31,14 @@ public static class ComponentRecord
             return;
         }
 
+        var before = InPlaceJson.ToJObject(data);
         if (!InPlaceJson.TryParse(entry, out var entryJson, out error) || !InPlaceJson.TryPopulate(data, entryJson, out error))
         {
             Log.Error($"{UnableToDeserialize}{entry}: {error} ({owner} \"{id}\" keeps its values)");
+            return;
         }
+
+        RemoteBounds.Enforce(data, before, owner, id);
     }
 
     private static bool IsMapOfStrings(JToken token, out string error)

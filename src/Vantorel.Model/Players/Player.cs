@@ -60,6 +60,7 @@ public sealed class Player : Behaviour
         ResultEvents.LoseRewards,
         ResultEvents.ProgressionWinRewards,
         ResultEvents.ProgressionLoseRewards,
+        ClaimEvents.ProgressionRewardClaimed,
     ];
 
     [JsonProperty("SoftCurrency", Order = 3)]

@@ -1,3 +1,4 @@
+using System.Collections;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
@@ -74,12 +75,77 @@ public static class InPlaceJson
         return false;
     }
 
+    /// <summary>
+    /// Fills what fits of a member that does not fit whole, value by value: an object member by member, a list
+    /// element by element into the elements it holds; a value that still does not fit keeps what it held and is
+    /// named in <paramref name="lost"/> with the reason.
+    /// </summary>
+    public static void PopulateValueByValue(object target, string member, JToken json, string path, List<string> lost)
+    {
+        if (TryPopulateMember(target, member, json, out var why))
+        {
+            return;
+        }
+
+        switch (MemberValue(target, member), json)
+        {
+            case (IList list, JArray array):
+                PopulateElements(list, array, path, lost);
+                break;
+            case ({ } inner, JObject values) when !IsLeaf(inner) && inner is not IEnumerable:
+                foreach (var property in values.Properties())
+                {
+                    PopulateValueByValue(inner, property.Name, property.Value, path + "." + property.Name, lost);
+                }
+
+                break;
+            default:
+                lost.Add($"{path} ({why})");
+                break;
+        }
+    }
+
     /// <summary>The object's opt-in members as a JSON object.</summary>
     public static JObject ToJObject(object value) => JObject.FromObject(value, Serializer);
 
+    private static void PopulateElements(IList list, JArray array, string path, List<string> lost)
+    {
+        for (var i = 0; i < Math.Min(list.Count, array.Count); i++)
+        {
+            var elementPath = $"{path}[{i}]";
+            if (list[i] is { } element && !IsLeaf(element) && array[i] is JObject values)
+            {
+                foreach (var property in values.Properties())
+                {
+                    PopulateValueByValue(element, property.Name, property.Value, elementPath + "." + property.Name, lost);
+                }
+
+                continue;
+            }
+
+            var elementType = list[i]?.GetType() ?? list.GetType().GetGenericArguments().FirstOrDefault() ?? typeof(object);
+            try
+            {
+                list[i] = array[i].ToObject(elementType, Serializer);
+            }
+            catch (Exception e) when (IsMisfit(e))
+            {
+                lost.Add($"{elementPath} ({e.Message})");
+            }
+        }
+    }
+
+    // Values read whole: numbers, texts, flags, enumerations, time stamps.
+    private static bool IsLeaf(object value) =>
+        value.GetType() is var type && (type.IsPrimitive || type.IsEnum || value is string or decimal or DateTime or DateTimeOffset or TimeSpan);
+
     private static object? MemberValue(object target, string member)
     {
-        var contract = (JsonObjectContract)Serializer.ContractResolver.ResolveContract(target.GetType());
+        if (Serializer.ContractResolver.ResolveContract(target.GetType()) is not JsonObjectContract contract)
+        {
+            return null;
+        }
+
         var property = contract.Properties.GetClosestMatchProperty(member);
         return property is { Readable: true, ValueProvider: { } provider } ? provider.GetValue(target) : null;
     }

@@ -37,8 +37,19 @@ public sealed class Progression : Behaviour
     {
         get
         {
+            // The active tiers walked in place: the menu asks every frame.
             var stars = Game?.TotalStars ?? 0;
-            return ProgressionRewards.Any(t => !t.Claimed && stars >= t.StarsRequired);
+            var children = Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = children[i].GameObject;
+                if (child.ActiveInHierarchy && child.GetComponent<ProgressionReward>() is { Claimed: false } tier && stars >= tier.StarsRequired)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 

@@ -12,6 +12,8 @@ public sealed class RewardedAds
     private readonly SdkContext context;
     private readonly AdSlot slot;
     private readonly Dictionary<string, int> buttonsShown = new(StringComparer.Ordinal);
+    private bool answerLogged;
+    private string? lastLoggedRefusal;
 
     internal RewardedAds(SdkContext context, AdSlot slot)
     {
@@ -23,12 +25,15 @@ public sealed class RewardedAds
 
     public int ButtonsShownTotal { get; private set; }
 
-    /// <summary>Availability, with a log line saying why not when asked to.</summary>
+    /// <summary>Availability, with a log line saying why not when asked to. Asked every frame while a video
+    /// button shows, it logs only when the answer changes.</summary>
     public bool IsReady(bool logResult)
     {
         var refusal = slot.Refusal();
-        if (logResult)
+        if (logResult && (!answerLogged || refusal != lastLoggedRefusal))
         {
+            answerLogged = true;
+            lastLoggedRefusal = refusal;
             Log.Info(refusal is null ? "rewarded video ready" : $"rewarded video not ready: {refusal}");
         }
 

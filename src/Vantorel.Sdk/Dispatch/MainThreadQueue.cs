@@ -12,6 +12,9 @@ internal sealed class MainThreadQueue(FrameClock clock)
     private readonly List<PendingCall> pending = [];
     private bool closed;
 
+    // How many calls wait, readable without the lock: most frames have none, and the lock costs more than the check.
+    private int waiting;
+
     public int Count
     {
         get
@@ -36,6 +39,7 @@ internal sealed class MainThreadQueue(FrameClock clock)
             if (!closed)
             {
                 pending.Add(new PendingCall(clock.FrameCount, action, context));
+                Volatile.Write(ref waiting, pending.Count);
             }
         }
     }
@@ -43,6 +47,11 @@ internal sealed class MainThreadQueue(FrameClock clock)
     /// <summary>Runs every call posted before this frame, one at a time, so a throwing call leaves the rest queued.</summary>
     public void RunDue()
     {
+        if (Volatile.Read(ref waiting) == 0)
+        {
+            return;
+        }
+
         while (TakeDue() is { } call)
         {
             CallbackGuard.Invoke(call.Action, call.Context);
@@ -56,6 +65,7 @@ internal sealed class MainThreadQueue(FrameClock clock)
         {
             closed = true;
             pending.Clear();
+            Volatile.Write(ref waiting, 0);
         }
     }
 
@@ -70,6 +80,7 @@ internal sealed class MainThreadQueue(FrameClock clock)
                 {
                     var call = pending[i];
                     pending.RemoveAt(i);
+                    Volatile.Write(ref waiting, pending.Count);
                     return call;
                 }
             }

@@ -5,7 +5,9 @@ public interface IPurchaseDelegate
 {
     /// <summary>
     /// The player has paid for <paramref name="product"/> (its transaction id names the purchase). Return true once
-    /// the game has granted it; false leaves the purchase pending, and it is delivered again at the next start.
+    /// the game has granted it and its save is on disk; false leaves the purchase pending, and it is delivered again
+    /// at the next start. A purchase may be delivered again after it was granted: answer with
+    /// <see cref="GrantedPurchases.Grant"/>, which grants each transaction once.
     /// </summary>
     bool OnPurchaseCompleted(ProductInfo product);
 

@@ -5,14 +5,15 @@ namespace Vantorel.Sdk.Purchasing;
 
 /// <summary>
 /// Hands paid purchases to the game. Each stays pending on disk until the purchase delegate acknowledges it; one
-/// the game refused, or never received, is handed over again once in the next run.
+/// the game refused, or never received, or whose acknowledgement did not reach the disk, is handed over again in
+/// the next run, and the game's <see cref="GrantedPurchases"/> acknowledges it without granting it twice.
 /// </summary>
 internal sealed class PurchaseCompletions(MainThreadQueue queue, PurchaseLedger ledger, Func<IPurchaseDelegate?> receiver, Func<string, ProductInfo?> catalogue)
 {
     // Pending purchases already handed to the game in this run: a refusal waits for the next start.
     private readonly HashSet<string> offeredThisRun = new(StringComparer.Ordinal);
 
-    /// <summary>The player has paid: remember it before anything else, then hand it over.</summary>
+    /// <summary>The player has paid: store it before anything else, then hand it over.</summary>
     public void Paid(ProductInfo product)
     {
         var pending = new PendingPurchase
@@ -21,11 +22,6 @@ internal sealed class PurchaseCompletions(MainThreadQueue queue, PurchaseLedger 
             TransactionId = "vt_" + Guid.NewGuid().ToString("N"),
             Type = product.Type,
         };
-        if (product.Type == ProductType.NonConsumable)
-        {
-            ledger.MarkOwned(product.ProductId, pending.TransactionId);
-        }
-
         ledger.AddPending(pending);
         Log.Info($"purchase of \"{product.ProductId}\" paid, transaction {pending.TransactionId}");
         Offer(pending);
@@ -34,7 +30,7 @@ internal sealed class PurchaseCompletions(MainThreadQueue queue, PurchaseLedger 
     /// <summary>Hands over every pending purchase not yet offered in this run.</summary>
     public void OfferPending()
     {
-        foreach (var pending in ledger.Pending().Where(p => !offeredThisRun.Contains(p.TransactionId)))
+        foreach (var pending in ledger.Pending.Where(p => !offeredThisRun.Contains(p.TransactionId)).ToList())
         {
             Offer(pending);
         }
@@ -66,7 +62,7 @@ internal sealed class PurchaseCompletions(MainThreadQueue queue, PurchaseLedger 
             with { TransactionId = pending.TransactionId };
         if (game.OnPurchaseCompleted(product))
         {
-            ledger.RemovePending(pending.TransactionId);
+            ledger.Acknowledge(pending.TransactionId);
             Log.Info($"purchase of \"{pending.ProductId}\" acknowledged");
         }
         else

@@ -10,16 +10,17 @@ namespace Vantorel.Sdk.Purchasing;
 public sealed class PurchaseStore
 {
     private readonly SdkContext context;
-    private readonly PurchaseLedger ledger = new();
+    private readonly PurchaseLedger ledger;
     private readonly StoreStatusFeed status = new();
     private readonly PurchaseCompletions completions;
     private ProductCatalog? catalog;
     private IPurchaseDelegate? purchaseDelegate;
     private string? awaitingAnswerFor;
 
-    internal PurchaseStore(SdkContext context)
+    internal PurchaseStore(SdkContext context, PurchaseLedger ledger)
     {
         this.context = context;
+        this.ledger = ledger;
         completions = new PurchaseCompletions(context.Queue, ledger, () => purchaseDelegate, id => catalog?.Find(id));
         context.Initialization.Completing += Initialize;
     }

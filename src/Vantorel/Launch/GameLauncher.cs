@@ -31,6 +31,9 @@ public static class GameLauncher
     public const string NoDisplayMessage = "no display: run under xvfb-run, or pass --headless";
     public const string LogFileName = "log.txt";
 
+    /// <summary>Where start-up keeps what it can rebuild (the painted sprite atlas), inside the data directory.</summary>
+    public const string CacheFolderName = "cache";
+
     public static int Run(LaunchOptions options) => Run(options, SceneCatalog.Register, BackendFactory.Create);
 
     /// <summary>
@@ -50,7 +53,17 @@ public static class GameLauncher
         DeckSetup? deck = null;
         try
         {
-            var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            DataDirectory dataDirectory;
+            try
+            {
+                dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            }
+            catch (UnusableDataDirectoryException e)
+            {
+                Log.Error(e.Message);
+                return Program.ExitUsage;
+            }
+
             file = new FileLogSink(dataDirectory.Combine(LogFileName));
             Log.AddSink(file);
             Log.Info($"Vantorel starting; data directory {dataDirectory.Path}");
@@ -89,7 +102,7 @@ public static class GameLauncher
             }
 
             GameAssets.Register();
-            StartupContent.Load(BackendFactory.ContentPlatform(backend));
+            StartupContent.Load(BackendFactory.ContentPlatform(backend), cacheDirectory: dataDirectory.Combine(CacheFolderName));
 
             // After the backend attached, so its input hook runs before the event system reads the pointer; the
             // injected pointer of the test player and the script likewise. A script runs first, then the test player.

@@ -3,6 +3,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Scenes;
 using Vantorel.FrontEnd;
+using Vantorel.FrontEnd.ProgressionScreens;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;
 using Vantorel.Scenes.MainMenu;
@@ -79,6 +80,7 @@ public static class MainMenuScene
         controller.Offset = new Vector3(MapLayout.LookAhead - MapLayout.CameraSetBack, 0f, 0f);
         controller.MaxLimitX = layout.MaxLimitX;
         controller.MinLimitX = layout.MinLimitX();
+        controller.PauseWhileOpen(ProgressionUI.OpenEvent, ProgressionUI.CloseEvent);
 
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathUtil.Euler(52f, -60f, 0f);

@@ -118,6 +118,9 @@ public sealed class GameEventListenerTests
         e.Raise();
 
         Assert.Equal(0, heard);
+
+        // The event outlives every scene: it must not keep the destroyed listener (and all it holds) reachable.
+        Assert.Equal(0, e.OwnerCount);
     }
 
     [Fact]

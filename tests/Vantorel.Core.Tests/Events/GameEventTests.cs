@@ -34,6 +34,30 @@ public sealed class GameEventTests
         Assert.Null(seen[3]);
     }
 
+    [Fact]
+    public void An_owner_is_dropped_once_its_last_entry_is_unregistered_and_kept_while_it_has_one()
+    {
+        var e = new GameEvent();
+        var owner = new object();
+        var first = e.RegisterAction(owner, Record("first"));
+        var second = e.RegisterAction(owner, Record("second"));
+
+        e.UnregisterAction(owner, first);
+        Assert.Equal(1, e.OwnerCount);
+        e.UnregisterAction(owner, first);
+        e.UnregisterAction(new object(), second);
+        Assert.Equal(1, e.OwnerCount);
+
+        e.UnregisterAction(owner, second);
+        e.Raise();
+
+        Assert.Equal(0, e.OwnerCount);
+        Assert.Empty(calls);
+        e.RegisterAction(owner, second);
+        e.Raise();
+        Assert.Equal(["second"], calls);
+    }
+
     [Theory]
     [InlineData(new[] { 3, 0, 1000, -1 })]
     [InlineData(new[] { 1000, 3, -1, 0 })]

@@ -27,6 +27,24 @@ public sealed class TriggerTests
         Assert.Equal(["Enter:V", "Stay:V", "Stay:V", "Exit:V"], mover.Log());
     }
 
+    [Fact]
+    public void A_component_hears_the_trigger_callbacks_its_class_or_a_base_class_overrides_and_only_those()
+    {
+        using var rt = new TestRuntime(StepSeconds);
+        var volume = Sphere("V", Vector3.Zero, 1f, trigger: true);
+        var inherited = volume.GameObject.AddComponent<InheritedLog>();
+        var exitOnly = volume.GameObject.AddComponent<ExitOnly>();
+        var mover = Sphere("M", new Vector3(5, 0, 0));
+        rt.Step();
+        mover.Transform.Position = new Vector3(1.5f, 0, 0);
+        rt.Step(2);
+        mover.Transform.Position = new Vector3(5, 0, 0);
+        rt.Step();
+
+        Assert.Equal(["Enter:M", "Stay:M", "Exit:M"], inherited.Calls);
+        Assert.Equal(["Exit:M"], exitOnly.Calls);
+    }
+
     public static TheoryData<string> Appearances => ["created", "enabled", "activated", "resized", "scaled", "made a trigger", "moved"];
 
     [Theory]
@@ -278,5 +296,27 @@ public sealed class TriggerTests
         Assert.Equal((5f, CapsuleDirection.Z), (c.Height, c.Direction));
         Assert.Equal((3f, true), (b.Mass, b.IsKinematic));
         Assert.Equal(2, rt.Runtime.Physics.ColliderCount);
+    }
+
+    private class OwnLog : Behaviour
+    {
+        public List<string> Calls { get; } = [];
+
+        protected internal override void OnTriggerEnter(Collider other) => Calls.Add("Enter:" + other.Name);
+
+        protected internal override void OnTriggerStay(Collider other) => Calls.Add("Stay:" + other.Name);
+
+        protected internal override void OnTriggerExit(Collider other) => Calls.Add("Exit:" + other.Name);
+    }
+
+    private sealed class InheritedLog : OwnLog
+    {
+    }
+
+    private sealed class ExitOnly : Behaviour
+    {
+        public List<string> Calls { get; } = [];
+
+        protected internal override void OnTriggerExit(Collider other) => Calls.Add("Exit:" + other.Name);
     }
 }

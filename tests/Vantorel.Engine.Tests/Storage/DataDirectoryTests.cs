@@ -27,21 +27,26 @@ public sealed class DataDirectoryTests : IDisposable
         Assert.Equal(Path.Combine(wanted, "prefs.json"), directory.Combine("prefs.json"));
     }
 
-    [Fact]
-    public void An_override_that_cannot_be_created_falls_back_to_the_default_and_logs()
+    [Theory]
+    [InlineData("a file in the way")]
+    [InlineData("below a file")]
+    [InlineData("/proc")]
+    public void An_override_that_cannot_be_made_is_refused_with_its_reason_and_never_swapped_for_the_default(string where)
     {
-        if (!OperatingSystem.IsLinux())
+        File.WriteAllText(folder.Combine("file"), "in the way");
+        var wanted = where switch
         {
-            return; // elsewhere the default is the real user folder
-        }
+            "a file in the way" => folder.Combine("file"),
+            "below a file" => folder.Combine("file/data"),
+            _ => "/proc/vantorel-data",
+        };
 
-        var blocked = folder.Combine("file");
-        File.WriteAllText(blocked, "in the way");
+        var refused = Assert.Throws<UnusableDataDirectoryException>(() => DataDirectory.Resolve(wanted, FakeEnvironment(xdg: folder.Combine("xdg"))));
 
-        var directory = DataDirectory.Resolve(blocked, FakeEnvironment(xdg: folder.Combine("xdg")));
-
-        Assert.Equal(folder.Combine("xdg/Vantorel"), directory.Path);
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("cannot create data directory " + blocked, StringComparison.Ordinal));
+        Assert.Equal(wanted, refused.DirectoryPath);
+        Assert.False(string.IsNullOrWhiteSpace(refused.Reason));
+        Assert.Contains(wanted, refused.Message, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(folder.Combine("xdg")));
     }
 
     [Theory]

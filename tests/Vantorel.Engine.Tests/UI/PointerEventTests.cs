@@ -53,6 +53,34 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void A_still_pointer_keeps_its_hit_until_it_acts_and_a_hit_that_goes_away_is_looked_for_again()
+    {
+        using var bed = new UiTestbed();
+        var panel = bed.Add<Image>("panel", null, 0, 0, 400, 400).GameObject.AddComponent<EventRecorder>();
+        var events = bed.Ui.EventSystem;
+        bed.Pointer.Frame(new Vector2(150, 150), false);
+        Assert.True(events.IsPointerOverUI());
+
+        // Nothing moved and nothing pressed: the last hit stands, even for a panel that slid away meanwhile.
+        panel.RectTransform.AnchoredPosition += new Vector2(1000, 0);
+        bed.Pointer.Hold(3);
+        Assert.True(events.IsPointerOverUI());
+
+        // A press looks again.
+        bed.Pointer.Press(new Vector2(150, 150));
+        Assert.False(events.IsPointerOverUI());
+        bed.Pointer.Release();
+        panel.RectTransform.AnchoredPosition -= new Vector2(1000, 0);
+        bed.Pointer.Frame(new Vector2(151, 150), false);
+        Assert.True(events.IsPointerOverUI());
+
+        // A hidden hit is not kept, though the pointer did not move.
+        panel.GameObject.SetActive(false);
+        bed.Pointer.Hold(1);
+        Assert.False(events.IsPointerOverUI());
+    }
+
+    [Fact]
     public void A_drag_on_a_button_in_a_scroll_view_scrolls_and_does_not_click()
     {
         using var bed = new UiTestbed();

@@ -180,7 +180,7 @@ public sealed class LevelManagerTests : BattleTest
 
         var strikes = EngineObject.FindObjectsOfType<Strike>();
         Assert.Equal(3, strikes.Length);
-        Assert.Equal(battle.PathList, strikes.Select(static s => s.path!).OrderBy(static p => p.Transform.Position.X));
+        Assert.Equal(battle.PathList, strikes.Select(static s => s.follower!.Path!).OrderBy(static p => p.Transform.Position.X));
         battle.Controller.StartStrike(DefenceType.Cannon);
         StepSeconds(1f);
         Assert.Equal(3, Aircraft());

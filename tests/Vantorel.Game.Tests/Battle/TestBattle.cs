@@ -192,7 +192,12 @@ public sealed class TestBattle
         {
             var container = new GameObject(nameof(PrefabsContainer)).AddComponent<PrefabsContainer>();
             var aircraft = EngineRuntime.Require().Scenes.CreateTemplate("AirStrike");
-            aircraft.AddComponent<Strike>();
+            aircraft.SetActive(false);
+            var follower = aircraft.AddComponent<PathFollower>();
+            follower.Direction = PathDirection.Backward;
+            follower.StartPosition = 1f;
+            follower.Speed = 5f;
+            aircraft.AddComponent<BomberJetController>();
             container.AirStrike = aircraft;
         }
 

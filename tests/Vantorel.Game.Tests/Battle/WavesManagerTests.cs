@@ -139,6 +139,31 @@ public sealed class WavesManagerTests : BattleTest
         Assert.InRange(Now, 6.99f, 7.02f);
     }
 
+    // The rollback of a record that does not fit writes the templates by the names they load under, so the
+    // table gets back exactly what it held (an object named "Soldier" registered as "Enemies/Test").
+    [Theory]
+    [InlineData("{\"waves\": [{\"sw\": [{\"e\": [{\"e\": \"Enemies/Test\", \"i\": 0}]}]}], \"initialDelay\": \"soon\"}")]
+    [InlineData("{\"initialDelay\": 3, \"waves\": [{\"sw\": [{\"s\": \"fast\"}]}]}")]
+    [InlineData("{\"waves\": [{\"sw\": [{\"e\": [{\"e\": 5}]}]}], \"healthFactorDelta\": []}")]
+    public void A_remote_table_that_does_not_fit_leaves_every_wave_and_template_exactly_as_it_was(string entry)
+    {
+        StartSdk();
+        var battle = Play(new TestBattle { InitialDelay = 2f }.Wave(StreamSpec.Of(0f, 1f)).Wave(StreamSpec.Of(0f)));
+        battle.Template.GameObject.Name = "Soldier";
+        var data = battle.Spawner.data;
+        var before = data.waves.SelectMany(static w => w.singleWaves).SelectMany(static s => s.enemies).Select(static e => e.enemy).ToList();
+
+        var record = new Newtonsoft.Json.Linq.JObject { ["waves.test"] = entry }.ToString();
+        Vantorel.Model.Configuration.ComponentRecord.Apply(record, "waves.test", data, nameof(WavesManager));
+
+        var after = data.waves.SelectMany(static w => w.singleWaves).SelectMany(static s => s.enemies).Select(static e => e.enemy).ToList();
+        Assert.Equal(3, after.Count);
+        Assert.All(after, e => Assert.Same(battle.Template, e));
+        Assert.Equal(before, after);
+        Assert.Equal(2f, data.initialDelay);
+        Assert.Contains(Logged.Messages(LogLevel.Error), static m => m.StartsWith(Vantorel.Model.Configuration.ComponentRecord.UnableToDeserialize, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_remote_enemy_that_loads_nothing_is_skipped_and_the_wave_counts_only_the_copies_made()
     {

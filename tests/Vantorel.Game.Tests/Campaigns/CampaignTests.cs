@@ -82,7 +82,7 @@ public sealed class CampaignTests : GameTest
 
         game.UnlockNextCampaign();
 
-        Assert.Contains(Logged.Messages(LogLevel.Warning), static m => m.StartsWith("no campaign after campaign 1", StringComparison.Ordinal));
+        Assert.Contains(Logged.Messages(LogLevel.Warning), static m => m.StartsWith("there is no campaign 3 to unlock", StringComparison.Ordinal));
         Assert.Same(game.Campaigns[1], game.ActiveCampaign);
         Assert.True(Store.HasKey(SaveDocument.Key));
     }

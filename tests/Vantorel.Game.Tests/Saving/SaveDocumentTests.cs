@@ -49,6 +49,22 @@ public sealed class SaveDocumentTests : GameTest
     }
 
     [Fact]
+    public void A_granted_purchase_is_saved_with_its_goods_and_a_delivery_after_a_restart_grants_nothing_more()
+    {
+        var game = StartGame();
+        var product = new Vantorel.Sdk.Purchasing.ProductInfo("gold", Vantorel.Sdk.Purchasing.ProductType.Consumable, 0.99m, "$0.99", "Gold", "vt_1");
+
+        Assert.True(game.Purchases.Grant(product, () => game.Player!.ChangeHardCurrency(100), game.Save));
+
+        Restart();
+        var restarted = StartGame();
+        Assert.Equal(100, restarted.Player!.HardCurrency);
+        Assert.True(restarted.Purchases.Grant(product, () => restarted.Player.ChangeHardCurrency(100), restarted.Save));
+        Assert.Equal(100, restarted.Player.HardCurrency);
+        Assert.Equal(["vt_1"], restarted.Purchases.TransactionIds);
+    }
+
+    [Fact]
     public void The_document_keeps_its_member_order_and_names()
     {
         var game = StartGame();
@@ -86,53 +102,100 @@ public sealed class SaveDocumentTests : GameTest
         Assert.NotEqual(text, Store.GetString(SaveDocument.Key));
     }
 
-    public static TheoryData<string, string> Misfits => new()
+    // A member of the good document replaced; what still reads of it, as (level 0 stars, level 1 stars, cash, gold).
+    public static TheoryData<string, string, int[]> Misfits => new()
     {
-        { "cachedLevels", "{\"not\":\"a list\"}" },
-        { "cachedLevels", "[{\"Stars\":\"three\"}]" },
-        { "cachedLevels", "[{\"Stars\":3},{\"Stars\":\"three\"}]" },
-        { "cachedCampaigns", "5" },
-        { "Player", "[1]" },
-        { "Player", "{\"SoftCurrency\":\"lots\"}" },
-        { "Player", "{\"SoftCurrency\":9,\"HardCurrency\":\"lots\"}" },
-        { "Progression", "{\"ProgressionRewards\":[{\"claimed\":{}}]}" },
-        { "TotalGameTime", "\"long\"" },
+        { "cachedLevels", "{\"not\":\"a list\"}", [0, 0, 77, 5] },
+        { "cachedLevels", "[{\"Stars\":\"three\"}]", [0, 0, 77, 5] },
+        { "cachedLevels", "[{\"Stars\":3},{\"Stars\":\"three\",\"Attempts\":4}]", [3, 0, 77, 5] },
+        { "cachedCampaigns", "5", [2, 0, 77, 5] },
+        { "Player", "[1]", [2, 0, 0, 0] },
+        { "Player", "{\"SoftCurrency\":\"lots\"}", [2, 0, 0, 0] },
+        { "Player", "{\"SoftCurrency\":9,\"HardCurrency\":\"lots\"}", [2, 0, 9, 0] },
+        { "Progression", "{\"ProgressionRewards\":[{\"claimed\":{}}]}", [2, 0, 77, 5] },
+        { "TotalGameTime", "\"long\"", [2, 0, 77, 5] },
     };
 
     [Theory]
     [MemberData(nameof(Misfits))]
-    public void A_member_that_does_not_fit_is_skipped_whole_and_the_rest_is_read(string member, string value)
+    public void A_value_that_does_not_fit_costs_that_value_alone_and_the_text_is_kept_aside(string member, string value, int[] expected)
     {
         var document = JObject.Parse(GoodDocument());
         document[member] = JToken.Parse(value);
-        var defaults = SavedMember(StartGame(), member);
-        Restart();
-        Store.SetString(SaveDocument.Key, document.ToString(Newtonsoft.Json.Formatting.None));
+        var text = document.ToString(Newtonsoft.Json.Formatting.None);
+        Store.SetString(SaveDocument.Key, text);
 
         var game = StartGame();
 
-        Assert.Contains(Logged.Messages(LogLevel.Error), m => m.StartsWith($"save member \"{member}\" does not fit", StringComparison.Ordinal));
-        if (member != "TotalGameTime")
+        Assert.Contains(Logged.Messages(LogLevel.Error), m => m.StartsWith($"save value {member}", StringComparison.Ordinal));
+        Assert.Equal(expected, new[] { game.Levels[0].Stars, game.Levels[1].Stars, game.Player!.SoftCurrency, game.Player.HardCurrency });
+        Assert.False(game.Player.IsLoading);
+        Assert.Equal(text, Store.GetString(SaveDocument.BackupKey));
+    }
+
+    // Damage a readable save may carry: each keeps everything else, is logged, and the text is kept aside.
+    public static TheoryData<string, string, string, int[]> DamagedValues => new()
+    {
+        // what, JSON path, new value, (level 0 stars, level 0 attempts, cash, gold)
+        { "negative cash", "Player.SoftCurrency", "-50", [2, 1, 0, 5] },
+        { "fractional stars", "cachedLevels[0].Stars", "2.5", [2, 1, 77, 5] },
+        { "too many stars", "cachedLevels[0].Stars", "7", [3, 1, 77, 5] },
+        { "negative attempts", "cachedLevels[0].Attempts", "-3", [2, 0, 77, 5] },
+        { "a play time that is not a number", "TotalGameTime", "\"NaN\"", [2, 1, 77, 5] },
+        { "a garbled member name", "Player.Collection.Itels", "[]", [2, 1, 77, 5] },
+        { "an emptied list", "Player.Collection.Items", "[]", [2, 1, 77, 5] },
+        { "a wrong type deep in a list", "Player.Collection.Items[0].Duplicates", "\"many\"", [2, 1, 77, 5] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedValues))]
+    public void A_readable_but_damaged_save_keeps_all_it_can_logs_the_damage_and_keeps_the_text_aside(string what, string path, string value, int[] expected)
+    {
+        var document = JObject.Parse(GoodDocument());
+        document["Player"]!["Collection"]!["Items"]![0]!["Level"] = 4;
+        if (document.SelectToken(path) is { } token)
         {
-            Assert.True(JToken.DeepEquals(defaults, SavedMember(game, member)), $"{defaults}\n{SavedMember(game, member)}");
+            token.Replace(JToken.Parse(value));
+        }
+        else
+        {
+            ((JObject)document.SelectToken(path[..path.LastIndexOf('.')])!)[path[(path.LastIndexOf('.') + 1)..]] = JToken.Parse(value);
         }
 
-        if (member != "cachedLevels")
-        {
-            Assert.Equal(2, game.Levels[0].Stars);
-        }
+        var text = document.ToString(Newtonsoft.Json.Formatting.None);
+        Store.SetString(SaveDocument.Key, text);
 
-        if (member != "Player")
-        {
-            Assert.Equal(77, game.Player!.SoftCurrency);
-        }
+        var game = StartGame();
 
-        Assert.False(game.Player!.IsLoading);
-        Assert.True(Store.HasKey(SaveDocument.BackupKey));
+        Assert.True(expected.SequenceEqual([game.Levels[0].Stars, game.Levels[0].Attempts, game.Player!.SoftCurrency, game.Player.HardCurrency]), what);
+        Assert.Equal(what == "an emptied list" ? 0 : 4, game.Player.Collection!.Items[0].Level);
+        Assert.True(float.IsFinite(game.TotalGameTime) && game.TotalGameTime >= 0, what);
+        Assert.Equal(text, Store.GetString(SaveDocument.BackupKey));
+        Assert.Contains(Logged.Messages(LogLevel.Warning), m => m.StartsWith("the save was not read in full", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void A_player_member_that_breaks_part_way_leaves_the_balances_unread_and_their_events_heard_again()
+    public void A_new_save_that_lacks_what_the_previous_one_held_keeps_the_previous_one_aside_and_older_copies_move_down()
+    {
+        var game = StartGame();
+        game.Save();
+        var first = Store.GetString(SaveDocument.Key);
+        var shorter = JObject.Parse(first);
+        shorter.Remove("DailyDeals");
+        Store.SetString(SaveDocument.Key, shorter.ToString(Newtonsoft.Json.Formatting.None));
+        SaveDocument.KeepAside(Store, "an older copy");
+
+        // The live game writes every member: the stored document lacked one, so nothing is lost by this save.
+        game.Save();
+        Assert.Equal("an older copy", Store.GetString(SaveDocument.BackupKey));
+
+        SaveDocument.KeepPreviousIfShrinking(first, shorter.ToString(Newtonsoft.Json.Formatting.None), Store);
+        Assert.Equal(first, Store.GetString(SaveDocument.BackupKey));
+        Assert.Equal("an older copy", Store.GetString(SaveDocument.BackupKey + ".1"));
+    }
+
+    [Fact]
+    public void A_player_member_that_breaks_part_way_keeps_the_balances_it_read_and_their_events_heard_again()
     {
         var document = JObject.Parse(GoodDocument());
         document["Player"]!["Collection"] = JToken.Parse("{\"Items\":\"none\"}");
@@ -142,8 +205,8 @@ public sealed class SaveDocumentTests : GameTest
         var changes = Listen(Player.SoftCurrencyChange);
         game.Player!.ChangeSoftCurrency(5);
 
-        Assert.Equal(5, game.Player.SoftCurrency);
-        Assert.Equal([5], changes.Select(static c => c["to"]));
+        Assert.Equal(82, game.Player.SoftCurrency);
+        Assert.Equal([82], changes.Select(static c => c["to"]));
     }
 
     [Theory]

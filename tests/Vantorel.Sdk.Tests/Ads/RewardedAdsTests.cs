@@ -23,6 +23,34 @@ public sealed class RewardedAdsTests : SdkTest
     }
 
     [Fact]
+    public void Asked_every_frame_the_answer_is_logged_only_when_it_changes()
+    {
+        var presenter = new ScriptedPresenter();
+        using var run = new TestSdk(Folder, presenter: presenter);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            run.Sdk.Rewarded.IsReady(logResult: true);
+        }
+
+        run.Step();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            Assert.True(run.Sdk.Rewarded.IsReady(logResult: true));
+        }
+
+        run.Sdk.Rewarded.Show("rv_for_double_rewards", null);
+        run.Sdk.Rewarded.IsReady(logResult: true);
+        presenter.RewardedVideos[0].Answer(true);
+        run.Step(3);
+        run.Sdk.Rewarded.IsReady(logResult: true);
+
+        var answers = Logged.Lines.Select(static l => l.Message).Where(static m => m.StartsWith("rewarded video ready", StringComparison.Ordinal) || m.StartsWith("rewarded video not ready", StringComparison.Ordinal));
+        Assert.Equal(
+            ["rewarded video not ready: the SDK has not initialised yet", "rewarded video ready", "rewarded video not ready: \"rv_for_double_rewards\" is showing", "rewarded video ready"],
+            answers);
+    }
+
+    [Fact]
     public void Without_ads_no_video_is_available_and_a_show_answers_not_finished_once()
     {
         var presenter = new ScriptedPresenter();

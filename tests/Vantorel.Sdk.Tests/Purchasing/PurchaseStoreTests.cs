@@ -243,20 +243,53 @@ public sealed class PurchaseStoreTests : SdkTest
     }
 
     [Fact]
-    public void Unreadable_pending_purchases_are_kept_aside_and_the_store_still_works()
+    public void What_an_earlier_build_kept_in_the_key_value_store_moves_into_the_ledger_file_and_is_delivered()
     {
         Directory.CreateDirectory(Folder.Combine("data"));
         var prefs = KeyValueStore.Open(Folder.Combine("data"), new ManualWallClock());
-        prefs.SetString(PurchaseLedger.PendingKey, "[{ not json");
+        prefs.SetString(PurchaseLedger.OldOwnedKeyPrefix + "no_ads", "vt_old_owned");
+        prefs.SetString(PurchaseLedger.OldPendingKey, """[{"productId":"gold","transactionId":"vt_old_pending","type":0}]""");
         prefs.Save();
 
+        using (var run = Start())
+        {
+            run.Step(2);
+            Assert.Equal("vt_old_pending", Assert.Single(game.Completed).TransactionId);
+            Assert.Equal("vt_old_owned", run.Sdk.Store.GetProduct("no_ads")?.TransactionId);
+            Assert.DoesNotContain(KeyValueStore.Current.Keys, static k => k.StartsWith("sdk.store.", StringComparison.Ordinal));
+        }
+
+        // The file alone holds it now: damage to the game's store cannot unown the product.
+        File.Delete(Folder.Combine("data/" + KeyValueStore.FileName));
+        using var after = Start();
+        after.Step(2);
+        Assert.Single(game.Completed);
+        Assert.True(after.Sdk.Store.IsOwned("no_ads"));
+    }
+
+    [Fact]
+    public void A_damaged_ledger_file_falls_back_to_its_kept_copy()
+    {
+        using (var first = Start())
+        {
+            first.Sdk.Store.Purchase("no_ads");
+            first.Step(2);
+            first.Sdk.Store.Purchase("gold");
+            first.Step(2);
+        }
+
+        var ledger = Folder.Combine("data/" + PurchaseLedger.FileName);
+        File.WriteAllText(ledger, File.ReadAllText(ledger)[..^1]);
+
         using var run = Start();
-        run.Sdk.Store.Purchase("gold");
         run.Step(2);
 
-        Assert.Single(game.Completed);
-        Assert.Equal("[{ not json", KeyValueStore.Current.GetString(PurchaseLedger.UnreadablePendingKey));
-        Assert.True(Logged.Contains("pending purchases are unreadable"));
+        // The copy is from before the gold was acknowledged: it comes again under its own transaction, which the
+        // game's granted set acknowledges without granting twice.
+        Assert.True(run.Sdk.Store.IsOwned("no_ads"));
+        Assert.Equal(3, game.Completed.Count);
+        Assert.Equal(game.Completed[1].TransactionId, game.Completed[2].TransactionId);
+        Assert.True(Logged.Contains("the newest readable copy"));
     }
 
     [Fact]

@@ -1,6 +1,10 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Battle;
 using Vantorel.Battle.Enemies;
+using Vantorel.Battle.PowerUps;
+using Vantorel.Battle.Scenery;
+using Vantorel.Battle.Strikes;
+using Vantorel.Model.Cards;
 using Vantorel.Battle.Hud;
 using Vantorel.Battle.Templates;
 using Vantorel.Battle.View;
@@ -69,7 +73,37 @@ public sealed class BattleScenesTests : IDisposable
         Assert.NotEmpty(borders);
         Assert.All(borders, static b => Assert.True(b.IsTrigger));
         Assert.InRange(controller.Splines.Count, 1, 3);
-        Assert.InRange(GameObject.Find("slots")!.Transform.ChildCount, 6, 10);
+        var slots = GameObject.Find("slots")!.Transform.Children;
+        Assert.InRange(slots.Count(static s => s.GameObject.ActiveSelf), 6, 10);
+        var scenery = EngineObject.FindObjectsOfType<DestructiblesController>();
+        Assert.InRange(scenery.Length, 2, 4);
+        Assert.All(scenery, s =>
+        {
+            Assert.NotNull(s.defenceSpawnPoint);
+            Assert.False(s.defenceSpawnPoint!.GameObject.ActiveSelf);
+            Assert.Contains(s.defenceSpawnPoint.Transform, slots);
+            Assert.NotNull(s.toggleCanvas);
+            Assert.NotNull(s.enemyCanvas);
+            Assert.NotNull(s.explosionVfx);
+            Assert.InRange(s.health, 1, 1000);
+        });
+        Assert.All(controller.landminePlacers, static m => Assert.Equal(
+            [DefenceType.LandMine, DefenceType.NapalmMine, DefenceType.Spikes],
+            m.GetComponent<LandminePlaceCubeController>()!.defencePrefabs.Where(static p => p.Prefab is not null).Select(static p => p.DefenceType)));
+        var prefabs = PrefabsContainer.instance!;
+        Assert.All(
+            new[] { prefabs.landMinePowerup, prefabs.doubleDamagePowerup, prefabs.airStrikePowerup, prefabs.napalmMinePowerup, prefabs.spikesPowerup, prefabs.freezeStrikePowerup },
+            static token => Assert.NotNull(token?.GetComponent<PowerupController>()));
+        Assert.NotNull(prefabs.AirStrike?.GetComponent<BomberJetController>()?.bomb);
+        Assert.NotNull(prefabs.FreezeStrike?.GetComponent<FreezeStrike>()?.bomb);
+        var button = hud.consumableUIPrefab!;
+        Assert.All(
+            new object?[]
+            {
+                button.bg, button.quantityContainer, button.iconImage, button.selection, button.countText, button.purchaseCost, button.purchaseButton,
+                button.locked, button.use, button.cooldown, button.watchAdButton, button.handIcon, button.button,
+            },
+            static part => Assert.NotNull(part));
         Assert.NotNull(controller.easy);
         Assert.NotNull(controller.hard);
         Assert.NotEmpty(controller.landminePlacers);

@@ -46,7 +46,13 @@ public sealed class HudCountersTests : IDisposable
     {
         var tray = Hud.consumablesContainer!;
         var backing = tray.GameObject.GetComponent<Engine.UI.Graphics.Image>()!;
-        Assert.Equal(0, tray.ChildCount);
+        Assert.True(backing.Enabled);
+        foreach (var button in tray.Children.ToList())
+        {
+            button.GameObject.SetActive(false);
+        }
+
+        run.Game.Step(1);
         Assert.False(backing.Enabled);
 
         Engine.UI.UiObjects.Create("button", tray);

@@ -35,6 +35,34 @@ public sealed class HubTests : IDisposable
     }
 
     [Fact]
+    public void The_menus_pips_are_looked_up_every_frame_without_allocating_and_agree_with_the_card_rules()
+    {
+        var collection = run.Game.Player!.Collection!;
+        var progression = run.Game.Progression!;
+        bool Expected() => collection.Found.Any(c => collection.CanUpgrade(c) || collection.CanEvoUpgrade(c));
+        Assert.Equal(Expected(), collection.AnyUpgradeReady);
+        _ = collection.AnyUpgradeReady | progression.ShouldShowPip;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _ = collection.AnyUpgradeReady | progression.ShouldShowPip;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Cash and duplicates enough for an upgrade: the pip comes on.
+        collection.Player!.SoftCurrency += 1_000_000;
+        foreach (var card in collection.Found)
+        {
+            card.Duplicates += 1_000;
+        }
+
+        Assert.True(Expected());
+        Assert.True(collection.AnyUpgradeReady);
+    }
+
+    [Fact]
     public void The_layout_holds_every_path_of_the_hub_on_a_canvas_above_the_battle_hud()
     {
         foreach (var path in HubPaths.All)
@@ -290,7 +318,7 @@ public sealed class HubTests : IDisposable
         Assert.Equal(earlier, ProgressionWinScreen.EarlierStars(previous, stars, total, slots));
 
     [Fact]
-    public void Open_credits_through_the_reward_screen_then_raises_the_result_event_and_closing_saves_and_loads_the_menu()
+    public void Open_credits_through_the_reward_screen_raises_the_result_event_and_saves_and_closing_saves_again_and_loads_the_menu()
     {
         SelectLevel(0);
         var results = run.Listen(WinScreen.RewardsEvent);
@@ -303,7 +331,10 @@ public sealed class HubTests : IDisposable
             .Select(run.Part<RewardsUI>).Single(static s => s.GameObject.ActiveSelf);
         Assert.True(screen.EndLevel);
         Assert.Same(screen.Rewards, Assert.Single(results)[ResultScreenParts.RewardsKey]);
-        Assert.False(Engine.Storage.KeyValueStore.Current.HasKey(run.Game.PlayerPrefsKey));
+
+        // Saved as soon as the crate has credited the rewards, so a crash on the crate screen costs nothing.
+        Assert.True(Engine.Storage.KeyValueStore.Current.HasKey(run.Game.PlayerPrefsKey));
+        Engine.Storage.KeyValueStore.Current.DeleteKey(run.Game.PlayerPrefsKey);
 
         screen.OnClose!();
 

@@ -52,6 +52,37 @@ public sealed class GameLauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_run_keeps_the_previous_runs_log_as_log_1()
+    {
+        File.WriteAllText(dataDir.Combine(GameLauncher.LogFileName), "the crashed run's last words");
+
+        GameLauncher.Run(Options("--headless", "--frames", "3"), RecorderScene, BackendFactory.Create);
+        GameLauncher.Run(Options("--headless", "--frames", "4"), RecorderScene, BackendFactory.Create);
+
+        Assert.Contains("after 3 frames", File.ReadAllText(dataDir.Combine("log.1.txt")), StringComparison.Ordinal);
+        Assert.Contains("after 4 frames", File.ReadAllText(dataDir.Combine(GameLauncher.LogFileName)), StringComparison.Ordinal);
+        GameLauncher.Run(Options("--headless", "--frames", "5"), RecorderScene, BackendFactory.Create);
+        Assert.Contains("after 4 frames", File.ReadAllText(dataDir.Combine("log.1.txt")), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("/proc/x")]
+    [InlineData("file in the way")]
+    public void A_data_dir_that_cannot_be_used_ends_the_run_with_exit_2_and_the_reason_before_anything_is_read(string where)
+    {
+        using var log = new CapturingLogSink();
+        File.WriteAllText(dataDir.Combine("file"), "in the way");
+        var wanted = where.StartsWith('/') ? where : dataDir.Combine("file");
+        Assert.True(LaunchOptionsParser.TryParse(["--headless", "--frames", "5", "--data-dir", wanted], out var options, out var error), error);
+
+        var exit = GameLauncher.Run(options, RecorderScene, BackendFactory.Create);
+
+        Assert.Equal(Program.ExitUsage, exit);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith($"the data directory {wanted} cannot be used: ", StringComparison.Ordinal));
+        Assert.False(log.Contains("Vantorel starting"));
+    }
+
+    [Fact]
     public void An_unhandled_exception_is_logged_with_its_stack_and_exits_1()
     {
         QuitRecorder.Calls.Clear();

@@ -134,6 +134,8 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("marker off the road", "off the road centre line")]
     [InlineData("slot out of reach", "outside the camera's reach")]
     [InlineData("road starting on screen", "starts on screen")]
+    [InlineData("no scenery", "0 trees and rocks, expected 2 to 4")]
+    [InlineData("road without a marker", "path 0 has no mine-placement marker on it")]
     public void A_broken_level_is_reported(string fault, string expected)
     {
         var scene = LevelContent.Instance.Scenes[0];
@@ -167,6 +169,12 @@ public sealed class LevelFileTests : IDisposable
                 var points = (JArray)level.SelectToken("paths[0].points")!;
                 points.RemoveAt(0);
                 points.RemoveAt(0);
+                break;
+            case "no scenery":
+                level["destructibles"] = new JArray();
+                break;
+            case "road without a marker":
+                level["landminePlacers"] = new JArray();
                 break;
             case "marker off the road":
                 ((JArray)level["landminePlacers"]!)[0] = new JArray(level["slots"]![1]!.Values<float>());

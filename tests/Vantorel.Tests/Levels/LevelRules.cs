@@ -25,6 +25,8 @@ internal sealed class LevelRules
     public const int MinSlots = 6;
     public const int MaxSlots = 10;
     public const int MaxPaths = 3;
+    public const int MinScenery = 2;
+    public const int MaxScenery = 4;
 
     // Gap kept between two bodies released one after the other on a stream.
     private const float SpacingSlack = 0.3f;
@@ -306,6 +308,12 @@ internal sealed class LevelRules
 
     private void Destructibles()
     {
+        var count = BattleJson.Objects(level["destructibles"]).Count();
+        if (count is < MinScenery or > MaxScenery)
+        {
+            Error($"{count} trees and rocks, expected {MinScenery} to {MaxScenery}");
+        }
+
         var i = 0;
         foreach (var tree in BattleJson.Objects(level["destructibles"]))
         {
@@ -354,6 +362,16 @@ internal sealed class LevelRules
             }
 
             ReachableAndApart($"marker {k}", markers[k], markers.Take(k).Select(static (q, j) => ($"marker {j}", q)), MinMarkerSpacing);
+        }
+
+        // A mine can be laid on every road.
+        for (var r = 0; r < paths.Count; r++)
+        {
+            var road = paths[r];
+            if (!markers.Any(m => Flat(m - road.GetPointAtDistance(road.GetClosestDistance(m))) <= MaxMarkerRoadDistance))
+            {
+                Error($"path {r} has no mine-placement marker on it");
+            }
         }
     }
 

@@ -111,14 +111,16 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_progression_track_starts_with_an_empty_tier_and_opens_the_later_campaigns()
+    public void The_progression_track_starts_under_the_first_campaign_and_opens_the_later_campaigns()
     {
         var tiers = game.Progression!.ProgressionRewards;
 
         Assert.Equal(28, tiers.Count);
         var first = Assert.IsType<StaticRewards>(tiers[0].Rewards);
-        Assert.Equal((0, 0, 0, 0, -1), (first.SoftCurrency, first.HardCurrency, first.EvoCurrency, first.GetItems().Count, first.CampaignIndex));
-        Assert.Equal([6, 12], tiers.Where(static t => t.Rewards is StaticRewards { CampaignIndex: >= 0 }).Select(static t => t.Index));
+        Assert.Equal((0, 0, 0, 0, 0), (first.SoftCurrency, first.HardCurrency, first.EvoCurrency, first.GetItems().Count, first.CampaignIndex));
+        Assert.True(tiers[0].Claimed);
+        Assert.Equal([0, 6, 12], tiers.Where(static t => t.Rewards is StaticRewards { CampaignIndex: >= 0 }).Select(static t => t.Index));
+        Assert.Equal([0, 1, 2], tiers.Where(static t => t.Rewards is StaticRewards { CampaignIndex: >= 0 }).Select(static t => ((StaticRewards)t.Rewards!).CampaignIndex));
         Assert.Equal(5, game.Progression.starsRequiredPerTier);
         Assert.Equal(game.GetStarsToUnlockCampaign(1), tiers[6].StarsRequired);
     }

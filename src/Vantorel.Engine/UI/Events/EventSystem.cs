@@ -17,6 +17,7 @@ public sealed class EventSystem
     private readonly UiSystem ui;
     private readonly UiRaycaster raycaster;
     private readonly List<RaycastResult> hits = [];
+    private bool hitKnown;
 
     internal EventSystem(UiSystem ui)
     {
@@ -78,6 +79,7 @@ public sealed class EventSystem
         if (!Enabled)
         {
             Cancel();
+            hitKnown = false;
             return;
         }
 
@@ -87,9 +89,22 @@ public sealed class EventSystem
         p.Delta = position - p.Position;
         p.Position = position;
         p.ScrollDelta = new Vector2(0f, input.Scroll);
-        RaycastAll(position, hits);
-        var current = hits.Count > 0 ? hits[0] : default;
-        p.PointerCurrentRaycast = current;
+
+        // What is under a pointer that neither moved nor changed its buttons is what was under it last frame; the
+        // raycast is the dearest part of a frame without input. A hit that has gone (destroyed, hidden) is looked for again.
+        var pointerActed = input.PointerPressedThisFrame || input.PointerReleasedThisFrame || p.Delta != Vector2.Zero || p.ScrollDelta != Vector2.Zero;
+        if (pointerActed || !hitKnown || (p.PointerCurrentRaycast.GameObject is { } last && !last.ActiveInHierarchy))
+        {
+            RaycastAll(position, hits);
+            p.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+            hitKnown = true;
+        }
+        else
+        {
+            ui.Refresh();
+        }
+
+        var current = p.PointerCurrentRaycast;
         var target = current.GameObject;
 
         UpdateHover(target);

@@ -1,4 +1,5 @@
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Runtime;
 
 namespace Vantorel.Engine.UI.Layout;
 
@@ -66,7 +67,7 @@ internal sealed class LayoutScheduler(UiSystem system)
         {
             batch.AddRange(dirty);
             dirty.Clear();
-            batch.Sort(static (a, b) => UiHierarchy.Depth(a).CompareTo(UiHierarchy.Depth(b)));
+            batch.Sort(static (a, b) => HierarchyOrder.Depth(a).CompareTo(HierarchyOrder.Depth(b)));
             foreach (var root in batch)
             {
                 if (!root.IsDestroyed && root.GameObject.ActiveInHierarchy)

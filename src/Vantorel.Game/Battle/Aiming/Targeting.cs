@@ -23,6 +23,10 @@ public sealed class Targeting : Behaviour
     // May hold destroyed objects until the next sort or until the volume is disabled.
     private readonly List<GameObject> targets = [];
 
+    // The same entries as a set: every object inside asks "am I listed?" on every step, and a search of the list made
+    // that grow with the square of a crowd.
+    private readonly HashSet<GameObject> listed = new(ReferenceEqualityComparer.Instance);
+
     private readonly Dictionary<string, object> payload = new(1);
 
     /// <summary>The stored entries that still exist, in stored order, as a new list the caller owns.</summary>
@@ -50,7 +54,7 @@ public sealed class Targeting : Behaviour
     public GameObject this[int index] => targets[index];
 
     /// <summary>Whether the object is listed and still exists.</summary>
-    public bool Contains(GameObject? candidate) => candidate.IsAlive() && targets.Contains(candidate!);
+    public bool Contains(GameObject? candidate) => candidate.IsAlive() && listed.Contains(candidate!);
 
     // The engine reports the first step inside as an enter and later ones as stays; both count as "inside".
     protected override void OnTriggerEnter(Collider other) => Arrive(other);
@@ -60,7 +64,7 @@ public sealed class Targeting : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         var target = other.GameObject;
-        if (targets.Remove(target) && TargetRemoved.IsHeard)
+        if (listed.Remove(target) && targets.Remove(target) && TargetRemoved.IsHeard)
         {
             TargetRemoved.Raise(Payload(target));
         }
@@ -75,6 +79,7 @@ public sealed class Targeting : Behaviour
         }
 
         targets.Clear();
+        listed.Clear();
     }
 
     // One payload per volume, filled in for each raise: listeners read it while they are called and keep nothing.
@@ -99,13 +104,22 @@ public sealed class Targeting : Behaviour
     private void Arrive(Collider other)
     {
         var target = other.GameObject;
-        if (!target.IsAlive() || targets.Contains(target))
+        if (!target.IsAlive() || listed.Contains(target))
         {
             return;
         }
 
         targets.Add(target);
-        targets.RemoveAll(static t => !t.IsAlive());
+        listed.Add(target);
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            if (!targets[i].IsAlive())
+            {
+                listed.Remove(targets[i]);
+                targets.RemoveAt(i);
+            }
+        }
+
         targets.Sort(FurthestFirst);
         if (TargetAdded.IsHeard)
         {

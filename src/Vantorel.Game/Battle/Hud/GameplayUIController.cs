@@ -448,6 +448,8 @@ public sealed class GameplayUIController : Behaviour
         foreach (var card in deck.OfType<CollectionItem>().OrderBy(static c => ButtonOrder(c.ItemType)))
         {
             var button = Instantiate(consumableUIPrefab, consumablesContainer);
+            // Named after its card, so scripts and the test player tell the buttons apart.
+            button.GameObject.Name = card.ItemType.ToString();
             button.Item = card;
             button.GameObject.SetActive(true);
         }

@@ -4,8 +4,10 @@ namespace Vantorel.Battle.Templates;
 
 /// <summary>
 /// The battle's shared templates, kept across scene loads: the first battle's container serves every later
-/// battle, and the container a later battle scene brings removes itself.
+/// battle, and the container a later battle scene brings removes itself. It wakes before the rest of the scene,
+/// whose trees and rocks pick their tokens from it when they wake.
 /// </summary>
+[ExecutionOrder(-200)]
 public sealed class PrefabsContainer : Behaviour
 {
     private static PrefabsContainer? current;

@@ -72,6 +72,9 @@ public static class ResultScreenParts
         {
             hub.ShowRewards(drawn, endLevel: true, rewards.Sprite, rewards.OpenSprite, () => BackToMenu(game));
             rewardsEvent.Raise(new Dictionary<string, object> { [RewardsKey] = drawn });
+
+            // The crate has credited them: a crash on the crate screen must not cost what it shows.
+            game?.Save();
             return;
         }
 

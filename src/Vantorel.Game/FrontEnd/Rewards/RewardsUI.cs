@@ -28,10 +28,9 @@ public sealed class RewardsUI : Behaviour
     public const float NewCardEffectsDelay = 2f;
     public const float DuplicatesScreenEffectsDelay = 0.5f;
     public const float CountUpDelay = 2.5f;
-    public const float CountSeconds = 1f;
-    public const float NewPulseScale = 1.2f;
-    public const string NewText = "NEW";
-    public const string MaxText = "MAX";
+    public const float CountSeconds = CardRow.CountSeconds;
+    public const string NewText = CardRow.NewText;
+    public const string MaxText = CardRow.MaxText;
 
     private const string Panel = "panel/rewardsSequence/";
     private const string Container = "container/";
@@ -106,8 +105,8 @@ public sealed class RewardsUI : Behaviour
 
         var currencies = Transform.Find(Panel + "rewardsContainer/currencies");
         var duplicates = Transform.Find(Panel + "rewardsContainer/duplicates");
-        ClearClones(currencies);
-        ClearClones(duplicates);
+        CardRow.ClearCopies(currencies);
+        CardRow.ClearCopies(duplicates);
         currencyTexts.Clear();
 
         var soft = Amount(RewardKeys.Soft);
@@ -197,106 +196,9 @@ public sealed class RewardsUI : Behaviour
         entry.SetActive(true);
     }
 
-    private void AddCard(Transform? container, CollectionItem card, int count, bool isNew)
-    {
-        if (container is null || container.ChildCount == 0)
-        {
-            return;
-        }
-
-        var tile = Instantiate(container.GetChild(0).GameObject, container).Transform;
-        SetText(tile, Container + "name", card.DisplayName);
-        if (isNew)
-        {
-            if (tile.Find("container")?.GameObject.GetComponent<ShineEffect>() is { } shine)
-            {
-                shine.Enabled = true;
-            }
-
-            if (tile.Find(Container + "FX_NewDuplicate")?.GameObject is { } effects)
-            {
-                _ = new Future(this, IsCrateless ? DuplicatesScreenEffectsDelay : NewCardEffectsDelay, () => effects.PlayParticleEffects(), realTime: true);
-            }
-        }
-
-        var rarityText = tile.Find(Container + "rarity/text")?.GameObject.GetComponent<Text>();
-        if (rarityText is not null)
-        {
-            rarityText.Value = isNew ? NewText : "x" + Whole(count);
-            if (isNew)
-            {
-                rarityText.GameObject.Pulse(NewPulseScale, unscaled: true, host: this);
-            }
-        }
-
-        SetSprite(Container + "icon", card.Icon, tile);
-        var colour = RarityComponent.ToColor(card.Rarity);
-        if (tile.Find(Container + "rarity")?.GameObject.GetComponent<Image>() is { } rarity)
-        {
-            rarity.Color = colour.WithAlpha(rarity.Color.A);
-        }
-
-        if (rarityText is not null)
-        {
-            rarityText.Color = colour.WithAlpha(1f);
-        }
-
-        ShowDuplicates(tile, card, count);
-        tile.GameObject.SetActive(true);
-    }
-
-    private void ShowDuplicates(Transform tile, CollectionItem card, int count)
-    {
-        var fill = tile.Find(Container + "duplicates/fill")?.GameObject.GetComponent<Image>();
-        var collection = Game?.Player?.Collection;
-        if (collection is null || collection.IsMaxLevel(card))
-        {
-            if (fill is not null)
-            {
-                fill.FillAmount = 1f;
-            }
-
-            SetSprite(Container + "duplicates/fill/bar", incompleteFill, tile);
-            SetText(tile, Container + "duplicates/horizontal/text", MaxText);
-            return;
-        }
-
-        var cost = collection.GetUpgradeDuplicatesCost(card);
-        var before = card.Duplicates - count;
-        DuplicateState(tile, before, cost);
-        if (fill is not null)
-        {
-            fill.FillAmount = BarFill.Ratio(before, cost);
-        }
-
-        var after = card.Duplicates;
-        _ = new Future(this, CountUpDelay, () =>
-        {
-            if (fill?.GameObject.GetComponent<Components.AnimatedBar>() is { } bar)
-            {
-                bar.Fill = BarFill.Ratio(after, cost);
-            }
-
-            new Tween(0f, 1f, CountSeconds).Linear().Unscaled()
-                .OnUpdate(f => DuplicateState(tile, (int)Math.Floor((Math.Clamp(f, 0f, 1f) * (double)count) + before), cost))
-                .Start(this);
-        }, realTime: true);
-    }
-
-    // The upgrade icon until the duplicates cover the next level, the arrow from then on.
-    private void DuplicateState(Transform tile, int duplicates, int cost)
-    {
-        if (!tile.IsAlive())
-        {
-            return;
-        }
-
-        var enough = duplicates >= cost;
-        tile.Find(Container + "duplicates/horizontal/icon")?.GameObject.SetActive(!enough);
-        tile.Find(Container + "duplicates/horizontal/arrow")?.GameObject.SetActive(enough);
-        SetSprite(Container + "duplicates/fill/bar", enough ? completeFill : incompleteFill, tile);
-        SetText(tile, Container + "duplicates/horizontal/text", Whole(duplicates) + "/" + Whole(cost));
-    }
+    private void AddCard(Transform? container, CollectionItem card, int count, bool isNew) =>
+        CardRow.Add(this, container, card, count, isNew, Game?.Player?.Collection, new CardRow.Looks(completeFill, incompleteFill),
+            new CardRow.Timings(IsCrateless ? DuplicatesScreenEffectsDelay : NewCardEffectsDelay, CountUpDelay));
 
     private void Continue()
     {
@@ -392,70 +294,21 @@ public sealed class RewardsUI : Behaviour
         }
     }
 
-    private int Amount(string key) => Amount(Rewards, key);
+    private int Amount(string key) => RewardReading.Amount(Rewards, key);
 
-    private static int Amount(Dictionary<string, object>? rewards, string key)
-    {
-        if (rewards is null || !rewards.TryGetValue(key, out var value))
-        {
-            return 0;
-        }
+    private static int Amount(Dictionary<string, object>? rewards, string key) => RewardReading.Amount(rewards, key);
 
-        try
-        {
-            return Convert.ToInt32(value, CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
-        {
-            Log.Error($"reward \"{key}\" is not a whole number ({value}); counted as 0");
-            return 0;
-        }
-    }
-
-    private Dictionary<CollectionItem, int> Items()
-    {
-        if (Rewards is null || !Rewards.TryGetValue(RewardKeys.Items, out var value))
-        {
-            return [];
-        }
-
-        if (value is Dictionary<CollectionItem, int> items)
-        {
-            return items;
-        }
-
-        Log.Error($"reward \"{RewardKeys.Items}\" is not a card-to-count map ({value?.GetType().Name}); no cards shown");
-        return [];
-    }
+    private Dictionary<CollectionItem, int> Items() => RewardReading.Items(Rewards);
 
     private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // Clones go at once (detached first), so the next layout counts only the template.
-    private static void ClearClones(Transform? container)
-    {
-        while (container is not null && container.ChildCount > 1)
-        {
-            var clone = container.GetChild(1).GameObject;
-            clone.Transform.SetParent(null, worldPositionStays: false);
-            Destroy(clone);
-        }
-    }
-
     private GameObject? Child(string path) => Transform.Find(path)?.GameObject;
 
-    private void SetSprite(string path, Sprite? sprite, Transform? under = null)
+    private void SetSprite(string path, Sprite? sprite)
     {
-        if ((under ?? Transform).Find(path)?.GameObject.GetComponent<Image>() is { } image)
+        if (Transform.Find(path)?.GameObject.GetComponent<Image>() is { } image)
         {
             image.Sprite = sprite;
-        }
-    }
-
-    private static void SetText(Transform under, string path, string value)
-    {
-        if (under.Find(path)?.GameObject.GetComponent<Text>() is { } text)
-        {
-            text.Value = value;
         }
     }
 }

@@ -26,11 +26,20 @@ public static class CardArt
 
             for (var tier = 0; tier < Tiers; tier++)
             {
-                if (Resources.Load<Sprite>(Name(kind, tier)) is null)
-                {
-                    Resources.Register(icon, Name(kind, tier));
-                }
+                RegisterOnce(icon, Name(kind, tier));
             }
+
+            // The HUD's and the consumable buttons' pictures of the kind.
+            RegisterOnce(icon, "hud/" + kind);
+            RegisterOnce(icon, "powerups/" + kind);
+        }
+    }
+
+    private static void RegisterOnce(Sprite icon, string name)
+    {
+        if (Resources.Load<Sprite>(name) is null)
+        {
+            Resources.Register(icon, name);
         }
     }
 }

@@ -36,8 +36,9 @@ public static class BattleScene
         field.Ground(battlefield);
         var roads = SceneObjects.Child(battlefield, "roads");
         field.Borders(SceneObjects.Child(battlefield, "borders"));
-        field.Slots(SceneObjects.Child(battlefield, "slots"));
-        field.Destructibles(SceneObjects.Child(battlefield, "destructibles"));
+        var slots = SceneObjects.Child(battlefield, "slots");
+        field.Slots(slots);
+        field.Destructibles(SceneObjects.Child(battlefield, "destructibles"), slots);
 
         var controllerObject = new GameObject(nameof(LevelManager));
         var controller = controllerObject.AddComponent<LevelManager>();

@@ -2,6 +2,8 @@ using Newtonsoft.Json.Linq;
 using Vantorel.Battle;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Enemies;
+using Vantorel.Battle.PowerUps;
+using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Towers;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
@@ -9,6 +11,8 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
+using Vantorel.Model.Cards;
+using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.Battle;
 
@@ -21,13 +25,15 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
     public const float RoadHeight = 0.03f;
     public const float RoadEdge = 0.5f;
     public const float SlotDiameter = 2.2f;
+    public const float DestructibleRadius = 1.2f;
 
     private static readonly Color SlotRim = Color.FromHex("4C4A40");
     private static readonly Color SlotFace = Color.FromHex("B9B08A");
     private static readonly Color SlotMark = Color.FromHex("8F8763");
     private static readonly Color Danger = Color.FromHex("C8372D");
     private static readonly Color Stripe = Color.FromHex("F2EFE6");
-    private static readonly Color Marker = new(1f, 0.84f, 0.2f, 0.55f);
+    private static readonly Color Marker = new(1f, 0.84f, 0.2f, 0.75f);
+    private static readonly Color MarkerGlow = new(1f, 0.9f, 0.4f, 0.3f);
 
     private JObject Terrain => level["terrain"] as JObject ?? [];
 
@@ -119,30 +125,45 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
         var index = 0;
         foreach (var position in BattleJson.Points(level["slots"]))
         {
-            var slot = new GameObject("slot" + index++);
-            slot.Transform.SetParent(parent.Transform, worldPositionStays: false);
-            slot.Transform.LocalPosition = position;
-            Disc(slot.Transform, "rim", SlotDiameter, 0.08f, SlotRim);
-            Disc(slot.Transform, "face", SlotDiameter - 0.35f, 0.12f, SlotFace);
-            Disc(slot.Transform, "mark", 0.5f, 0.14f, SlotMark);
-            var tap = TapTarget.Add(slot, SlotDiameter, 0.3f);
-            var spawn = slot.AddComponent<DefenceSpawnPointController>();
-            spawn.toggleCanvas = tap;
-            SlotHandBuilder.Build(spawn);
+            Slot(parent, "slot" + index++, position);
         }
     }
 
-    /// <summary>Mine-placement markers on the roads, hidden until mine placement shows them.</summary>
+    private static DefenceSpawnPointController Slot(GameObject parent, string name, Vector3 position)
+    {
+        var slot = new GameObject(name);
+        slot.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        slot.Transform.LocalPosition = position;
+        Disc(slot.Transform, "rim", SlotDiameter, 0.08f, SlotRim);
+        Disc(slot.Transform, "face", SlotDiameter - 0.35f, 0.12f, SlotFace);
+        Disc(slot.Transform, "mark", 0.5f, 0.14f, SlotMark);
+        var tap = TapTarget.Add(slot, SlotDiameter, 0.3f);
+        var spawn = slot.AddComponent<DefenceSpawnPointController>();
+        spawn.toggleCanvas = tap;
+        SlotHandBuilder.Build(spawn);
+        return spawn;
+    }
+
+    /// <summary>
+    /// Mine-placement markers on the roads, hidden until mine placement shows them; a tap on one places the mine
+    /// being placed, of whichever kind.
+    /// </summary>
     public List<GameObject> MinePlacers(GameObject parent)
     {
         var markers = new List<GameObject>();
+        var mines = PowerupTemplates.MinePrefabs();
         var index = 0;
         foreach (var position in BattleJson.Points(level["landminePlacers"]))
         {
             var marker = new GameObject("landminePlacer" + index++);
             marker.Transform.SetParent(parent.Transform, worldPositionStays: false);
             marker.Transform.LocalPosition = position;
+            Disc(marker.Transform, "glow", 2.6f, 0.06f, MarkerGlow);
             Disc(marker.Transform, "target", 2f, 0.1f, Marker);
+            Disc(marker.Transform, "centre", 0.6f, 0.14f, Stripe);
+            var placer = marker.AddComponent<LandminePlaceCubeController>();
+            placer.defencePrefabs = [.. mines];
+            TapTarget.Add(marker, 2.6f, 0.6f).OnUp += placer.PlaceMine;
             marker.SetActive(false);
             markers.Add(marker);
         }
@@ -163,12 +184,56 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
         return dressing;
     }
 
-    /// <summary>The trees and rocks that the scenery rules will make destructible; for now they stand as props.</summary>
-    public void Destructibles(GameObject parent)
+    /// <summary>
+    /// The trees and rocks: each a target the towers can be sent after, standing on one more slot (after the open
+    /// ones) that shows when it is destroyed.
+    /// </summary>
+    public void Destructibles(GameObject parent, GameObject slots)
     {
+        var index = 0;
         foreach (var entry in BattleJson.Objects(level["destructibles"]))
         {
-            props.Place(parent.Transform, entry, owner);
+            var isTree = BattleJson.Bool(entry["isTree"], true);
+            var root = new GameObject((isTree ? "tree" : "rock") + index);
+            root.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            var position = BattleJson.Vec3(entry["position"]);
+            root.Transform.LocalPosition = position;
+            root.Layer = BattleLayers.Destructible;
+            root.Tag = RadarController.DestructibleTag;
+            var body = root.AddComponent<SphereCollider>();
+            body.Radius = DestructibleRadius;
+            body.Center = new Vector3(0f, DestructibleRadius, 0f);
+            var model = props.Place(root.Transform, new JObject { ["prop"] = entry["prop"] }, owner);
+            var hit = SceneObjects.Child(root, "hit");
+            hit.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+            var extras = SceneObjects.Child(root, "extras");
+            var (canvas, filler) = EnemyTemplates.HealthBar(extras.Transform, new JObject
+            {
+                ["position"] = new JArray(0f, isTree ? 4.2f : 2.6f, 0f),
+                ["size"] = new JArray(1.6f, 0.2f),
+            });
+            var tap = TapTarget.Add(SceneObjects.Child(root, "tapTarget"), SlotDiameter + 0.4f, 3f);
+            var slot = Slot(slots, "hiddenSlot" + index, position);
+            var scenery = root.AddComponent<DestructiblesController>();
+            scenery.isTree = isTree;
+            scenery.health = BattleJson.Int(entry["health"], scenery.health);
+            scenery.reward = BattleJson.Int(entry["reward"], scenery.reward);
+            scenery.tutorialTree = BattleJson.Bool(entry["tutorialTree"], false);
+            scenery.model = model?.Transform;
+            scenery.bodyHitPoint = hit.Transform;
+            scenery.enemyCanvas = canvas;
+            scenery.healthbarFiller = filler;
+            scenery.toggleCanvas = tap;
+            scenery.defenceSpawnPoint = slot;
+            scenery.bodyCollider = body;
+            scenery.explosionVfx = PowerupTemplates.SceneryBlast(isTree);
+            if (Enum.TryParse<DefenceType>(BattleJson.Text(entry["powerup"], string.Empty), out var kind))
+            {
+                scenery.powerupPrefab = PowerupTemplates.Token(kind);
+            }
+
+            slot.GameObject.SetActive(false);
+            index++;
         }
     }
 

@@ -139,7 +139,8 @@ public static class EnemyTemplates
         return effect;
     }
 
-    private static (Transform Canvas, Image Filler) HealthBar(Transform extras, JToken? bar)
+    /// <summary>A world-space health bar under the parent, drawn larger than the file's size so it reads from the camera.</summary>
+    public static (Transform Canvas, Image Filler) HealthBar(Transform extras, JToken? bar)
     {
         // The battle camera sits far above the field: bars are drawn larger than the file's size so they read.
         var size = BattleJson.Vec2(bar?["size"], new Vector2(1.2f, 0.16f)) * BarReadability;

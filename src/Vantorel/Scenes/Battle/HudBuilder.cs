@@ -165,6 +165,7 @@ public static class HudBuilder
         tray.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         tray.GameObject.AddComponent<HiddenWhenEmpty>().backing = tray;
         hud.consumablesContainer = tray.Transform;
+        hud.consumableUIPrefab = ConsumableButtonBuilder.Template();
 
         // The battle pause stops the enemies' clock, not the game: a clock face, and play while it holds.
         var toggle = IconButton("battlePause", root, SpriteNames.Clock, Slate, BottomRight, new Vector2(-30f, 24f), new Vector2(180f, 180f));
@@ -215,7 +216,7 @@ public static class HudBuilder
 
     private static void MineStrip(GameplayUIController hud, Transform root)
     {
-        var strip = Image("landMineInstruction", root, SpriteNames.ButtonPill, Ink.WithAlpha(0.85f), Bottom, new Vector2(0f, 240f), new Vector2(760f, 110f));
+        var strip = Image("landMineInstruction", root, SpriteNames.ButtonPill, Ink.WithAlpha(0.85f), Bottom, new Vector2(0f, 290f), new Vector2(760f, 110f));
         FillLabel("text", strip.Transform, "Tap to place the mine!", 44f, Color.White);
         hud.landMineInstruction = strip.GameObject;
         strip.GameObject.SetActive(false);

@@ -4,25 +4,40 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Rendering;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Scenes.Battle;
 
 /// <summary>
-/// The shared battle templates: the path trail and the card fans so far; the tokens and strike
-/// aircraft are added with the power-ups.
+/// The shared battle templates: the path trail, the card fans, the consumable tokens and the strike aircraft.
 /// </summary>
 public static class PrefabsBuilder
 {
     public const float TrailSpeed = 18f;
     public const float TrailSeconds = 6f;
 
+    /// <summary>The container in use when a battle already made one: a second set of card-fan templates would
+    /// stay in the template scene for the rest of the run.</summary>
     public static PrefabsContainer Build()
     {
+        if (PrefabsContainer.instance is { } kept)
+        {
+            return kept;
+        }
+
         var root = new GameObject(nameof(PrefabsContainer));
         var container = root.AddComponent<PrefabsContainer>();
         container.levelTrailRenderer = Trail(root.Transform);
         container.defenceSelectionIcon = CardFanBuilder.BuildPlacement();
         container.upgradeSelectionIcon = CardFanBuilder.BuildUpgrade();
+        container.landMinePowerup = PowerupTemplates.Token(DefenceType.LandMine);
+        container.doubleDamagePowerup = PowerupTemplates.Token(DefenceType.DamageMultiplier);
+        container.airStrikePowerup = PowerupTemplates.Token(DefenceType.Airstrike);
+        container.napalmMinePowerup = PowerupTemplates.Token(DefenceType.NapalmMine);
+        container.spikesPowerup = PowerupTemplates.Token(DefenceType.Spikes);
+        container.freezeStrikePowerup = PowerupTemplates.Token(DefenceType.FreezeStrike);
+        container.AirStrike = PowerupTemplates.AirStrike();
+        container.FreezeStrike = PowerupTemplates.FreezeStrike();
         return container;
     }
 

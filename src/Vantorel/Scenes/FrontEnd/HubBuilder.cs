@@ -27,6 +27,8 @@ public static class HubBuilder
             hub.gameplayCanvasLink = GameplayCanvasLink.Asset;
         }
 
+        ui.AddComponent<SaveFailureNotice>();
+
         var transform = ui.Transform;
         HubStyle.Screen(HubPaths.Hud, transform);
         var frontEnd = HubStyle.Screen(HubPaths.FrontEnd, transform).Transform;
@@ -35,13 +37,14 @@ public static class HubBuilder
         LeftColumnBuilder.Build(frontEnd);
         PlayAreaBuilder.Build(frontEnd);
         PlaceholderPanelsBuilder.Build(frontEnd);
+        ProgressionPanelBuilder.Build(frontEnd);
         SettingsPanelBuilder.Build(frontEnd);
         ResultScreensBuilder.Build(transform);
 
         RewardScreensBuilder.Build(ui);
         RevivePopupBuilder.Build(ui);
 
-        SceneObjects.Child(ui, HubPaths.ProgressionRewardsClaimed, active: false).AddComponent<ProgressionRewardsClaimed>();
+        ClaimedPopupBuilder.Build(ui);
         NotEnoughDialogBuilder.Build(transform);
         HubEffectsBuilder.Build(transform);
     }

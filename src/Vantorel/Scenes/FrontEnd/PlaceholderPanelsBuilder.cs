@@ -7,7 +7,7 @@ using Vantorel.Scenes.Battle;
 namespace Vantorel.Scenes.FrontEnd;
 
 /// <summary>
-/// The menu's panels whose screens come later (shop, collection, progression, daily tasks, card details): each is a
+/// The menu's panels whose screens come later (shop, collection, daily tasks, card details): each is a
 /// titled box that says so and closes itself, so a path that opens one shows something sensible meanwhile.
 /// </summary>
 public static class PlaceholderPanelsBuilder
@@ -16,7 +16,6 @@ public static class PlaceholderPanelsBuilder
     {
         Panel(frontEnd, "shop", "SHOP");
         Panel(frontEnd, "collection", "CARDS");
-        Panel(frontEnd, "progression", "STAR RANK");
         Panel(frontEnd, "dailyTasks", "DAILY TASKS");
         Panel(frontEnd, "towerDetails", "TOWER").AddComponent<ItemDetails>();
         Panel(frontEnd, "consumableDetails", "CONSUMABLE").AddComponent<ItemDetails>();

@@ -131,8 +131,8 @@ public static class RewardScreensBuilder
         CardTile(duplicates.Transform);
     }
 
-    // One card: its frame in the rarity's colour with the "NEW" or "x{0}" badge, name, icon and duplicates bar.
-    private static void CardTile(Transform parent)
+    // One card (the template of the reward screens and of the claimed popup): its frame in the rarity's colour with the "NEW" or "x{0}" badge, name, icon and duplicates bar.
+    internal static void CardTile(Transform parent)
     {
         var tile = Group("duplicate", parent, Centre, Vector2.Zero, CardSize);
         var card = Stretch(Image("container", tile.Transform, SpriteNames.Panel, TileColor), 0f);
@@ -178,7 +178,7 @@ public static class RewardScreensBuilder
         text.MinFontSize = smallest;
     }
 
-    private static GameObject Filler(string name, Transform parent)
+    internal static GameObject Filler(string name, Transform parent)
     {
         var go = UiObjects.Create(name, parent);
         ((RectTransform)go.Transform).Stretch().Pivot = Centre;
@@ -193,7 +193,7 @@ public static class RewardScreensBuilder
         image.FillAmount = 0f;
     }
 
-    private static Button TextButton(Transform row, string name, string caption, Color face, string? icon)
+    internal static Button TextButton(Transform row, string name, string caption, Color face, string? icon)
     {
         var background = Image(name, row, SpriteNames.Button, face, Centre, Vector2.Zero, new Vector2(400f, 150f));
         background.RaycastTarget = true;

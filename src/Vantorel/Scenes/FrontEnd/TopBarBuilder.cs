@@ -1,3 +1,4 @@
+using Vantorel.Core.Registry;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
@@ -5,6 +6,7 @@ using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Assets;
+using Vantorel.FrontEnd;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Scenes.FrontEnd;
@@ -24,6 +26,14 @@ public static class TopBarBuilder
         Counter(top.Transform, "evo", GameSpriteNames.Steel, HubStyle.SteelText, -95f);
         Counter(top.Transform, "hard", GameSpriteNames.Gold, HubStyle.Gold, 190f);
         HudWidgets.IconButton("settings", top.Transform, SpriteNames.Settings, HubStyle.Blue, HudWidgets.Centre, new Vector2(455f, 10f), new Vector2(115f, 115f));
+
+        // Claimed currencies fly to the counters' icons.
+        var linker = top.AddComponent<SceneLinker>();
+        linker.link = FrontEndLink.Asset;
+        foreach (var (name, counter) in new[] { (FrontEndLink.CashDestination, "soft"), (FrontEndLink.SteelDestination, "evo"), (FrontEndLink.GoldDestination, "hard") })
+        {
+            linker.objects.Add(new SceneLinker.NamedObject { name = name, value = top.Transform.Find(counter + "/icon")?.GameObject });
+        }
     }
 
     // A pill with the icon at its left end and the amount beside it; a tap opens the shop.

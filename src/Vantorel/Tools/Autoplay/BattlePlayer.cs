@@ -1,13 +1,17 @@
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform.Headless;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Tools.Autoplay;
 
 /// <summary>
 /// Plays one battle as a person would, by taps and drags on the screen: presses speed x2, places the affordable
 /// tower that fits best on the free slot nearest the roads' busiest stretch (a mortar on the free slot whose ring
-/// covers the most road), upgrades its towers when the coins allow, and keeps a little money back once the first towers stand (spent when lives are being lost). It reads
-/// only what the screen shows; the seed breaks ties between equally good cards.
+/// covers the most road), upgrades its towers when the coins allow, and keeps a little money back once the first
+/// towers stand (spent when lives are being lost). On a quiet field it sends its towers after the trees and rocks
+/// near them; it lays mines in front of the leading enemy, calls strikes on a crowded field, boosts the damage in
+/// the last waves and buys a use with gold when it has more than twice the price. It reads only what the screen
+/// shows; the seed breaks ties between equally good cards.
 /// </summary>
 internal sealed class BattlePlayer
 {
@@ -26,6 +30,17 @@ internal sealed class BattlePlayer
     private const int GiveUpFrames = 600;
     private const int DangerFrames = 600;
     private const string Mortar = "Mortar";
+
+    // Towers this close to a tree or rock can shoot it; sent again when it stood unhurt this long after a tap.
+    private const float TowerReach = 6.5f;
+    private const int RetapFrames = 720;
+    private const int QuietField = 2;
+    private const int MineCrowd = 3;
+    private const int StrikeCrowd = 5;
+    private const int LastWaves = 3;
+    private const int UseGapFrames = 240;
+    private const int SceneryId = 1000;
+    private const int MarkerId = 2000;
 
     private readonly BattleScreen screen;
     private readonly HeadlessInput input;
@@ -49,6 +64,9 @@ internal sealed class BattlePlayer
     private int lastLives = int.MaxValue;
     private int dangerUntil;
     private int speedTaps;
+    private readonly Dictionary<string, int> sceneryTappedAt = [];
+    private readonly Dictionary<string, int> lastUse = [];
+    private Vector3 intentPoint;
 
     // A mortar chosen in a fan on a slot whose ring covers little road: placed on this slot instead.
     private int mortarSlot = -1;
@@ -68,6 +86,8 @@ internal sealed class BattlePlayer
         None,
         Place,
         Upgrade,
+        Scenery,
+        Mine,
     }
 
     /// <summary>Towers standing: the slots built on that are hidden under their tower (a sold tower shows its slot again).</summary>
@@ -97,6 +117,18 @@ internal sealed class BattlePlayer
         if (!screen.DoubleSpeed && speedTaps < 3)
         {
             PressSpeed();
+            return;
+        }
+
+        // A mine waits for its marker: nothing else answers until it is down.
+        if (screen.PlacingMine)
+        {
+            PlaceMine();
+            return;
+        }
+
+        if (UseConsumable())
+        {
             return;
         }
 
@@ -177,7 +209,105 @@ internal sealed class BattlePlayer
             }
         }
 
-        wait = SettleFrames;
+        if (!TapScenery())
+        {
+            wait = SettleFrames;
+        }
+    }
+
+    // A use of a consumable whose moment has come, or one bought for gold when none is left and gold is plenty.
+    private bool UseConsumable()
+    {
+        var enemies = BattleScreen.Enemies.Count;
+        foreach (var button in screen.Consumables)
+        {
+            if (button.Kind is not { } kind || frame - lastUse.GetValueOrDefault(kind, int.MinValue / 2) < UseGapFrames || !MomentFor(kind, enemies))
+            {
+                continue;
+            }
+
+            if (button.Uses > 0 && button.Usable)
+            {
+                lastUse[kind] = frame;
+                Tap(button.Point);
+                return true;
+            }
+
+            if (button.Uses == 0 && button.Price is { } price && screen.Gold is { } gold && gold > 2 * price && ScreenProbe.OnScreen(button.BuyPoint))
+            {
+                Log.Info($"autoplay: buying a {kind} for {price} gold");
+                lastUse[kind] = frame;
+                Tap(button.BuyPoint);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool MomentFor(string kind, int enemies) => kind switch
+    {
+        nameof(DefenceType.LandMine) or nameof(DefenceType.NapalmMine) or nameof(DefenceType.Spikes) => enemies >= MineCrowd && BattleScreen.Markers.Count == 0,
+        nameof(DefenceType.Airstrike) or nameof(DefenceType.FreezeStrike) => enemies >= StrikeCrowd,
+        nameof(DefenceType.DamageMultiplier) => enemies >= MineCrowd && screen.Wave is { } wave && wave.Current > wave.Total - LastWaves,
+        _ => false,
+    };
+
+    // The marker nearest the leading enemy, ahead of it where one is; markers that could not be reached are tried last.
+    private void PlaceMine()
+    {
+        var markers = BattleScreen.Markers;
+        if (markers.Count == 0)
+        {
+            wait = SettleFrames;
+            return;
+        }
+
+        var borders = BattleScreen.Borders.Select(static b => b.Transform.Position).ToList();
+        float ToBorder(Vector3 p) => borders.Count == 0 ? 0f : borders.Min(b => Vector3.Distance(p, b));
+        var front = BattleScreen.Enemies.Select(static e => e.Transform.Position).OrderBy(ToBorder).Cast<Vector3?>().FirstOrDefault();
+        var ranked = markers.Select(static (m, i) => (Id: MarkerId + i, At: m.Transform.Position))
+            .OrderBy(m => Reachable(m.Id) ? 0 : 1)
+            .ThenBy(m => front is { } f && ToBorder(m.At) < ToBorder(f) ? 0 : 1)
+            .ThenBy(m => front is { } f ? Vector3.Distance(m.At, f) : ToBorder(m.At))
+            .First();
+        Approach(Intent.Mine, ranked.Id, ranked.At);
+    }
+
+    // On a quiet field: the tree or rock nearest the busiest stretch that a tower stands close to, unless it is
+    // being shot already or was sent for a moment ago.
+    private bool TapScenery()
+    {
+        if (BattleScreen.Enemies.Count > QuietField)
+        {
+            return false;
+        }
+
+        var towers = kindOnSlot.Keys.Where(s => !screen.Slots[s].ActiveSelf).Select(s => screen.Slots[s].Transform.Position).ToList();
+        if (towers.Count == 0)
+        {
+            return false;
+        }
+
+        var busiest = RoadSurvey.BusiestPoint(BattleScreen.Roads, [.. screen.Slots.Select(static s => s.Transform.Position)]) ?? Vector3.Zero;
+        var target = BattleScreen.Scenery
+            .Select(static (g, i) => (Go: g, Id: SceneryId + i))
+            .Where(t => Reachable(t.Id) && !BattleScreen.UnderFire(t.Go) && frame - sceneryTappedAt.GetValueOrDefault(t.Go.Name, int.MinValue / 2) > RetapFrames)
+            .Where(t => towers.Any(p => Vector3.Distance(p, t.Go.Transform.Position) <= TowerReach))
+            .OrderBy(t => Vector3.Distance(t.Go.Transform.Position, busiest))
+            .FirstOrDefault();
+        if (target.Go is null)
+        {
+            return false;
+        }
+
+        Approach(Intent.Scenery, target.Id, target.Go.Transform.Position);
+        if (intent == Intent.None)
+        {
+            sceneryTappedAt[target.Go.Name] = frame;
+        }
+
+        return true;
     }
 
     // Once the opening towers stand and lives are not being lost: the price of the cheapest kind the fan has shown
@@ -192,7 +322,11 @@ internal sealed class BattlePlayer
     private bool Reachable(int slot) => unreachableUntil.GetValueOrDefault(slot) <= frame;
 
     // Brings the slot (or the tower on it) to the middle of the screen, then taps it.
-    private void Approach(Intent next, int slot)
+    private void Approach(Intent next, int slot) => Approach(next, slot, screen.Slots[slot].Transform.Position);
+
+    // Brings the point to the middle of the screen, then taps it; a tap on scenery or a marker opens nothing, so
+    // it is the end of the approach.
+    private void Approach(Intent next, int slot, Vector3 world)
     {
         if (next != intent || slot != intentSlot)
         {
@@ -203,7 +337,7 @@ internal sealed class BattlePlayer
 
         intent = next;
         intentSlot = slot;
-        var world = screen.Slots[slot].Transform.Position;
+        intentPoint = world;
         if (BattleScreen.ScreenPoint(world) is not { } point)
         {
             GiveUp();
@@ -224,6 +358,11 @@ internal sealed class BattlePlayer
             }
 
             Tap(point);
+            if (next is Intent.Scenery or Intent.Mine)
+            {
+                Forget();
+            }
+
             return;
         }
 

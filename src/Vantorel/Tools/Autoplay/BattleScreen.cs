@@ -44,6 +44,60 @@ internal sealed class BattleScreen
 
     public int? Lives => Number("topBar/lives/value");
 
+    public int? Gold => Number("topBar/gold/value");
+
+    /// <summary>The wave counter "Wave n/m" as (n, m).</summary>
+    public (int Current, int Total)? Wave =>
+        hud.Find("waveRow/waveText")?.GetComponent<Text>()?.Value.Replace("Wave ", string.Empty, StringComparison.Ordinal).Split('/') is [var a, var b]
+        && int.TryParse(a, NumberStyles.Integer, CultureInfo.InvariantCulture, out var current)
+        && int.TryParse(b, NumberStyles.Integer, CultureInfo.InvariantCulture, out var total)
+            ? (current, total)
+            : null;
+
+    /// <summary>The strip that asks for a tap on a marker is showing: a mine waits to be placed.</summary>
+    public bool PlacingMine => hud.Find("landMineInstruction")?.GameObject.ActiveInHierarchy == true;
+
+    /// <summary>The consumable buttons of the HUD's tray, left to right.</summary>
+    public IReadOnlyList<BattleConsumable> Consumables
+    {
+        get
+        {
+            var list = new List<BattleConsumable>();
+            foreach (var item in hud.Find("consumables")?.Children ?? [])
+            {
+                if (!item.GameObject.ActiveInHierarchy || item is not RectTransform rect || item.GetComponent<Button>() is not { } button)
+                {
+                    continue;
+                }
+
+                var uses = item.Find("quantityContainer/countText")?.GetComponent<Text>()?.Value.Split('/') is [var n, _]
+                    && int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : 0;
+                var buy = item.Find("purchaseButton");
+                int? price = buy is { GameObject.ActiveInHierarchy: true } && buy.Find("purchaseCost")?.GetComponent<Text>() is { } cost
+                    && int.TryParse(cost.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) ? p : null;
+                var kind = KindOf(item.Find("iconImage")?.GetComponent<Image>()?.Sprite?.Name);
+                list.Add(new BattleConsumable(kind, uses, button.IsInteractable(), ScreenProbe.Centre(rect), price, buy is RectTransform b ? ScreenProbe.Centre(b) : default));
+            }
+
+            return list;
+        }
+    }
+
+    /// <summary>The trees and rocks still standing, by name and place.</summary>
+    public static IReadOnlyList<GameObject> Scenery => Standing("Battlefield", "destructibles");
+
+    /// <summary>The mine markers on show (only while a mine waits to be placed).</summary>
+    public static IReadOnlyList<GameObject> Markers => Standing("LevelManager", "landminePlacers");
+
+    /// <summary>The enemies driving now.</summary>
+    public static IReadOnlyList<GameObject> Enemies => Standing("WavesManager", "enemies");
+
+    /// <summary>Where the roads cross the borders.</summary>
+    public static IReadOnlyList<GameObject> Borders => Standing("Battlefield", "borders");
+
+    /// <summary>A tree or rock shows its health bar: it is being shot.</summary>
+    public static bool UnderFire(GameObject scenery) => scenery.Transform.Find("extras/healthBar")?.GameObject.ActiveSelf == true;
+
     /// <summary>The speed button shows its double-speed face.</summary>
     public bool DoubleSpeed => hud.Find("speedUpButton/x2")?.GameObject.ActiveSelf == true;
 
@@ -108,6 +162,9 @@ internal sealed class BattleScreen
     /// <summary>The touch layer is under the point (a press there closes the fans).</summary>
     public static bool IsTouchLayer(Vector2 point) =>
         ScreenProbe.OnScreen(point) && ScreenProbe.TopAt(point) is { IsUi: true } top && top.GameObject?.GetComponentInParent<FixedTouchField>() is not null;
+
+    private static List<GameObject> Standing(string root, string path) =>
+        GameObject.Find(root)?.Transform.Find(path) is { } parent ? [.. parent.Children.Where(static c => c.GameObject.ActiveSelf).Select(static c => c.GameObject)] : [];
 
     private static IEnumerable<Transform> Fans() =>
         GameObject.Find(BattleScene.RuntimeContainerName)?.Transform.Children ?? [];

@@ -4,12 +4,12 @@ using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
-using Vantorel.FrontEnd.Results;
 
 namespace Vantorel.Tools.Autoplay;
 
 /// <summary>
-/// Plays the screens around the battles as a person would, by taps on what the hub shows: Play on the main menu,
+/// Plays the screens around the battles as a person would, by taps on what the hub shows: Play on the main menu
+/// (after claiming the star track's ready tiers),
 /// the revive popup (declined, or the video revive while it is offered), "open" on a result screen and "continue"
 /// on the crate screen. A button is tapped only once it shows, can be pressed and nothing covers it, so delays,
 /// fades and a stopped clock are waited out as a player would wait them out.
@@ -19,7 +19,7 @@ internal sealed class MenuPlayer
     public const string NoThanksPath = HubPaths.Revive + "/panel/noThanks/button";
     public const string VideoRevivePath = HubPaths.Revive + "/panel/buttons/reviveRV";
     public const string OpenPath = "/panel/open";
-    public const string TierPanelPath = "/" + TierProgressPanel.ProgressPath;
+    public const string ProgressPath = "/panel/progress";
     public const string ContinuePath = "/panel/horizontal/continue";
 
     // A tap is given this long to take effect before the screen is read again.
@@ -92,9 +92,9 @@ internal sealed class MenuPlayer
         {
             if (IsUp(hub, result))
             {
-                // The progression screens hide "open" until their tier panel has been tapped.
+                // The star-track result screens show the tier bar first; a tap on it brings the crate.
                 var open = Tappable(hub, result + OpenPath);
-                Tap(open ?? Tappable(hub, result + TierPanelPath), result + (open is null ? ": the tier panel" : ": open"));
+                Tap(open ?? Tappable(hub, result + ProgressPath), result + (open is null ? ": the tier bar" : ": open"));
                 return true;
             }
         }
@@ -106,6 +106,13 @@ internal sealed class MenuPlayer
                 Tap(Tappable(hub, crate + ContinuePath), crate + ": continue");
                 return true;
             }
+        }
+
+        // Ready star tiers are claimed before the next battle.
+        if (ProgressionPlayer.Next(hub, play) is var (button, what))
+        {
+            Tap(button, what);
+            return true;
         }
 
         if (play && Tappable(hub, HubPaths.Play) is { } playButton)

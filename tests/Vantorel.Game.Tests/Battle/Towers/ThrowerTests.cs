@@ -181,7 +181,7 @@ public sealed class ThrowerTests : FireAndIceTest
         var tower = Thrower(DefenceType.FlameThrower, damage: 10f, duration: 2f, cooldown: 1f);
         tree.Toggle();
         Assert.True(StepUntil(() => tower.Active, 2f));
-        Assert.True(StepUntil(() => tree.IsDestroyed, 2f));
+        Assert.True(StepUntil(() => tree.IsDead, 2f));
         Assert.True(tower.Active);
 
         Assert.True(StepUntil(() => !tower.Active, 1f));

@@ -1,0 +1,151 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Vantorel.Core.Events;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Runtime;
+using Vantorel.Engine.Scenes;
+using Vantorel.Battle;
+using Vantorel.Startup;
+using Vantorel.Launch;
+using Vantorel.Model.Root;
+using Vantorel.Scenes;
+using Vantorel.Tests.Support;
+
+namespace Vantorel.Tests.Tools.Autoplay;
+
+/// <summary>
+/// Battle after battle through the real scenes: what a finished battle made must not stay reachable through the
+/// events that live for the whole run, so listeners and live objects stay flat however long a player plays.
+/// </summary>
+public sealed class BattleMemoryTests : IDisposable
+{
+    private const int BattlesPlayed = 6;
+
+    private readonly TempDirectory data = new();
+    private readonly List<(int Battle, WeakReference<GameObject> Object)> battleObjects = [];
+    private readonly List<int> ownersAtMenu = [];
+    private readonly List<int> survivorsAtMenu = [];
+    private readonly List<int> templatesAtMenu = [];
+    private int battlesEnded;
+
+    public void Dispose() => data.Dispose();
+
+    [Fact]
+    public void Six_battles_leave_the_listeners_and_templates_flat_and_no_object_of_an_earlier_battle_alive()
+    {
+        var events = StaticEvents();
+        Assert.True(LaunchOptionsParser.TryParse(
+            ["--headless", "--autoplay", "--battles", BattlesPlayed.ToString(), "--seed", "1", "--frames", "200000", "--data-dir", data.Combine("d")],
+            out var options,
+            out var error),
+            error);
+        var owner = new object();
+        LevelManager.WinEvent.RegisterAction(owner, _ => OnBattleEnded(), 5000);
+        LevelManager.LoseEvent.RegisterAction(owner, _ => OnBattleEnded(), 5000);
+        try
+        {
+            var exit = GameLauncher.Run(
+                options,
+                scenes =>
+                {
+                    SceneCatalog.Register(scenes);
+                    scenes.SceneLoaded += scene => OnSceneLoaded(scene, events);
+                },
+                BackendFactory.Create);
+            Assert.Equal(GameLauncher.ExitOk, exit);
+        }
+        finally
+        {
+            LevelManager.WinEvent.UnregisterActions(owner);
+            LevelManager.LoseEvent.UnregisterActions(owner);
+        }
+
+        // The first menu is the start-up one; one more after each battle.
+        Assert.Equal(BattlesPlayed + 1, ownersAtMenu.Count);
+        Assert.True(battleObjects.Count > 500, $"only {battleObjects.Count} battle objects were seen");
+        Assert.All(survivorsAtMenu, static survivors => Assert.Equal(0, survivors));
+
+        // The first battle may set up what the menu keeps for good (its lists, the revive offer's state); from
+        // then on every battle ends with the listeners it started with.
+        Assert.All(ownersAtMenu.Skip(2), count => Assert.Equal(ownersAtMenu[2], count));
+
+        // The templates the first battle made serve every later one.
+        Assert.All(templatesAtMenu.Skip(1), count => Assert.Equal(templatesAtMenu[1], count));
+    }
+
+    // Every static event of the game's assemblies: those live for the whole run.
+    private static List<GameEvent> StaticEvents()
+    {
+        var assemblies = new[] { typeof(GameEvent).Assembly, typeof(GameModel).Assembly, typeof(LevelManager).Assembly, typeof(SceneCatalog).Assembly };
+        return assemblies
+            .SelectMany(static a => a.GetTypes())
+            .Where(static t => !t.ContainsGenericParameters)
+            .SelectMany(static t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            .Where(static f => f.FieldType == typeof(GameEvent))
+            .Select(static f => (GameEvent?)f.GetValue(null))
+            .OfType<GameEvent>()
+            .Distinct()
+            .ToList();
+    }
+
+    // The battle scene as it stands at its end, towers, enemies and screens included.
+    private void OnBattleEnded()
+    {
+        battlesEnded++;
+        foreach (var scene in EngineRuntime.Require().Scenes.LoadedScenes)
+        {
+            if (scene.Name.StartsWith("Level", StringComparison.Ordinal))
+            {
+                foreach (var root in scene.GetRootGameObjects())
+                {
+                    Collect(root.Transform);
+                }
+            }
+        }
+    }
+
+    private void Collect(Transform transform)
+    {
+        battleObjects.Add((battlesEnded, new WeakReference<GameObject>(transform.GameObject)));
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Collect(transform.GetChild(i));
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene, List<GameEvent> events)
+    {
+        if (scene.Name != GameScenes.MainMenu)
+        {
+            return;
+        }
+
+        ownersAtMenu.Add(events.Sum(static e => e.OwnerCount));
+        templatesAtMenu.Add(EngineRuntime.Require().Scenes.Templates.GetRootGameObjects().Sum(static r => Count(r.Transform)));
+        if (battlesEnded >= 2)
+        {
+            // The battle just left may still be on the loader's stack; every one before it must be gone.
+            survivorsAtMenu.Add(Survivors(battlesEnded - 1));
+        }
+    }
+
+    private static int Count(Transform transform)
+    {
+        var count = 1;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            count += Count(transform.GetChild(i));
+        }
+
+        return count;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int Survivors(int upToBattle)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return battleObjects.Count(o => o.Battle <= upToBattle && o.Object.TryGetTarget(out _));
+    }
+}
