@@ -2,6 +2,7 @@ using Vantorel.Battle;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Defences.Cards;
 using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Scenery;
 using Vantorel.Engine.Objects;
 using Vantorel.Feedback;
 using Vantorel.GameTests.Support;
@@ -14,6 +15,7 @@ public sealed class HapticTests : GameTest
     public static TheoryData<string, HapticImpulse> Moments => new()
     {
         { "an enemy dies", HapticImpulse.Light },
+        { "a tree or rock gives up its content", HapticImpulse.Light },
         { "a life is lost", HapticImpulse.Heavy },
         { "a tower is placed", HapticImpulse.Medium },
         { "a tower is upgraded", HapticImpulse.Medium },
@@ -74,6 +76,7 @@ public sealed class HapticTests : GameTest
         (moment switch
         {
             "an enemy dies" => EnemyController.DeathEvent,
+            "a tree or rock gives up its content" => DestructiblesController.ContentEvent,
             "a life is lost" => LevelManager.LifeChangeEvent,
             "a tower is placed" => DefenceSpawnPointController.PlaceEvent,
             _ => UIDefenceUpgradeCardController.UpgradeEvent,

@@ -74,7 +74,7 @@ public static class HudBuilder
 
     private static void TopBar(GameplayUIController hud, Transform root)
     {
-        var bar = Image("topBar", root, SpriteNames.Panel, Bar, Top, new Vector2(0f, -24f), new Vector2(1032f, 136f));
+        var bar = Image(HudParts.TopBar, root, SpriteNames.Panel, Bar, Top, new Vector2(0f, -24f), new Vector2(1032f, 136f));
         hud.lifeText = Counter(bar.Transform, "lives", SpriteNames.Heart, 28f, 230f, Color.White);
         hud.moneyText = Counter(bar.Transform, "coins", GameSpriteNames.Cash, 272f, 300f, CashText);
         hud.hardCurrency = Counter(bar.Transform, "gold", GameSpriteNames.Gold, 586f, 300f, CoinText);
@@ -96,7 +96,7 @@ public static class HudBuilder
 
     private static void WaveRow(GameplayUIController hud, Transform root)
     {
-        var row = Image("waveRow", root, SpriteNames.ButtonPill, Bar, Top, new Vector2(0f, -176f), new Vector2(460f, 104f));
+        var row = Image(HudParts.WaveRow, root, SpriteNames.ButtonPill, Bar, Top, new Vector2(0f, -176f), new Vector2(460f, 104f));
         hud.waveText = Label("waveText", row.Transform, GameplayUIController.WaveCounter(1, 1), 42f, Color.White);
         Place(hud.waveText.GameObject, Top, new Vector2(0f, -4f), new Vector2(440f, 60f));
         var back = Image("waveBar", row.Transform, SpriteNames.ButtonPill, Color.FromHex("0d111c"), Bottom, new Vector2(0f, 14f), new Vector2(380f, 24f));
@@ -280,7 +280,7 @@ public static class HudBuilder
     {
         var linker = hud.GameObject.AddComponent<SceneLinker>();
         linker.link = GameplayCanvasLink.Asset;
-        var top = hud.Transform.Find("topBar")!;
+        var top = hud.Transform.Find(HudParts.TopBar)!;
         Link(linker, GameplayCanvasLink.GoldDestination, top.Find("gold/icon")!.GameObject);
         Link(linker, GameplayCanvasLink.GoldSparkle, Effect(top.Find("gold/icon")!, GameplayCanvasLink.GoldSparkle, SpriteNames.Star, CoinText, 30f, new Vector2(120f, 300f)));
         Link(linker, GameplayCanvasLink.TokenDestination, top.Find("coins/icon")!.GameObject);
