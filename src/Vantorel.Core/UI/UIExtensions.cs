@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vantorel.Core.Tweening;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
@@ -18,8 +19,9 @@ public static class UIExtensions
 
     public const float FloatingTextSeconds = 1f;
 
-    /// <summary>What each greyed graphic looked like before it was greyed.</summary>
-    private static readonly Dictionary<Graphic, (Material? Material, Color Color)> desaturation_data = new(ReferenceEqualityComparer.Instance);
+    /// <summary>What each greyed graphic looked like before it was greyed. Held weakly: a graphic left greyed when
+    /// its screen goes (a button a battle never enabled again) must not keep that screen alive.</summary>
+    private static readonly ConditionalWeakTable<Graphic, StrongBox<(Material? Material, Color Color)>> desaturation_data = new();
 
     /// <summary>The perceived brightness used for greying.</summary>
     public static float Grey(Color c) => (0.222f * c.R) + (0.707f * c.G) + (0.071f * c.B);
@@ -35,11 +37,6 @@ public static class UIExtensions
     public static void Desaturate(this GameObject gameObject, bool on, Color tint, bool includeChildren)
     {
         var graphics = includeChildren ? gameObject.GetComponentsInChildren<Graphic>(includeInactive: true) : gameObject.GetComponents<Graphic>();
-        if (on)
-        {
-            ForgetDestroyed();
-        }
-
         foreach (var graphic in graphics)
         {
             if (graphic is not (Text or Image))
@@ -49,22 +46,24 @@ public static class UIExtensions
 
             if (!on)
             {
-                if (desaturation_data.Remove(graphic, out var before))
+                if (desaturation_data.TryGetValue(graphic, out var before))
                 {
-                    graphic.Material = before.Material;
-                    graphic.Color = before.Color;
+                    desaturation_data.Remove(graphic);
+                    graphic.Material = before.Value.Material;
+                    graphic.Color = before.Value.Color;
                 }
 
                 continue;
             }
 
             // Greying again keeps the first memory, so restoring always gets back to the original look.
-            if (!desaturation_data.TryGetValue(graphic, out var original))
+            if (!desaturation_data.TryGetValue(graphic, out var remembered))
             {
-                original = (graphic.Material, graphic.Color);
-                desaturation_data[graphic] = original;
+                remembered = new StrongBox<(Material? Material, Color Color)>((graphic.Material, graphic.Color));
+                desaturation_data.Add(graphic, remembered);
             }
 
+            var original = remembered.Value;
             var grey = Grey(original.Color);
             graphic.Material = UiMaterials.Desaturation;
             graphic.Color = new Color(tint.R * grey, tint.G * grey, tint.B * grey, original.Color.A);
@@ -284,12 +283,4 @@ public static class UIExtensions
     private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : v.Y;
 
     private static Vector3 Axis(int axis) => axis == 0 ? Vector3.UnitX : Vector3.UnitY;
-
-    private static void ForgetDestroyed()
-    {
-        foreach (var dead in desaturation_data.Keys.Where(static g => !g.IsAlive()).ToArray())
-        {
-            desaturation_data.Remove(dead);
-        }
-    }
 }

@@ -131,7 +131,7 @@ public sealed class TestRoot
             Bundle(tier, soft: TierCampaigns[t] == 0 ? 200 : 0, campaign: TierCampaigns[t]);
         }
 
-        Child(root, "onboarding").AddComponent<Onboarding.Manager>();
+        Child(root, "onboarding").AddComponent<Vantorel.Onboarding.Manager>();
         var dailyTasks = Child(root, "dailyTasks");
         dailyTasks.AddComponent<DailyTasks>().data.levelCompletedToUnlock = 3;
         Child(dailyTasks, "dailyLogin").AddComponent<DailyLogin>();

@@ -15,20 +15,31 @@ public sealed class BattleRun : IDisposable
 {
     private readonly List<GameEvent> heard = [];
 
-    /// <param name="store">A store holding a save to start from; an empty one by default.</param>
-    public BattleRun(string dataDirectory, int levelIndex, ISdkOverlayPresenter? presenter = null, KeyValueStore? store = null)
+    /// <param name="store">A store holding a save to start from; by default an empty one on which the first
+    /// level's lesson has been learnt, so that the level plays plainly (the lesson's own tests keep it).</param>
+    /// <param name="beforePlay">Changes the started game at the menu, before the level is played.</param>
+    public BattleRun(string dataDirectory, int levelIndex, ISdkOverlayPresenter? presenter = null, KeyValueStore? store = null, Action<Game>? beforePlay = null)
     {
         // The HUD takes its pictures from the generated set, as a launched game has it.
         StartupArt.EnsureSprites();
 
-        Game = new StartedGame(store ?? KeyValueStore.InMemory(), dataDirectory, presenter);
+        Game = new StartedGame(store ?? LessonLearnt(), dataDirectory, presenter);
         Assert.True(Game.StepUntil(() => Game.Runtime.Scenes.ActiveScene.Name == GameScenes.MainMenu && Game.Sdk.Session.IsInteractive));
+        beforePlay?.Invoke(Game.Game!);
         Assert.True(LevelStart.Play(Game.Game!, levelIndex));
         Assert.True(Game.StepUntil(() => LevelManager.instance is not null && Game.Runtime.Scenes.ActiveScene.Name.StartsWith("Level", StringComparison.Ordinal)));
         Game.Step(1);
     }
 
     public StartedGame Game { get; }
+
+    /// <summary>An empty store on which the first level's lesson is already learnt.</summary>
+    public static KeyValueStore LessonLearnt()
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetInt(FirstGeneration.PlayerPrefController.Tutorial1Key, 1);
+        return store;
+    }
 
     public LevelManager Controller => LevelManager.instance!;
 

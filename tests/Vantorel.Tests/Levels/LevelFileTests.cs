@@ -76,10 +76,23 @@ public sealed class LevelFileTests : IDisposable
         Assert.InRange(BattleJson.Int(tutorial["cannonDefenceSpawnPointController"], -1), 0, slots.Count - 1);
         AssertInFirstView(rules);
         var start = BattleJson.Int(level[nameof(LevelManager)]?["startCoins"], LevelManager.DefaultStartCoins);
+        Assert.True(TowerCost(DefenceType.MachineGun, 0) <= start, $"the machine gun costs more than the {start} start coins");
         var afterWave1 = start - TowerCost(DefenceType.MachineGun, 0) + rules.WaveCoins[0];
         Assert.True(afterWave1 >= TowerCost(DefenceType.MachineGun, 1), $"after wave 1 the player has {afterWave1} coins");
         var afterWave2 = afterWave1 - TowerCost(DefenceType.MachineGun, 1) + rules.WaveCoins[1];
         Assert.True(afterWave2 >= TowerCost(DefenceType.Cannon, 0), $"after wave 2 the player has {afterWave2} coins");
+    }
+
+    // The lessons place the machine gun, upgrade it once, place the cannon and lay a land mine: a new player has them.
+    [Fact]
+    public void The_starting_cards_hold_what_the_lessons_use()
+    {
+        var initial = BattleJson.Objects(ContentFiles.Read(CollectionFile)["initialItems"])
+            .ToDictionary(static i => (DefenceType)BattleJson.Int(i["item"], -1), static i => BattleJson.Int(i["evoLevel"], 0));
+
+        Assert.True(initial.GetValueOrDefault(DefenceType.MachineGun, -1) >= 1, "the machine gun must start at evolution 1 or more");
+        Assert.Contains(DefenceType.Cannon, initial.Keys);
+        Assert.Contains(DefenceType.LandMine, initial.Keys);
     }
 
     [Fact]

@@ -59,28 +59,7 @@ public sealed class DefenceSpawnPointController : ToggleIconController
         PlaceEvent.Raise(new Dictionary<string, object> { ["item"] = item });
     }
 
-    public void ShowHandIcon()
-    {
-        tutorialCanvas?.SetActive(true);
-        if (handIcon is not null && Camera.Main is { } camera)
-        {
-            // Worked out afresh: a canvas that has just been shown has not been scaled to the screen yet.
-            var scale = tutorialCanvas?.GetComponent<Engine.UI.CanvasScaler>() is { } scaler
-                ? scaler.ComputeScaleFactor(Engine.Platform.Screen.Width, Engine.Platform.Screen.Height)
-                : tutorialCanvas?.GetComponent<Engine.UI.Canvas>()?.ScaleFactor ?? 1f;
-            // In the canvas's own units, measured from its bottom-left corner (where the hand is anchored).
-            var screen = camera.WorldToScreenPoint(Transform.Position);
-            var point = new Vector2(screen.X / scale, (screen.Y / scale) + offset);
-            if (handIcon is Engine.UI.RectTransform rect)
-            {
-                rect.AnchoredPosition = point;
-            }
-            else
-            {
-                handIcon.Position = new Vector3(point, 0f);
-            }
-        }
-    }
+    public void ShowHandIcon() => Tutorials.TutorialHand.Show(tutorialCanvas, handIcon, Transform.Position, offset);
 
     public void HideHandIcon() => tutorialCanvas?.SetActive(false);
 

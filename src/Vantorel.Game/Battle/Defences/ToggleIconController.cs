@@ -203,11 +203,7 @@ public abstract class ToggleIconController : Behaviour
             return;
         }
 
-        if (InTutorial)
-        {
-            highlight?.SetActive(false);
-        }
-
+        Tutorials.TutorialHooks.OnTapped(this);
         ToggleUI();
     }
 }

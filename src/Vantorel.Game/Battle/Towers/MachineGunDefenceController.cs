@@ -1,3 +1,4 @@
+using Vantorel.Battle.Tutorials;
 using Vantorel.Engine.Objects;
 
 namespace Vantorel.Battle.Towers;
@@ -14,4 +15,21 @@ public sealed class MachineGunDefenceController : SubDefenceController
     protected override float RecoilTo => 0.1f;
 
     protected override float RecoilBack => 0.3f;
+
+    /// <summary>The lessons' hand pointing at this gun.</summary>
+    public void ShowHandIcon() => TutorialHand.Show(tutorialCanvas, handIcon, Transform.Position, offset);
+
+    protected override void Start()
+    {
+        // Opening the gun's fan answers the hand, in the first lesson.
+        GetComponent<Defences.DefenceController>()?.ToggleEvent.RegisterAction(this, _ =>
+        {
+            if (LevelManager.instance is { isTutorial1: true })
+            {
+                tutorialCanvas?.SetActive(false);
+            }
+        });
+        base.Start();
+        TutorialHooks.OnMachineGunStart(this);
+    }
 }

@@ -122,6 +122,12 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
         waveCoroutines.Clear();
         liveEnemies = [];
         firstEnemy = null;
+        if (Tutorials.TutorialHooks.HoldsWave())
+        {
+            // Held once for the whole wave: no stream may run ahead of the lesson.
+            return;
+        }
+
         foreach (var stream in Waves[currentWave].singleWaves)
         {
             maxEnemies += stream.enemiesQ.Count;

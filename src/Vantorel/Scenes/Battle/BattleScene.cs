@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Battle;
+using Vantorel.Battle.Defences;
 using Vantorel.Battle.Waves;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
@@ -59,6 +60,7 @@ public static class BattleScene
         spawner.levelManager = controller;
         spawner.enemiesParent = SceneObjects.Child(spawnerObject, "enemies").Transform;
         WaveTableAuthoring.Apply(spawner, level[nameof(WavesManager)] as JObject ?? [], paths, owner);
+        TutorialBuilder.Build(level, controller, spawner, slots.GetComponentsInChildren<DefenceSpawnPointController>(includeInactive: true), owner);
 
         PrefabsBuilder.Build();
     }

@@ -105,6 +105,11 @@ public static class CardFanBuilder
         card.unlocked = unlocked;
         card.locked = locked.GameObject;
         card.rarityFrame = rarity;
+        // The lessons' hand, under the card with its finger on it.
+        var hand = Image("hand", face.Transform, SpriteNames.HandPointer, Color.White, Bottom, new Vector2(20f, -110f), new Vector2(120f, 120f));
+        hand.RaycastTarget = false;
+        hand.GameObject.SetActive(false);
+        card.handIcon = hand.GameObject;
         return card;
     }
 }

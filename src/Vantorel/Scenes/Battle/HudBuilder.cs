@@ -224,8 +224,8 @@ public static class HudBuilder
 
     private static void Tutorial(GameplayUIController hud, Transform root)
     {
-        var box = Image("tutorialContainer", root, SpriteNames.Panel, Color.White, Centre, new Vector2(0f, -200f), new Vector2(860f, 300f));
-        hud.tutorialText = FillLabel("tutorialText", box.Transform, string.Empty, 44f, Ink);
+        var box = Image("tutorialContainer", root, SpriteNames.Panel, Color.White, Centre, new Vector2(-50f, -200f), new Vector2(740f, 190f));
+        hud.tutorialText = FillLabel("tutorialText", box.Transform, string.Empty, 48f, Ink);
         hud.tutorialContainer = box.GameObject;
         box.GameObject.SetActive(false);
         var panel = Stretch(Image("tutorialDonePanel", root, SpriteNames.White, Color.Black.WithAlpha(0.5f)), 0f);

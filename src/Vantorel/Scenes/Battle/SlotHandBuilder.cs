@@ -1,6 +1,7 @@
 using Vantorel.Battle.Defences;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
+using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using static Vantorel.Scenes.Battle.HudWidgets;
 
@@ -23,13 +24,20 @@ public static class SlotHandBuilder
 
     public static void Build(DefenceSpawnPointController slot)
     {
-        var canvas = UiObjects.CreateCanvas("tutorialCanvas", SortingOrder, parent: slot.Transform);
+        var (canvas, hand) = Hand(slot.Transform);
+        slot.tutorialCanvas = canvas;
+        slot.handIcon = hand;
+        slot.offset = FingerOffset;
+    }
+
+    /// <summary>A hidden hand canvas on a battle object: (the canvas, the hand).</summary>
+    public static (GameObject Canvas, Transform Hand) Hand(Transform owner)
+    {
+        var canvas = UiObjects.CreateCanvas("tutorialCanvas", SortingOrder, parent: owner);
         var hand = Image("hand", canvas.Transform, SpriteNames.HandPointer, Color.White, BottomLeft, Vector2.Zero, new Vector2(130f, 130f));
         hand.RaycastTarget = false;
         hand.RectTransform.Pivot = Fingertip;
         canvas.GameObject.SetActive(false);
-        slot.tutorialCanvas = canvas.GameObject;
-        slot.handIcon = hand.Transform;
-        slot.offset = FingerOffset;
+        return (canvas.GameObject, hand.Transform);
     }
 }

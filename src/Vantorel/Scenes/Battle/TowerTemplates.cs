@@ -85,6 +85,7 @@ public static class TowerTemplates
         {
             var appearance = Defence(root, tier, sellVfx);
             TurretBuilder.Build<T>(root, look, tier, Radar(root), appearance);
+            TutorialBuilder.FitMachineGun(root);
         }
     }
 

@@ -53,6 +53,7 @@ internal sealed class BattlePlayer
     private readonly Dictionary<int, int> unreachableUntil = [];
     private readonly HashSet<int> maxed = [];
     private readonly HashSet<string> passedOver = [];
+    private readonly LessonFollower lesson;
 
     private Intent intent;
     private int intentSlot = -1;
@@ -76,6 +77,7 @@ internal sealed class BattlePlayer
         this.screen = screen;
         this.input = input;
         random = new Random(seed);
+        lesson = new LessonFollower(input);
         var positions = screen.Slots.Select(static s => s.Transform.Position).ToList();
         slotOrder = RoadSurvey.RankSlots(positions, RoadSurvey.BusiestPoint(BattleScreen.Roads, positions));
         ringOrder = RoadSurvey.RankForRing(positions, BattleScreen.Roads);
@@ -100,6 +102,12 @@ internal sealed class BattlePlayer
         WatchLives();
         if (!input.IsIdle || wait-- > 0)
         {
+            return;
+        }
+
+        if (lesson.Tick())
+        {
+            wait = SettleFrames;
             return;
         }
 

@@ -67,6 +67,9 @@ public abstract class UICardBase : Behaviour
 
     public void SetCardState(bool interactable, bool showRegularColor)
     {
+        // A card a lesson has blocked reads as one that cannot be used.
+        interactable &= !isBlocked;
+        showRegularColor &= !isBlocked;
         canUse = interactable;
         if (button is not null)
         {
@@ -91,6 +94,7 @@ public abstract class UICardBase : Behaviour
 
         UI.ButtonClicked.Raise();
         OnClickingCard();
+        Tutorials.TutorialHooks.AfterCardClick();
     }
 
     public virtual void OnMoneyUpdate(int coins)

@@ -66,6 +66,7 @@ public sealed class UIDefenceSelectionCardController : UICardBase
             return;
         }
 
+        Tutorials.TutorialHooks.BeforePlacement(this);
         Place();
     }
 

@@ -30,5 +30,7 @@ public sealed class UIDefenceSelectionIconController : UIDefenceIconBase
                 selectionCards[card].Init(i < deck.Count ? deck[i] : null, spawnPoint);
             }
         }
+
+        Tutorials.TutorialHooks.OnPlacementFanWake(selectionCards);
     }
 }

@@ -109,6 +109,7 @@ public sealed class UIDefenceUpgradeCardController : UICardBase
             return;
         }
 
+        Tutorials.TutorialHooks.BeforeUpgrade();
         Upgrade();
     }
 

@@ -25,5 +25,8 @@ public sealed class UIDefenceUpgradeIconController : UIDefenceIconBase
     {
         upgradeCard?.Init(Item, defence);
         sellCard?.Init(Item, defence);
+        Tutorials.TutorialHooks.OnDefenceFanWake(this);
     }
+
+    protected override void OnEnable() => Tutorials.TutorialHooks.OnDefenceFanEnable(this);
 }
