@@ -10,7 +10,9 @@ using Vantorel.Model.Configuration;
 using Vantorel.Model.Players;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.FrontEnd;
+using Vantorel.Scenes.Shop;
 using Vantorel.Shopping;
+using Vantorel.Shopping.Purchasing;
 using Vantorel.Startup;
 
 namespace Vantorel.Scenes;
@@ -49,9 +51,11 @@ public static class LoadingScene
         LoadingOverlay.Create(root.Transform).GameObject.SetActive(false);
         var ui = HubBuilder.CreateRoot(root);
         ui.AddComponent<UI>();
-        HubBuilder.Build(ui);
+        var shopTemplates = new ShopTemplates();
+        HubBuilder.Build(ui, shopTemplates);
+        ui.AddComponent<IAPShopManager>().purchaseProcessing = ShopScreenBuilder.Processing(ui.Transform);
         var shop = SceneObjects.Child(root, "shop");
-        shop.AddComponent<Shop>();
+        ShopAuthoring.Build(shop, ContentFiles.Read(ShopAuthoring.File), templates, shopTemplates);
         shop.AddComponent<DailyDeals>();
         ProgressionAuthoring.Build(SceneObjects.Child(root, "progression"), ContentFiles.Read(ProgressionAuthoring.File), templates);
         SceneObjects.Child(root, "onboarding").AddComponent<Onboarding.Manager>();

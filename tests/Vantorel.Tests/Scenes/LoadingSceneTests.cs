@@ -78,7 +78,8 @@ public sealed class LoadingSceneTests : IDisposable
         var ids = game.GetComponentsInChildren<DynamicConfig>(includeInactive: true).Select(static c => c.ID).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());
         Assert.DoesNotContain(string.Empty, ids);
-        Assert.Equal(45 * 4 + 28 + 3, ids.Count);
+        // Levels' bundles, tiers, the root's tunables, then the shop, each offer with its bundle, and the timers.
+        Assert.Equal(45 * 4 + 28 + 3 + 1 + (18 * 2) + 4, ids.Count);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Vantorel.Tools.Autoplay;
 
 /// <summary>
 /// Answers the SDK's window overlays as a person would: "Not now" on the rating prompt, an interstitial's cross
-/// once it can be tapped, a rewarded video's "Claim" once it has played, "Cancel" on a purchase and "Done" on the
+/// once it can be tapped, a rewarded video's "Claim" once it has played, "Buy" on a purchase it asked for (the
+/// test player only reaches one through its own taps on a shop offer or a gold revive) and "Done" on the
 /// privacy settings. While one is up the rest of the test player keeps its hands off the game behind it.
 /// Headless runs never show these (the SDK answers at once), so there it never has anything to do.
 /// </summary>
@@ -21,7 +22,7 @@ internal sealed class OverlayPlayer
         (OverlayNames.RatingPrompt, OverlayNames.RatingNotNow),
         (OverlayNames.Interstitial, OverlayNames.InterstitialClose),
         (OverlayNames.Rewarded, OverlayNames.RewardedClaim),
-        (OverlayNames.PurchaseConfirm, OverlayNames.PurchaseCancel),
+        (OverlayNames.PurchaseConfirm, OverlayNames.PurchaseBuy),
         (OverlayNames.Privacy, OverlayNames.PrivacyDone),
     ];
 
