@@ -118,7 +118,7 @@ public sealed class FramingTests : IDisposable
     {
         var root = GameplayUIController.instance!.Transform;
         var parts = new List<RectTransform>();
-        foreach (var name in new[] { "topBar", "waveRow" })
+        foreach (var name in HudParts.Top)
         {
             parts.Add((RectTransform)root.Find(name)!);
         }

@@ -100,46 +100,7 @@ public abstract class ToggleIconController : Behaviour
         }
 
         var screen = camera.WorldToScreenPoint(Transform.Position);
-        var fan = selectionIcon.Transform;
-        fan.Position = new Vector3(KeptOnScreen(screen.X, fan), screen.Y + FanRaise, 0f);
-        KeepBelowTheTopBar(fan, screen.Y);
-    }
-
-    // A fan that would reach over the top bar or the wave label opens below its object instead.
-    private static void KeepBelowTheTopBar(Transform fan, float objectY)
-    {
-        if (fan is not Engine.UI.RectTransform rect || GameplayUIController.instance?.Transform is not { } hud)
-        {
-            return;
-        }
-
-        var (_, fanTop, fanLeft, fanRight) = Extent(rect);
-        var limit = float.MaxValue;
-        foreach (var name in HudParts.Top)
-        {
-            if (hud.Find(name) is Engine.UI.RectTransform part && part.GameObject.ActiveInHierarchy)
-            {
-                var (bottom, _, left, right) = Extent(part);
-                if (right > fanLeft && left < fanRight)
-                {
-                    limit = MathF.Min(limit, bottom);
-                }
-            }
-        }
-
-        if (fanTop > limit)
-        {
-            // Its top clear of the object's own ring.
-            var below = objectY - (3f * FanRaise) - (fanTop - fan.Position.Y);
-            fan.Position = fan.Position with { Y = below };
-        }
-    }
-
-    // Bottom, top, left and right of a rectangle on the screen.
-    private static (float Bottom, float Top, float Left, float Right) Extent(Engine.UI.RectTransform rect)
-    {
-        var c = rect.GetWorldCorners();
-        return (MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].Y, c[2].Y), MathF.Min(c[0].X, c[2].X), MathF.Max(c[0].X, c[2].X));
+        selectionIcon.Transform.Position = new Vector3(KeptOnScreen(screen.X, selectionIcon.Transform), screen.Y + FanRaise, 0f);
     }
 
     // A fan over a slot near the side of the screen slides inwards so that none of its cards is cut off.
