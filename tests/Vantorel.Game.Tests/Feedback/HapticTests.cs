@@ -3,6 +3,7 @@ using Vantorel.Battle.Defences;
 using Vantorel.Battle.Defences.Cards;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Scenery;
+using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Feedback;
 using Vantorel.GameTests.Support;
@@ -70,6 +71,19 @@ public sealed class HapticTests : GameTest
         });
 
         Assert.Empty(played);
+    }
+
+    [Fact]
+    public void The_desktop_device_logs_each_strength_once()
+    {
+        var device = new LoggingHapticDevice();
+
+        foreach (var impulse in new[] { HapticImpulse.Light, HapticImpulse.Light, HapticImpulse.Heavy, HapticImpulse.Light, HapticImpulse.Heavy })
+        {
+            device.Play(impulse);
+        }
+
+        Assert.Equal(2, Logged.Messages(LogLevel.Info).Count(static m => m.StartsWith("haptic: ", StringComparison.Ordinal)));
     }
 
     private static void Raise(string moment) =>
