@@ -12,6 +12,10 @@ public static class AudioClipNames
     public const string Win = "win";
     public const string Lose = "lose";
     public const string Music = "music";
+    public const string BattleMusic = "battle_music";
 
-    public static IReadOnlyList<string> All { get; } = [Click, Shot, Cannon, Explosion, Coin, LifeLost, Win, Lose, Music];
+    /// <summary>The clips that play in a loop (they join end to start rather than fade out).</summary>
+    public static IReadOnlyList<string> Loops { get; } = [Music, BattleMusic];
+
+    public static IReadOnlyList<string> All { get; } = [Click, Shot, Cannon, Explosion, Coin, LifeLost, Win, Lose, Music, BattleMusic];
 }

@@ -2,28 +2,44 @@ using Vantorel.Engine.Audio;
 
 namespace Vantorel.Assets;
 
-/// <summary>A light, seamless eight-bar loop: bass, soft chords, a pentatonic tune and a hi-hat.</summary>
+/// <summary>
+/// Seamless eight-bar loops (bass, soft chords, a pentatonic tune and a hi-hat): a light one for the menus and a
+/// quicker, darker one for the battles.
+/// </summary>
 internal static class MusicLoop
 {
-    private const double Bpm = 112.0;
     private const int Bars = 8;
 
-    // Chord roots (MIDI) per bar: C G Am F, twice.
-    private static readonly int[] Roots = [48, 43, 45, 41, 48, 43, 45, 41];
-    private static readonly bool[] Minor = [false, false, true, false, false, false, true, false];
+    /// <summary>C G Am F, twice, at an easy pace.</summary>
+    public static readonly Score Menu = new(
+        112.0,
+        [48, 43, 45, 41, 48, 43, 45, 41],
+        [false, false, true, false, false, false, true, false],
+        [
+            72, -1, 76, 79, 76, -1, 74, 72, 71, -1, 74, 79, 74, -1, 71, 67,
+            69, -1, 72, 76, 72, -1, 69, 72, 69, -1, 72, 77, 76, 74, 72, -1,
+            72, 74, 76, -1, 79, -1, 76, 74, 74, -1, 71, 74, 79, -1, 74, -1,
+            76, -1, 72, 69, 72, 76, 81, -1, 77, -1, 76, 74, 72, -1, -1, -1,
+        ]);
 
-    // Melody: one note per eighth (-1 rests), two bars per line.
-    private static readonly int[] Tune =
-    [
-        72, -1, 76, 79, 76, -1, 74, 72, 71, -1, 74, 79, 74, -1, 71, 67,
-        69, -1, 72, 76, 72, -1, 69, 72, 69, -1, 72, 77, 76, 74, 72, -1,
-        72, 74, 76, -1, 79, -1, 76, 74, 74, -1, 71, 74, 79, -1, 74, -1,
-        76, -1, 72, 69, 72, 76, 81, -1, 77, -1, 76, 74, 72, -1, -1, -1,
-    ];
+    /// <summary>Am F C G, then Am F G E, driven harder.</summary>
+    public static readonly Score Battle = new(
+        132.0,
+        [45, 41, 48, 43, 45, 41, 43, 40],
+        [true, false, false, false, true, false, false, false],
+        [
+            69, 69, 72, -1, 76, -1, 72, 69, 65, -1, 69, 72, 77, -1, 76, 72,
+            72, -1, 76, 79, 76, 72, 79, -1, 74, -1, 71, 74, 79, -1, 74, 71,
+            69, 72, 76, -1, 81, -1, 76, 72, 77, -1, 72, 69, 65, 69, 72, -1,
+            74, -1, 79, 74, 71, -1, 67, -1, 68, -1, 71, 76, 80, -1, 76, -1,
+        ]);
 
-    public static float[] Render(int sampleRate)
+    /// <summary>A loop's tempo, a chord root (MIDI) and minor flag per bar, and its tune (one note an eighth, -1 rests).</summary>
+    internal sealed record Score(double Bpm, int[] Roots, bool[] Minor, int[] Tune);
+
+    public static float[] Render(int sampleRate, Score score)
     {
-        var beat = 60.0 / Bpm;
+        var beat = 60.0 / score.Bpm;
         var length = (int)Math.Round(Bars * 4 * beat * sampleRate);
         var tail = sampleRate * 2;
         var buffer = new float[length + tail];
@@ -31,8 +47,8 @@ internal static class MusicLoop
         for (var bar = 0; bar < Bars; bar++)
         {
             var barStart = bar * 4 * beat;
-            var root = Roots[bar];
-            int[] chord = [root + 12, root + 12 + (Minor[bar] ? 3 : 4), root + 19];
+            var root = score.Roots[bar];
+            int[] chord = [root + 12, root + 12 + (score.Minor[bar] ? 3 : 4), root + 19];
             for (var b = 0; b < 4; b++)
             {
                 var t0 = barStart + (b * beat);
@@ -47,7 +63,7 @@ internal static class MusicLoop
 
             for (var e = 0; e < 8; e++)
             {
-                var note = Tune[((bar * 8) + e) % Tune.Length];
+                var note = score.Tune[((bar * 8) + e) % score.Tune.Length];
                 if (note >= 0)
                 {
                     AddNote(buffer, sampleRate, barStart + (e * beat / 2), beat * 0.45, Oscillator.NoteFrequency(note), 0.16f, 0.18f, Oscillator.SoftSquare);

@@ -17,7 +17,8 @@ public static class SoundSynthesizer
         AudioClipNames.LifeLost => Make(name, 0.55f, LifeLost),
         AudioClipNames.Win => Make(name, 1.4f, Win),
         AudioClipNames.Lose => Make(name, 1.6f, Lose),
-        AudioClipNames.Music => new AudioClip(name, SampleRate, Normalize(MusicLoop.Render(SampleRate), 0.5f)),
+        AudioClipNames.Music => new AudioClip(name, SampleRate, Normalize(MusicLoop.Render(SampleRate, MusicLoop.Menu), 0.5f)),
+        AudioClipNames.BattleMusic => new AudioClip(name, SampleRate, Normalize(MusicLoop.Render(SampleRate, MusicLoop.Battle), 0.5f)),
         _ => throw new ArgumentException($"no sound is made for \"{name}\"", nameof(name)),
     };
 

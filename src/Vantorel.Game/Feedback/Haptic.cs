@@ -1,4 +1,8 @@
 using Vantorel.Battle;
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Defences.Cards;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Scenery;
 using Vantorel.Core.Events;
 using Vantorel.Core.Objects;
 using Vantorel.Engine.Objects;
@@ -14,11 +18,14 @@ public sealed class Haptic : Behaviour
     /// <summary>The device impulses go to; the platform layer replaces the desktop's logging one.</summary>
     public static IHapticDevice Device { get; set; } = new LoggingHapticDevice();
 
-    /// <summary>The battle events and their impulses. Enemy deaths, destructible drops (light), placements and
-    /// upgrades (medium) join as the battle classes arrive.</summary>
-    public static IReadOnlyList<(GameEvent Event, HapticImpulse Impulse)> Triggers =>
+    /// <summary>The battle events and their impulses.</summary>
+    public static IReadOnlyList<(GameEvent Event, HapticImpulse Impulse)> Triggers { get; } =
     [
+        (EnemyController.DeathEvent, HapticImpulse.Light),
+        (DestructiblesController.ContentEvent, HapticImpulse.Light),
         (LevelManager.LifeChangeEvent, HapticImpulse.Heavy),
+        (DefenceSpawnPointController.PlaceEvent, HapticImpulse.Medium),
+        (UIDefenceUpgradeCardController.UpgradeEvent, HapticImpulse.Medium),
     ];
 
     public static void LightFeedback() => Play(HapticImpulse.Light);

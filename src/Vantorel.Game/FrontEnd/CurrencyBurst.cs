@@ -55,8 +55,19 @@ public static class CurrencyBurst
             attractors[i].Target = i < targets.Count ? targets[i] : destination?.Transform as RectTransform;
         }
 
-        burst.PlayParticleEffects();
-        foreach (var particles in burst.GetComponentsInChildren<UiParticles>())
+        Sparkle(burst);
+    }
+
+    /// <summary>Plays every effect of the object: its particle systems play, its UI bursts emit.</summary>
+    public static void Sparkle(GameObject? effect)
+    {
+        if (effect is null)
+        {
+            return;
+        }
+
+        effect.PlayParticleEffects();
+        foreach (var particles in effect.GetComponentsInChildren<UiParticles>())
         {
             particles.Emit(SparkleCount);
         }

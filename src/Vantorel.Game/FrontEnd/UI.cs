@@ -524,20 +524,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         }
     }
 
-    /// <summary>Plays the object's particle effects: UI bursts emit, scene particle systems play.</summary>
-    public static void Sparkle(GameObject? effect)
-    {
-        if (effect is null)
-        {
-            return;
-        }
-
-        effect.PlayParticleEffects();
-        foreach (var particles in effect.GetComponentsInChildren<UiParticles>())
-        {
-            particles.Emit(CurrencyBurst.SparkleCount);
-        }
-    }
+    private static void Sparkle(GameObject? effect) => CurrencyBurst.Sparkle(effect);
 
     private void RebuildShortcuts()
     {

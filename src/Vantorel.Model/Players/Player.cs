@@ -380,14 +380,9 @@ public sealed class Player : Behaviour
 
     private void Repair(List<CollectionItem?> deck, int max, int cards, HashSet<CollectionItem> unusable, bool consumables)
     {
-        for (var i = 0; i < deck.Count; i++)
-        {
-            if (deck[i] is { } card && unusable.Contains(card))
-            {
-                deck[i] = null;
-            }
-        }
-
+        // A card that can no longer be played leaves the deck (a hole in its place would keep the deck incomplete
+        // and Play refused); the top-up below brings in a usable card instead. Holes the player left stay.
+        deck.RemoveAll(card => card is not null && unusable.Contains(card));
         if (deck.Count < max)
         {
             AutoFill(deck, cards, consumables);
@@ -401,7 +396,8 @@ public sealed class Player : Behaviour
     private void AutoFill(List<CollectionItem?> deck, int cards, bool consumables)
     {
         var kinds = deck.Where(static c => c is not null).Select(static c => c!.ItemType).ToHashSet();
-        var candidates = new Queue<CollectionItem>(FoundCards(consumables).Where(c => !kinds.Contains(c.ItemType)));
+        // Only playable cards: a found card of a level not reached yet would be removed again by the next repair.
+        var candidates = new Queue<CollectionItem>(FoundCards(consumables).Where(c => !kinds.Contains(c.ItemType) && Collection!.IsUnlocked(c)));
         while (deck.Count < cards && candidates.Count > 0)
         {
             deck.Add(candidates.Dequeue());

@@ -23,17 +23,16 @@ public sealed class ProgressionReward : Behaviour, IRewardWrapper
 
     public IRewards? Rewards => GetComponent<IRewards>();
 
-    /// <summary>Tier 0 always; a campaign tier also once its campaign is open (which it then stores).</summary>
+    /// <summary>Tier 0 always; a campaign tier also once its campaign is open. What it reads is stored (so saved).</summary>
     public bool Claimed
     {
         get
         {
             if (Index == 0)
             {
-                return true;
+                claimed = true;
             }
-
-            if (Category == RewardCategory.Campaign && !claimed)
+            else if (Category == RewardCategory.Campaign && !claimed)
             {
                 claimed = RewardCampaign?.Unlocked ?? false;
             }

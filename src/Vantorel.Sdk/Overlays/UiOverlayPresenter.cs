@@ -22,19 +22,19 @@ public sealed class UiOverlayPresenter : ISdkOverlayPresenter
     private int debugPage;
 
     public void ShowInterstitial(string placement, Action onClosed) =>
-        Open<InterstitialOverlay>("Interstitial", view => view.Show(placement, onClosed), onClosed);
+        Open<InterstitialOverlay>(OverlayNames.Interstitial, view => view.Show(placement, onClosed), onClosed);
 
     public void ShowRewarded(string placement, Action<bool> onResult) =>
-        Open<RewardedOverlay>("RewardedVideo", view => view.Show(placement, onResult), () => onResult(false));
+        Open<RewardedOverlay>(OverlayNames.Rewarded, view => view.Show(placement, onResult), () => onResult(false));
 
     public void ShowPurchaseConfirm(ProductInfo product, Action onBuy, Action onCancel) =>
-        Open<PurchaseConfirmOverlay>("PurchaseConfirm", view => view.Show(product, onBuy, onCancel), onCancel);
+        Open<PurchaseConfirmOverlay>(OverlayNames.PurchaseConfirm, view => view.Show(product, onBuy, onCancel), onCancel);
 
     public void ShowPrivacy(bool personalisedAds, Action<bool> onPersonalisedAdsChanged, Action onClosed) =>
-        Open<PrivacyOverlay>("PrivacySettings", view => view.Show(personalisedAds, onPersonalisedAdsChanged, onClosed), onClosed);
+        Open<PrivacyOverlay>(OverlayNames.Privacy, view => view.Show(personalisedAds, onPersonalisedAdsChanged, onClosed), onClosed);
 
     public void ShowRatingPrompt(Action onClosed) =>
-        Open<RatingOverlay>("RatingPrompt", view => view.Show(onClosed), onClosed);
+        Open<RatingOverlay>(OverlayNames.RatingPrompt, view => view.Show(onClosed), onClosed);
 
     public void ShowDebugMenu(DebugMenu menu)
     {
@@ -44,7 +44,7 @@ public sealed class UiOverlayPresenter : ISdkOverlayPresenter
             return;
         }
 
-        debugMenu = Create<DebugMenuOverlay>("DebugMenu");
+        debugMenu = Create<DebugMenuOverlay>(OverlayNames.DebugMenu);
         debugMenu?.Show(menu, debugPage);
     }
 
@@ -84,6 +84,6 @@ public sealed class UiOverlayPresenter : ISdkOverlayPresenter
         }
 
         var order = OverlayStyle.SortingOrder + (opened++ % OrderSlots);
-        return OverlayView.Create<T>("Sdk" + name, order);
+        return OverlayView.Create<T>(name, order);
     }
 }

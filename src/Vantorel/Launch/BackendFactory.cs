@@ -7,7 +7,7 @@ using Vantorel.Platform.Raylib;
 namespace Vantorel.Launch;
 
 /// <summary>
-/// Chooses the platform: the window unless --headless, or headless where no window can be made. The one place
+/// Chooses the platform: the window unless --headless. The one place
 /// the window's platform is named, so a headless run never touches its native library.
 /// </summary>
 public static class BackendFactory
@@ -20,15 +20,8 @@ public static class BackendFactory
     {
         if (!options.Headless)
         {
-            try
-            {
-                // F12 screenshots go to the data directory.
-                return Window.CreateBackend(Settings(options));
-            }
-            catch (Exception e) when (e is IOException or TypeLoadException or BadImageFormatException)
-            {
-                Log.Warning($"the window platform could not be loaded ({e.Message}); running headless");
-            }
+            // F12 screenshots go to the data directory. A window that cannot be made fails the run (see the launcher).
+            return Window.CreateBackend(Settings(options));
         }
 
         if (options.ScreenshotPath is not null)
@@ -39,8 +32,7 @@ public static class BackendFactory
         return CreateHeadless(options);
     }
 
-    /// <summary>The headless backend a run falls back to when the window cannot be opened.</summary>
-    public static IPlatformBackend CreateHeadless(LaunchOptions options) => HeadlessPlatform.Instance.CreateBackend(Settings(options));
+    private static IPlatformBackend CreateHeadless(LaunchOptions options) => HeadlessPlatform.Instance.CreateBackend(Settings(options));
 
     /// <summary>The platform whose decoders read the start-up content for a run on <paramref name="backend"/>.</summary>
     public static IPlatform ContentPlatform(IPlatformBackend backend) => backend.IsHeadless ? HeadlessPlatform.Instance : Window;

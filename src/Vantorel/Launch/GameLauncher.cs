@@ -26,6 +26,9 @@ public static class GameLauncher
 {
     public const int ExitOk = 0;
     public const int ExitCrashed = 1;
+
+    /// <summary>Said when a windowed run finds no window to open.</summary>
+    public const string NoDisplayMessage = "no display: run under xvfb-run, or pass --headless";
     public const string LogFileName = "log.txt";
 
     /// <summary>Where start-up keeps what it can rebuild (the painted sprite atlas), inside the data directory.</summary>
@@ -33,8 +36,11 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options) => Run(options, SceneCatalog.Register, BackendFactory.Create);
 
-    /// <summary>The run with its scenes and backend chosen by the caller (tests).</summary>
-    internal static int Run(LaunchOptions options, Action<SceneManager> registerScenes, Func<LaunchOptions, IPlatformBackend> createBackend)
+    /// <summary>
+    /// The run with its scenes and backend chosen by the caller (tests), and the SDK's screens drawn by
+    /// <paramref name="overlays"/> when given (a headless run otherwise answers them at once).
+    /// </summary>
+    internal static int Run(LaunchOptions options, Action<SceneManager> registerScenes, Func<LaunchOptions, IPlatformBackend> createBackend, ISdkOverlayPresenter? overlays = null)
     {
         var console = new ConsoleLogSink();
         Log.AddSink(console);
@@ -88,21 +94,20 @@ public static class GameLauncher
             }
 
             runtime = new EngineRuntime(new EngineOptions { Seed = options.Seed, WallClock = clock });
-            backend = createBackend(options);
             GameHost host;
             try
             {
+                backend = createBackend(options);
                 host = new GameHost(runtime, backend) { MaxFrames = options.Frames };
             }
-            catch (Exception e) when (!backend.IsHeadless)
+            catch (Exception e) when (!options.Headless)
             {
-                Log.Warning($"the window could not be opened ({e.Message}); running headless");
-                Guard("closing the window", backend.Dispose);
-                backend = BackendFactory.CreateHeadless(options);
-                host = new GameHost(runtime, backend) { MaxFrames = options.Frames };
+                // A window nobody can see would leave a run spinning with nothing to show: say what to do instead.
+                Log.Warning($"the window could not be opened ({e.Message})");
+                Log.Error(NoDisplayMessage);
+                return ExitCrashed;
             }
 
-            // Once the backend is settled, so a run that fell back to headless reads its content as headless runs do.
             GameAssets.Register();
             StartupContent.Load(BackendFactory.ContentPlatform(backend), cacheDirectory: dataDirectory.Combine(CacheFolderName));
 
@@ -141,8 +146,7 @@ public static class GameLauncher
 
             runtime.Scenes.SceneLoaded += TraceSceneLoad;
             // In the window the SDK's ads, purchases and menus are drawn; headless they answer at once.
-            var overlays = runtime.IsHeadless ? null : new UiOverlayPresenter();
-            PublisherSdk.Initialize(SdkOptionsFrom(options, dataDirectory.Path), runtime, overlays);
+            PublisherSdk.Initialize(SdkOptionsFrom(options, dataDirectory.Path), runtime, overlays ?? (runtime.IsHeadless ? null : new UiOverlayPresenter()));
             registerScenes(runtime.Scenes);
             if (options.MapCampaign is { } campaign)
             {

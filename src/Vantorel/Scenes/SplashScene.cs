@@ -10,7 +10,10 @@ using Vantorel.Startup;
 
 namespace Vantorel.Scenes;
 
-/// <summary>The first scene: the splash (its canvas and the title row "horizontal") and the display settings.</summary>
+/// <summary>
+/// The first scene: the splash (its canvas and the title row "horizontal"), the display settings and the
+/// persistent managers of sound, shader warm-up and notifications.
+/// </summary>
 public static class SplashScene
 {
     private static readonly Color Title = new(1f, 0.84f, 0.35f);
@@ -42,5 +45,6 @@ public static class SplashScene
         badge.RectTransform.Place(new Vector2(0.5f, 0.56f), new Vector2(220f, 220f), new Vector2(0f, 260f));
 
         new GameObject(nameof(LoadingManager)).AddComponent<LoadingManager>();
+        ServicesAuthoring.Build();
     }
 }

@@ -35,7 +35,7 @@ public sealed class AudioClipSynthesisTests
     [Fact]
     public void Effects_end_in_silence_so_they_do_not_click()
     {
-        foreach (var name in AudioClipNames.All.Where(n => n != AudioClipNames.Music))
+        foreach (var name in AudioClipNames.All.Except(AudioClipNames.Loops))
         {
             Assert.Equal(0f, SoundSynthesizer.Create(name).Samples[^1], 3);
         }

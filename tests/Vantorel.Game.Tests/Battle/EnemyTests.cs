@@ -83,6 +83,26 @@ public sealed class EnemyTests : BattleTest
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_killed_enemy_takes_its_health_bar_with_it_in_the_frame_it_dies(int hitsBefore)
+    {
+        var enemy = Released();
+        var bar = enemy.enemyCanvas!.GameObject;
+        for (var i = 0; i < hitsBefore; i++)
+        {
+            enemy.TakeDamage(1f);
+            Step();
+        }
+
+        enemy.TakeDamage(1000f);
+        Step();
+
+        Assert.False(bar.IsAlive() && bar.ActiveInHierarchy);
+        Assert.False(enemy.IsDestroyed);
+    }
+
     [Fact]
     public void An_enemy_killed_in_its_border_grace_pays_and_dies_and_the_life_stays_lost()
     {

@@ -64,18 +64,51 @@ public sealed class DeckTests : GameTest
     }
 
     [Fact]
-    public void The_repair_drops_cards_not_owned_or_locked_keeps_holes_and_trims_to_the_size()
+    public void The_repair_removes_cards_not_owned_or_locked_keeps_holes_and_trims_to_the_size()
     {
         var player = StartPlayer();
         var laser = Card(player, DefenceType.Laser);
         laser.Found = true;
-        player.TowerDeck = [laser, null, Card(player, DefenceType.Cannon), Card(player, DefenceType.MachineGun), Card(player, DefenceType.Cannon)];
+        player.TowerDeck = [laser, null, Card(player, DefenceType.Cannon), Card(player, DefenceType.MachineGun), Card(player, DefenceType.Cannon), Card(player, DefenceType.MachineGun)];
         player.ConsumableDeck = [Card(player, DefenceType.Spikes)];
 
         player.FixDecks();
 
-        Assert.Equal([null, null, DefenceType.Cannon, DefenceType.MachineGun], Kinds(player.TowerDeck));
-        Assert.Equal([null, DefenceType.LandMine], Kinds(player.ConsumableDeck));
+        Assert.Equal([null, DefenceType.Cannon, DefenceType.MachineGun, DefenceType.Cannon], Kinds(player.TowerDeck));
+        Assert.Equal([DefenceType.LandMine, DefenceType.Airstrike], Kinds(player.ConsumableDeck));
+    }
+
+    [Fact]
+    public void A_deck_card_no_longer_owned_leaves_the_deck_and_the_deck_is_complete_again()
+    {
+        var player = StartPlayer();
+        var cannon = Card(player, DefenceType.Cannon);
+        player.TowerDeck = [Card(player, DefenceType.MachineGun), cannon];
+        cannon.Found = false;
+        var mine = Card(player, DefenceType.LandMine);
+        player.ConsumableDeck = [mine, Card(player, DefenceType.Airstrike)];
+        mine.Found = false;
+
+        player.FixDecks();
+
+        Assert.Equal([DefenceType.MachineGun], Kinds(player.TowerDeck));
+        Assert.Equal([DefenceType.Airstrike], Kinds(player.ConsumableDeck));
+        Assert.True(player.CompleteDeck);
+    }
+
+    [Fact]
+    public void The_top_up_never_brings_in_a_found_card_whose_level_is_not_reached()
+    {
+        var player = StartPlayer();
+        var laser = Card(player, DefenceType.Laser);
+        laser.Found = true;
+        player.TowerDeck = [laser, Card(player, DefenceType.MachineGun)];
+
+        player.FixDecks();
+        player.OnRewardsReceived();
+
+        Assert.Equal([DefenceType.MachineGun, DefenceType.Cannon], Kinds(player.TowerDeck));
+        Assert.DoesNotContain(laser, player.TowerDeck!);
     }
 
     [Fact]

@@ -24,11 +24,13 @@ public sealed class ProgressionTests : GameTest
     }
 
     [Fact]
-    public void Tier_zero_is_always_claimed_and_a_campaign_tier_once_its_campaign_is_open()
+    public void Tier_zero_is_always_claimed_and_a_campaign_tier_once_its_campaign_is_open_and_both_store_it()
     {
         var game = Start();
         var tiers = game.Progression!.ProgressionRewards;
+        tiers[0].Claimed = false;
         Assert.True(tiers[0].Claimed);
+        Assert.True(tiers[0].claimed);
         Assert.False(tiers[2].Claimed);
 
         game.Levels[2].Stars = 1;

@@ -473,19 +473,20 @@ public sealed class HubTests : IDisposable
     [Theory]
     [InlineData(8, 10, true)]
     [InlineData(8, 9, false)]
-    public void The_tier_bar_glides_to_the_new_total_and_lights_the_next_node_only_when_full(int previous, int total, bool lit)
+    public void The_tier_bar_glides_to_the_new_total_and_lights_the_next_node_and_bursts_only_when_full(int previous, int total, bool lit)
     {
         SelectLevel(0);
         run.Game.ProgressionActive = true;
         (run.Game.PreviousTotalStars, run.Game.TotalStars) = (previous, total);
 
         run.Hub.ShowWinScreen(run.Game.ActiveLevel!.GetRewards(true, 2), 2);
-        run.Step(70);
+        run.Step(62);
 
         var bar = HubPaths.ProgressionWin + "/" + TierProgressPanel.CampaignProgress;
         Assert.Equal(total / 10f, run.Part<Image>(bar + "progressBar/fill").FillAmount, 3);
         Assert.Equal($"{total}/10", run.TextAt(bar + "progressBar/stats/text"));
         Assert.Equal(lit, run.Part(bar + "nodeRight/highlight").ActiveSelf);
+        Assert.Equal(lit, run.Part<UiParticles>(bar + "nodeRight/barFull").AliveCount > 0);
     }
 
     [Fact]

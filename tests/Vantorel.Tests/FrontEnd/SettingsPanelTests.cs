@@ -1,4 +1,6 @@
+using Vantorel.Core.Registry;
 using Vantorel.Core.Sound;
+using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.UI.Graphics;
@@ -21,13 +23,13 @@ public sealed class SettingsPanelTests : IDisposable
     public SettingsPanelTests()
     {
         run = new HubRun(folder.Path);
-        audio = new GameObject("audio").AddComponent<Audio>();
-        run.Step();
+        audio = Singleton.Get<Audio>()!;
     }
 
     public void Dispose()
     {
         run.Dispose();
+        AudioMixer.ResetMain();
         folder.Dispose();
     }
 

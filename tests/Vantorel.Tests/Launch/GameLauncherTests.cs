@@ -113,14 +113,29 @@ public sealed class GameLauncherTests : IDisposable
     }
 
     [Fact]
-    public void A_windowed_run_that_cannot_open_its_window_falls_back_to_headless()
+    public void A_windowed_run_that_cannot_open_its_window_says_how_to_run_and_exits_1_without_running_a_frame()
+    {
+        using var log = new CapturingLogSink();
+        var trace = dataDir.Combine("trace.jsonl");
+
+        var exit = GameLauncher.Run(Options("--frames", "3", "--trace", trace), RecorderScene, _ => new UnopenableWindow());
+
+        Assert.Equal(GameLauncher.ExitCrashed, exit);
+        Assert.Equal([GameLauncher.NoDisplayMessage], log.Messages(LogLevel.Error));
+        Assert.DoesNotContain(log.Messages(LogLevel.Info), m => m.Contains("frame loop started", StringComparison.Ordinal));
+        Assert.False(File.Exists(trace) && File.ReadAllLines(trace).Length > 0);
+        Assert.Null(EngineRuntime.Current);
+    }
+
+    [Fact]
+    public void A_windowed_run_whose_window_platform_throws_on_creation_exits_1_with_the_same_advice()
     {
         using var log = new CapturingLogSink();
 
-        var exit = GameLauncher.Run(Options("--frames", "3"), RecorderScene, _ => new UnopenableWindow());
+        var exit = GameLauncher.Run(Options("--frames", "3"), RecorderScene, _ => throw new InvalidOperationException("no display to open a window on"));
 
-        Assert.Equal(GameLauncher.ExitOk, exit);
-        Assert.True(log.Contains("running headless"));
+        Assert.Equal(GameLauncher.ExitCrashed, exit);
+        Assert.Equal([GameLauncher.NoDisplayMessage], log.Messages(LogLevel.Error));
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class StartupTests : IDisposable
 
         var saved = JObject.Parse(store.GetString(SaveDocument.Key));
         saved["Player"]!["serializedTowerDeck"] = new JArray("Cannon", "MachineGun");
-        saved["Player"]!["serializedConsumableDeck"] = new JArray("Airstrike", null);
+        saved["Player"]!["serializedConsumableDeck"] = new JArray("Airstrike", JValue.CreateNull());
         store.SetString(SaveDocument.Key, saved.ToString());
 
         using var second = new StartedGame(store, data.Path);

@@ -72,6 +72,9 @@ public abstract class SubDefenceController : Behaviour
 
     protected virtual bool NextBarrelAfterShot => true;
 
+    /// <summary>Whether a shot kicks its barrel back along local z.</summary>
+    protected virtual bool Recoils => true;
+
     public virtual float BulletDamage() => damage;
 
     /// <summary>Reads a stat of the placed tier, raised by the card's level, from the card the defence holds.</summary>
@@ -199,7 +202,7 @@ public abstract class SubDefenceController : Behaviour
 
     private void Recoil(int index)
     {
-        if (index < recoilClock.Length && turretData[index].turret is { } node)
+        if (Recoils && index < recoilClock.Length && turretData[index].turret is { } node)
         {
             recoilClock[index] = 0f;
             recoilFrom[index] = node.LocalPosition.Z;

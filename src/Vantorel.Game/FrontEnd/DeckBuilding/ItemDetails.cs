@@ -130,12 +130,12 @@ public sealed class ItemDetails : Behaviour
         GameObject.AddGameEventListener(Collection.UpgradeEvent, _ =>
         {
             Refresh(animate: true);
-            UI.Sparkle(Part(UpgradeFXPath));
+            CurrencyBurst.Sparkle(Part(UpgradeFXPath));
         }, 0);
         GameObject.AddGameEventListener(Collection.EvoUpgradeEvent, _ =>
         {
             Refresh(animate: false);
-            UI.Sparkle(Part(EvoFXPath));
+            CurrencyBurst.Sparkle(Part(EvoFXPath));
         }, 0);
         PartOf<Button>(ClosePath)?.OnClick.AddListener(Close);
 

@@ -83,7 +83,7 @@ public sealed class ProgressionWinScreen : Behaviour
             {
                 if (MathF.Abs(to - 1f) < 1e-5f)
                 {
-                    panel.Part(TierProgressPanel.CampaignProgress + "nodeRight/barFull")?.PlayParticleEffects();
+                    CurrencyBurst.Sparkle(panel.Part(TierProgressPanel.CampaignProgress + "nodeRight/barFull"));
                     panel.LightRightNode(true);
                 }
             })

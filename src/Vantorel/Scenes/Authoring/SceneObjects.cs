@@ -1,3 +1,4 @@
+using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
 
 namespace Vantorel.Scenes.Authoring;
@@ -12,6 +13,14 @@ public static class SceneObjects
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
         child.SetActive(active);
         return child;
+    }
+
+    /// <summary>A sound effect's source on the object: it plays through the mixer's effects group, which the sound switch turns down.</summary>
+    public static AudioSource EffectSound(GameObject go)
+    {
+        var source = go.AddComponent<AudioSource>();
+        source.OutputGroup = AudioMixer.Main.Effects;
+        return source;
     }
 
     /// <summary>The object at a slash-separated path below the parent, made where missing.</summary>

@@ -24,7 +24,7 @@ namespace Vantorel.Scenes.Battle;
 public static class EnemyTemplates
 {
     public const string File = "enemies.json";
-    public const float EffectSeconds = 0.6f;
+    public const float EffectSeconds = 1.1f;
 
     private const float BarReadability = 2f;
     private const float MinBarHeight = 0.4f;
@@ -59,6 +59,8 @@ public static class EnemyTemplates
 
         return names;
     }
+
+    private static readonly Color Debris = Color.FromHex("3a3630");
 
     private static GameObject Build(JObject entry)
     {
@@ -115,15 +117,23 @@ public static class EnemyTemplates
         return go.Transform;
     }
 
-    // A burst shown where the enemy dies (or shatters), gone shortly after.
+    // A burst where the enemy dies (or shatters), gone shortly after: a puff of fire or ice the size and colour of
+    // the entry, dark debris thrown up and falling, and a few bright sparks.
     private static GameObject? Effect(Transform parent, string name, JToken? look)
     {
-        if (look is not JObject part || PartsBuilder.Part(parent, part, $"{File} effect", name) is not { } effect)
+        if (look is not JObject part)
         {
             return null;
         }
 
-        effect.Transform.LocalPosition = BattleJson.Vec3(part["position"], new Vector3(0f, 0.6f, 0f));
+        var effect = Child(parent, name, BattleJson.Vec3(part["position"], new Vector3(0f, 0.6f, 0f))).GameObject;
+        var size = MathF.Max(0.3f, BattleJson.Vec3(part["size"], Vector3.One).X);
+        var colour = BattleJson.Colour(part["color"], Color.White);
+        FramedTowerParts.Burst(effect, 16, colour.WithAlpha(0.85f), new FloatRange(0.8f * size, 2.2f * size), new FloatRange(0.35f * size, 0.7f * size), new FloatRange(0.35f, 0.7f));
+        var debris = Child(effect.Transform, "debris", Vector3.Zero).GameObject;
+        FramedTowerParts.Burst(debris, 10, Debris, new FloatRange(2.5f * size, 4.5f * size), new FloatRange(0.08f * size, 0.18f * size), new FloatRange(0.6f, 1f), gravity: 1.6f);
+        var sparks = Child(effect.Transform, "sparks", Vector3.Zero).GameObject;
+        FramedTowerParts.Burst(sparks, 8, Color.Lerp(colour, Color.White, 0.6f), new FloatRange(3f * size, 6f * size), new FloatRange(0.05f * size, 0.1f * size), new FloatRange(0.2f, 0.4f));
         effect.SetActive(false);
         effect.AddComponent<SelfDestruct>().time = EffectSeconds;
         return effect;

@@ -63,7 +63,7 @@ public static class FramedTowerParts
     /// <summary>A sound on the object: looping from the moment it shows, or played once each time it shows.</summary>
     public static AudioSource Sound(GameObject go, string clip, float volume, bool loop)
     {
-        var source = go.AddComponent<AudioSource>();
+        var source = SceneObjects.EffectSound(go);
         source.Clip = TowerSounds.Get(clip);
         source.Volume = volume;
         source.Loop = loop;

@@ -43,7 +43,7 @@ public static class FreezeTowerBuilder
 
         Area(root, tier);
         Burst(root, crown, tier);
-        var sound = SceneObjects.Child(root, Freeze.SoundName).AddComponent<AudioSource>();
+        var sound = SceneObjects.EffectSound(SceneObjects.Child(root, Freeze.SoundName));
         sound.Clip = FireAndIceSounds.Get(FireAndIceSounds.Pulse);
         sound.Volume = 0.45f;
         root.AddComponent<Freeze>();

@@ -10,6 +10,7 @@ using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Assets;
+using Vantorel.Scenes.FrontEnd;
 using static Vantorel.Scenes.Battle.HudWidgets;
 
 namespace Vantorel.Scenes.Battle;
@@ -74,7 +75,7 @@ public static class HudBuilder
 
     private static void TopBar(GameplayUIController hud, Transform root)
     {
-        var bar = Image("topBar", root, SpriteNames.Panel, Bar, Top, new Vector2(0f, -24f), new Vector2(1032f, 136f));
+        var bar = Image(HudParts.TopBar, root, SpriteNames.Panel, Bar, Top, new Vector2(0f, -24f), new Vector2(1032f, 136f));
         hud.lifeText = Counter(bar.Transform, "lives", SpriteNames.Heart, 28f, 230f, Color.White);
         hud.moneyText = Counter(bar.Transform, "coins", GameSpriteNames.Cash, 272f, 300f, CashText);
         hud.hardCurrency = Counter(bar.Transform, "gold", GameSpriteNames.Gold, 586f, 300f, CoinText);
@@ -96,7 +97,7 @@ public static class HudBuilder
 
     private static void WaveRow(GameplayUIController hud, Transform root)
     {
-        var row = Image("waveRow", root, SpriteNames.ButtonPill, Bar, Top, new Vector2(0f, -176f), new Vector2(460f, 104f));
+        var row = Image(HudParts.WaveRow, root, SpriteNames.ButtonPill, Bar, Top, new Vector2(0f, -176f), new Vector2(460f, 104f));
         hud.waveText = Label("waveText", row.Transform, GameplayUIController.WaveCounter(1, 1), 42f, Color.White);
         Place(hud.waveText.GameObject, Top, new Vector2(0f, -4f), new Vector2(440f, 60f));
         var back = Image("waveBar", row.Transform, SpriteNames.ButtonPill, Color.FromHex("0d111c"), Bottom, new Vector2(0f, 14f), new Vector2(380f, 24f));
@@ -280,15 +281,24 @@ public static class HudBuilder
     {
         var linker = hud.GameObject.AddComponent<SceneLinker>();
         linker.link = GameplayCanvasLink.Asset;
-        var top = hud.Transform.Find("topBar")!;
+        var top = hud.Transform.Find(HudParts.TopBar)!;
         Link(linker, GameplayCanvasLink.GoldDestination, top.Find("gold/icon")!.GameObject);
-        Link(linker, GameplayCanvasLink.GoldSparkle, Marker(top.Find("gold/icon")!, GameplayCanvasLink.GoldSparkle));
+        Link(linker, GameplayCanvasLink.GoldSparkle, Effect(top.Find("gold/icon")!, GameplayCanvasLink.GoldSparkle, SpriteNames.Star, CoinText, 30f, new Vector2(120f, 300f)));
         Link(linker, GameplayCanvasLink.TokenDestination, top.Find("coins/icon")!.GameObject);
-        Link(linker, GameplayCanvasLink.TokenFX, Marker(top.Find("coins/icon")!, GameplayCanvasLink.TokenFX));
-        Link(linker, GameplayCanvasLink.LivesFX, Marker(top.Find("lives/icon")!, GameplayCanvasLink.LivesFX));
+        Link(linker, GameplayCanvasLink.TokenFX, Effect(top.Find("coins/icon")!, GameplayCanvasLink.TokenFX, SpriteNames.CircleSoft, CashText, 26f, new Vector2(100f, 260f)));
+        Link(linker, GameplayCanvasLink.LivesFX, Effect(top.Find("lives/icon")!, GameplayCanvasLink.LivesFX, SpriteNames.Heart, Accent, 34f, new Vector2(140f, 360f)));
     }
 
-    private static GameObject Marker(Transform parent, string name) => Group(name, parent, Centre, Vector2.Zero, Vector2.One);
+    // A burst of small sprites from the centre of a counter's icon, played by the hub when the counter changes.
+    private static GameObject Effect(Transform icon, string name, string sprite, Color color, float size, Vector2 speed)
+    {
+        var marker = Group(name, icon, Centre, Vector2.Zero, Vector2.One);
+        var particles = HubStyle.Particles("burst", marker.Transform, sprite, color, size);
+        particles.SpeedRange = speed;
+        particles.Drag = 3f;
+        particles.Lifetime = 0.7f;
+        return marker;
+    }
 
     private static void Link(SceneLinker linker, string name, GameObject value) =>
         linker.objects.Add(new SceneLinker.NamedObject { name = name, value = value });

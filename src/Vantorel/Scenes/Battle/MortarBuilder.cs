@@ -57,7 +57,7 @@ public static class MortarBuilder
         var muzzle = SceneObjects.Child(tube.GameObject, "fireFX").Transform;
         muzzle.LocalPosition = new Vector3(0f, 1.3f, 0f);
         FramedTowerParts.Burst(muzzle.GameObject, 14, Smoke, new FloatRange(1f, 2.5f), new FloatRange(0.25f, 0.5f), new FloatRange(0.4f, 0.8f)).PlayOnAwake = false;
-        var report = muzzle.GameObject.AddComponent<AudioSource>();
+        var report = SceneObjects.EffectSound(muzzle.GameObject);
         report.Clip = AudioLibrary.Get(AudioClipNames.Cannon);
         report.Volume = 0.3f;
 
@@ -107,7 +107,7 @@ public static class MortarBuilder
         FramedTowerParts.Burst(fire, 36, Fire, new FloatRange(3f, 7f), new FloatRange(0.3f, 0.7f), new FloatRange(0.3f, 0.7f), gravity: 0.5f);
         var smoke = SceneObjects.Child(blast, "smoke");
         FramedTowerParts.Burst(smoke, 18, Smoke, new FloatRange(0.5f, 1.8f), new FloatRange(0.6f, 1.1f), new FloatRange(1.2f, 2.2f), gravity: -0.1f);
-        var boom = blast.AddComponent<AudioSource>();
+        var boom = SceneObjects.EffectSound(blast);
         boom.Clip = AudioLibrary.Get(AudioClipNames.Explosion);
         boom.Volume = 0.35f;
         boom.PlayOnAwake = true;

@@ -48,7 +48,7 @@ public static class ThrowerBuilder
         var range = root.GetComponent<PlayableItem>()?.GetProperty(PropertyType.Range, 0) ?? 5f;
         var particles = Jet(nozzle, tip, look, tier, range);
 
-        var sound = SceneObjects.Child(root, "sound").AddComponent<AudioSource>();
+        var sound = SceneObjects.EffectSound(SceneObjects.Child(root, "sound"));
         sound.Clip = FireAndIceSounds.Get(look.Sound);
         sound.Loop = true;
         sound.Volume = 0.3f;

@@ -36,7 +36,7 @@ public static class TurretBuilder
             data[b] = Barrelled(rotatable, look, tier, b, barrels, pool);
         }
 
-        var audio = root.AddComponent<AudioSource>();
+        var audio = SceneObjects.EffectSound(root);
         audio.Clip = AudioLibrary.Names.Contains(look.Sound) ? AudioLibrary.Get(look.Sound) : null;
         audio.Volume = 0.35f;
         var turret = root.AddComponent<T>();

@@ -11,7 +11,8 @@ namespace Vantorel.Tools.Autoplay;
 /// backend's, or in a window an injector written after the window's own mouse), so they reach the game exactly as
 /// a player's. Whenever a battle is on screen a <see cref="BattlePlayer"/> plays it. From the main menu a
 /// <see cref="MenuPlayer"/> plays the screens in between (Play, revive, result, crate) and the run quits back at
-/// the menu once the battles asked for are over; started on a level (--level), the run quits after its battle.
+/// the menu once the battles asked for are over; an <see cref="OverlayPlayer"/> answers the ads and prompts drawn
+/// over it in a window; started on a level (--level), the run quits after its battle.
 /// </summary>
 public sealed class AutoplayDriver
 {
@@ -23,6 +24,7 @@ public sealed class AutoplayDriver
     private readonly int seed;
     private readonly MenuPlayer? menu;
     private readonly int? battleLimit;
+    private readonly OverlayPlayer overlays;
     private readonly bool fromMenu;
     private BattlePlayer? player;
     private BattleScreen? screen;
@@ -36,6 +38,7 @@ public sealed class AutoplayDriver
         this.seed = seed;
         this.menu = menu;
         this.battleLimit = battleLimit;
+        overlays = new OverlayPlayer(runtime, input);
     }
 
     /// <summary>The battle has ended (won, or lost with the revive popup open).</summary>
@@ -91,6 +94,12 @@ public sealed class AutoplayDriver
 
     private void Tick()
     {
+        // An ad or a prompt over the game is answered first; nothing behind it can be touched meanwhile.
+        if (overlays.Tick())
+        {
+            return;
+        }
+
         if (!fromMenu || menu is null)
         {
             PlayLevel();

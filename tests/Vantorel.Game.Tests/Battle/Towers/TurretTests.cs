@@ -142,6 +142,39 @@ public sealed class TurretTests : TowerTest
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_air_defence_fires_from_its_first_barrel_only_and_never_recoils_where_the_machine_gun_alternates(bool air)
+    {
+        StartBattle(new TestBattle { StartCoins = 10_000, Health = Tough }.Wave(new StreamSpec([0f], Speed: 0.5f)));
+        SetStats(DefenceType.MachineGun, firerate: 4f, range: 10f, damage: 1f);
+        SubDefenceController turret = air
+            ? Fit<AirDefenceController>()
+            : Fit<MachineGunDefenceController>();
+        var shots = new ShotLog(turret);
+        var moved = false;
+        var fromSecond = false;
+        Assert.True(StepUntil(
+            () =>
+            {
+                shots.Watch();
+                moved |= turret.turretData.Any(static b => MathF.Abs(b.turret!.LocalPosition.Z - BarrelRestZ) > 1e-4f);
+                fromSecond |= turret.turretData[1].bullets.Any(static b => b.GameObject.ActiveSelf);
+                return shots.Times.Count >= 4;
+            },
+            10f));
+
+        Assert.Equal((!air, !air), (moved, fromSecond));
+
+        T Fit<T>()
+            where T : SubDefenceController, new()
+        {
+            FitTurret<T>(DefenceType.MachineGun, barrels: 2);
+            return Place<T>(Card(DefenceType.MachineGun), new Vector3(5f, 0f, 5f));
+        }
+    }
+
     [Fact]
     public void An_empty_pool_skips_the_shot_without_recoil_or_sound_until_a_bullet_returns()
     {

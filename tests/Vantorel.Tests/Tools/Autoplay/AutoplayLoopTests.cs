@@ -1,5 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Launch;
+using Vantorel.Scenes;
+using Vantorel.Sdk.Overlays;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Tools.Autoplay;
@@ -96,6 +98,20 @@ public sealed class AutoplayLoopTests : IDisposable
         Assert.Equal([Menu, PreLose, "event:Ads.RewardedVideoEvent", PreLose, Lose, LoseRewards, Menu], loop);
     }
 
+    [Fact]
+    public void With_the_overlays_drawn_as_in_a_window_four_battles_end_back_at_the_menu_past_the_rating_prompt_and_the_ads()
+    {
+        var trace = Run(new UiOverlayPresenter(), "--battles", "4");
+
+        var loop = trace.Where(static r => r.Key is Menu or Win).Select(static r => r.Key).ToList();
+        Assert.Equal([Menu, Win, Menu, Win, Menu, Win, Menu, Win, Menu], loop);
+        var log = File.ReadAllText(Path.Combine(DataDir, GameLauncher.LogFileName));
+        Assert.Contains($"taps {OverlayNames.RatingNotNow} on {OverlayNames.RatingPrompt}", log, StringComparison.Ordinal);
+        Assert.Contains($"taps {OverlayNames.InterstitialClose} on {OverlayNames.Interstitial}", log, StringComparison.Ordinal);
+        Assert.Contains("4 battles played; quitting at the main menu", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+    }
+
     // An operator's remote waves record that makes every enemy of the level far tougher.
     private string HardWaves(string id)
     {
@@ -106,13 +122,15 @@ public sealed class AutoplayLoopTests : IDisposable
         return folder;
     }
 
-    private List<(string Key, JObject Record)> Run(params string[] extra)
+    private List<(string Key, JObject Record)> Run(params string[] extra) => Run(null, extra);
+
+    private List<(string Key, JObject Record)> Run(ISdkOverlayPresenter? overlays, params string[] extra)
     {
         var trace = data.Combine($"trace{Guid.NewGuid():N}.jsonl");
         string[] args = ["--headless", "--autoplay", "--seed", "1", "--trace", trace, "--frames", FrameLimit, "--data-dir", DataDir, .. extra];
         Assert.True(LaunchOptionsParser.TryParse(args, out var options, out var error), error);
 
-        Assert.Equal(GameLauncher.ExitOk, GameLauncher.Run(options));
+        Assert.Equal(GameLauncher.ExitOk, GameLauncher.Run(options, SceneCatalog.Register, BackendFactory.Create, overlays));
 
         Assert.Contains("the game quit", File.ReadAllText(Path.Combine(DataDir, GameLauncher.LogFileName)), StringComparison.Ordinal);
         return [.. File.ReadLines(trace).Select(JObject.Parse).Select(static r => ($"{r["kind"]}:{r["name"]}", r))];
