@@ -29,8 +29,9 @@ namespace Vantorel.Bench;
 /// <summary>
 /// One steady frame of a stress battle with towers, headless: the real game started to its main menu (card tables,
 /// card templates with their towers), then a battle of 300 live enemies driving round four looped roads, with 40
-/// towers of eight kinds (the four first-generation ones, the laser, mortar, taser and electricity tower) placed on
-/// real slots around them, shooting, burning, lobbing shells, bouncing bolts, holding tendrils, turning and slowing.
+/// towers of eleven kinds (the four first-generation ones, the laser, mortar, taser and electricity tower, the flame
+/// thrower, freeze tower and freeze thrower) placed on real slots around them, shooting, burning, lobbing shells,
+/// bouncing bolts, holding tendrils, spraying flame and frost, pulsing, turning and slowing.
 /// The enemies are too tough to die (and the lasers burn at a steady rate), so the frame keeps the same load:
 /// enemies coming into and leaving ranges, shots, bullets hitting and missing (the ground stops them), shells
 /// landing, bolts striking and splitting, slows and stuns on and off. Goal: median at most 3 ms, nothing allocated
@@ -52,6 +53,7 @@ public class TowerBattleBenchmark : StressBattleBenchmark
     [
         DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Sniper, DefenceType.SlowTower,
         DefenceType.Laser, DefenceType.Mortar, DefenceType.Taser, DefenceType.Electricity,
+        DefenceType.FlameThrower, DefenceType.Freeze, DefenceType.FreezeThrower,
     ];
 
     private const float RoadRadius = 10f;
@@ -220,7 +222,8 @@ public class TowerBattleBenchmark : StressBattleBenchmark
         var towers = Loops * TowersPerLoop;
         int Wanted(Func<DefenceType, bool> kind) => Enumerable.Range(0, towers).Count(i => kind(Kinds[i % Kinds.Length]));
         var slowsWanted = Wanted(static k => k == DefenceType.SlowTower);
-        var framedWanted = Wanted(static k => k is DefenceType.Laser or DefenceType.Mortar or DefenceType.Taser or DefenceType.Electricity);
+        var framedWanted = Wanted(static k => k is DefenceType.Laser or DefenceType.Mortar or DefenceType.Taser or DefenceType.Electricity
+            or DefenceType.FlameThrower or DefenceType.Freeze or DefenceType.FreezeThrower);
         if ((battle.Dies ? driving == 0 || driving == battle.Enemies : driving != battle.Enemies) || placed != towers || slows != slowsWanted || framed != framedWanted || turrets != towers - slowsWanted - framedWanted)
         {
             throw new InvalidOperationException($"the stress battle has {driving} enemies driving and {placed} towers");

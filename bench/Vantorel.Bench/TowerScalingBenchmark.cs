@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 namespace Vantorel.Bench;
 
 /// <summary>
-/// The steady tower stress battle (40 towers of the eight kinds round four loops, enemies too tough
+/// The steady tower stress battle (40 towers of the eleven kinds round four loops, enemies too tough
 /// to die) with 50, 300 and 1,000 enemies: how a frame grows with the enemies on the roads. The enemies of a loop
 /// are released at most 0.4 s apart and closer when more must share the loop, so they spread round it. Goal: 1,000
 /// enemies within 3 ms a frame, the cost growing in step with the enemies.

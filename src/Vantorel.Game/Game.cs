@@ -25,6 +25,7 @@ using Vantorel.Model.Saving;
 using Vantorel.Model.Tiers;
 using Vantorel.Sdk.Purchasing;
 using Vantorel.Shopping;
+using Vantorel.Shopping.Purchasing;
 using Vantorel.Startup;
 
 namespace Vantorel;
@@ -56,6 +57,9 @@ public sealed partial class Game : GameModel
     public AsyncLevelLoader? Loader => Child<AsyncLevelLoader>("loader");
 
     public UI? UI => Child<UI>("ui");
+
+    /// <summary>The one purchase manager, on the screen hub.</summary>
+    public IAPShopManager? IAPShopManager => UI?.GetComponent<IAPShopManager>();
 
     public override IPlayerPrompts? Prompts => UI;
 

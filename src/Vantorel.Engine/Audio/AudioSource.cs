@@ -21,11 +21,17 @@ public sealed class AudioSource : Behaviour
 
     public bool Mute;
 
+    /// <summary>Playback rate, 0.1 to 3: the source's clock runs at it (the desktop output sounds clips at their own rate).</summary>
+    public float Pitch = 1f;
+
     /// <summary>The mixer group it plays through; null is the main mixer's master.</summary>
     public AudioMixerGroup? OutputGroup;
 
-    /// <summary>True while the clip (or a one-shot) is sounding.</summary>
-    public bool IsPlaying => main is not null || oneShots.Count > 0;
+    /// <summary>True while the clip (or a one-shot) is sounding; a paused clip is not.</summary>
+    public bool IsPlaying => (main is not null && !IsPaused) || oneShots.Count > 0;
+
+    /// <summary>The clip (not its one-shots) holds its place, silent, until <see cref="UnPause"/> or <see cref="Play"/>.</summary>
+    public bool IsPaused { get; private set; }
 
     /// <summary>Seconds into the current clip.</summary>
     public float Time => main?.Position ?? 0f;
@@ -36,6 +42,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         StopMain();
+        IsPaused = false;
         if (Clip is null)
         {
             return;
@@ -69,9 +76,14 @@ public sealed class AudioSource : Behaviour
         oneShots.Add(voice);
     }
 
+    public void Pause() => IsPaused = main is not null;
+
+    public void UnPause() => IsPaused = false;
+
     public void Stop()
     {
         StopMain();
+        IsPaused = false;
         foreach (var v in oneShots)
         {
             v.Stop();
@@ -99,14 +111,14 @@ public sealed class AudioSource : Behaviour
         var gain = Gain;
         if (main is not null)
         {
-            main.Advance(seconds);
+            main.Advance(IsPaused ? 0f : seconds * Math.Clamp(Pitch, 0.1f, 3f));
             if (main.Finished)
             {
                 StopMain();
             }
             else
             {
-                main.SetGain(gain);
+                main.SetGain(IsPaused ? 0f : gain);
             }
         }
 

@@ -65,6 +65,14 @@ internal sealed class Destroyer(EngineRuntime runtime)
         }
     }
 
+    /// <summary>Drops pending destructions of objects already destroyed (a torn-down scene's own OnDisable and
+    /// OnDestroy schedule some), so the queues do not keep a closed scene reachable until they come due.</summary>
+    public void DropDestroyed()
+    {
+        endOfFrame.RemoveAll(static t => t.IsDestroyed);
+        timed.RemoveAll(static t => t.Target.IsDestroyed);
+    }
+
     public void DestroyNow(EngineObject target) => DestroySet([target]);
 
     /// <summary>Destroys objects and components together: every disable first, then every destroy.</summary>

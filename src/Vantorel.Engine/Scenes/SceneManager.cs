@@ -302,6 +302,7 @@ public sealed class SceneManager
         if (scene.RootCount > 0)
         {
             runtime.Destroyer.DestroySet(scene.GetRootGameObjects());
+            runtime.Destroyer.DropDestroyed();
         }
     }
 }

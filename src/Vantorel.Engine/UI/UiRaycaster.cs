@@ -60,6 +60,14 @@ internal sealed class UiRaycaster(UiSystem ui)
         }
     }
 
+    /// <summary>Empties the scratch lists, which otherwise name the last cast's canvases and hits until the next one.</summary>
+    public void Clear()
+    {
+        screen.Clear();
+        world.Clear();
+        worldHits.Clear();
+    }
+
     private void CastCanvas(Canvas canvas, Vector3 worldOrigin, Vector3 worldDirection, RaycastTargetKind kind, Vector2 screenPosition, List<RaycastResult> results)
     {
         CanvasWalker.Collect(canvas, entries);

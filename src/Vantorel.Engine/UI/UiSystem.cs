@@ -69,6 +69,7 @@ public sealed class UiSystem
         runtime.AddHook(FramePhase.Input, system.OnInputPhase);
         runtime.AddHook(FramePhase.AfterTasks, system.OnAfterTasks);
         runtime.AddHook(FramePhase.Render, system.OnRenderPhase);
+        runtime.Scenes.SceneLoaded += _ => system.EventSystem.ForgetDestroyed();
         RenderServices.Ui = system.DrawSource;
         return system;
     }

@@ -97,14 +97,7 @@ public sealed partial class LoadingManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
+        PersistentInstance.Claim(ref Instance, this);
     }
 
     protected override void Start()

@@ -371,7 +371,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
             button.Interactable = metaScreensReady || PartOf<ProgressionScreens.ProgressionUI>(HubPaths.ProgressionPanel) is not null;
         }
 
-        Part(HubPaths.Store)?.SetActive(metaScreensReady);
+        Part(HubPaths.Store)?.SetActive(true);
         Part(HubPaths.Collection)?.SetActive(metaScreensReady);
     }
 
@@ -554,7 +554,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
             var clone = Instantiate(template, parent);
             if (clone.GetComponent<ShopOfferShortcutUI>() is { } banner)
             {
-                banner.Offer = offer;
+                banner.Offer = offer.Offer;
             }
 
             clone.SetActive(true);

@@ -166,7 +166,9 @@ public sealed class Player : Behaviour
         }
         else
         {
-            var price = Wallet.Fit((long)shop.ConvertEvoToHard(Wallet.Missing(evo)) + shop.ConvertSoftToHard(Wallet.Missing(soft)), "gold price");
+            var evoPrice = shop.ConvertEvoToHard(Wallet.Missing(evo));
+            var softPrice = shop.ConvertSoftToHard(Wallet.Missing(soft));
+            var price = evoPrice < 0 || softPrice < 0 ? ICurrencyConversions.Unpriced : Wallet.Fit((long)evoPrice + softPrice, "gold price");
             OfferMissing(price, "NOT ENOUGH STEEL AND CASH!", "Buy missing steel and cash?", () =>
             {
                 SoftCurrency = 0;
@@ -327,7 +329,17 @@ public sealed class Player : Behaviour
         });
     }
 
-    private void OfferMissing(int hard, string title, string message, Action onBuy) => WithUI(ui => ui.NotEnoughCurrency(hard, title, message, onBuy));
+    // Without a price the shortfall cannot be bought: no dialog, nothing taken.
+    private void OfferMissing(int hard, string title, string message, Action onBuy)
+    {
+        if (hard < 0)
+        {
+            Log.Error($"{title} has no gold price; the missing amount is not offered");
+            return;
+        }
+
+        WithUI(ui => ui.NotEnoughCurrency(hard, title, message, onBuy));
+    }
 
     private void WithUI(Action<IPlayerPrompts> open)
     {

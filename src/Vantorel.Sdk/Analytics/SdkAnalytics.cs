@@ -7,7 +7,7 @@ namespace Vantorel.Sdk.Analytics;
 /// formats a line in memory; lines reach analytics.jsonl in the SDK's step of each frame, so reporting never waits
 /// on the disk and never throws into the game.
 /// </summary>
-public sealed class SdkAnalytics
+public sealed class SdkAnalytics : IAnalyticsReporter
 {
     public const string FileName = "analytics.jsonl";
 

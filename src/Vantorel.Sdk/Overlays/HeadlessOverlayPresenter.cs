@@ -34,12 +34,11 @@ public sealed class HeadlessOverlayPresenter(bool declineRewarded, bool cancelPu
 
     public void ShowRatingPrompt(Action onClosed) => onClosed();
 
-    // Nothing to draw: the menu's model is still open for tests and tools to drive.
-    public void ShowDebugMenu(DebugMenu menu)
-    {
-    }
+    // The debug menu is a testers' tool, not an answer: it is laid out as in the window (headless, nothing is
+    // drawn), so scripts and tests tap its pages as a tester would.
+    private readonly UiOverlayPresenter debugMenuView = new();
 
-    public void HideDebugMenu()
-    {
-    }
+    public void ShowDebugMenu(DebugMenu menu) => debugMenuView.ShowDebugMenu(menu);
+
+    public void HideDebugMenu() => debugMenuView.HideDebugMenu();
 }

@@ -103,7 +103,7 @@ public static class GameLauncher
             // injected pointer of the test player and the script likewise. A script runs first, then the test player.
             var injector = options.Autoplay || steps is not null ? InjectedInput.For(runtime, backend) : null;
             var started = runtime;
-            void StartAutoplay() => autoplay = AutoplayDriver.Install(started, injector!, options.Seed ?? 0, fromMenu: options.Level is null, videoRevive: options.Revive == "video", options.Battles);
+            void StartAutoplay() => autoplay = AutoplayDriver.Install(started, injector!, options.Seed ?? 0, fromMenu: options.Level is null, options.Revive, options.Battles);
             if (steps is not null)
             {
                 var frameSeconds = backend.IsHeadless ? options.StepSeconds : 1f / 60f;

@@ -49,7 +49,7 @@ public sealed class LaunchOptions
     /// <summary>A test player plays through the input injector: from the main menu, or only the battle of --level.</summary>
     public bool Autoplay { get; set; }
 
-    /// <summary>How the autoplay answers the revive popup: "decline" (the default) or "video".</summary>
+    /// <summary>How the autoplay answers the revive popup: "decline" (the default), "video" or "gold".</summary>
     public string Revive { get; set; } = "decline";
 
     /// <summary>An autoplay run from the main menu quits back at the menu after this many battles.</summary>

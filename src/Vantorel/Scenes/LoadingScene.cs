@@ -1,16 +1,21 @@
 using Vantorel.Advertising;
+using Vantorel.Cheats;
 using Vantorel.Core.Loading;
 using Vantorel.Dailies;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Scenes;
 using Vantorel.Feedback;
 using Vantorel.FirstGeneration;
+using Vantorel.FirstGeneration.Menu;
 using Vantorel.FrontEnd;
 using Vantorel.Model.Configuration;
 using Vantorel.Model.Players;
+using Vantorel.Reporting;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.FrontEnd;
+using Vantorel.Scenes.Shop;
 using Vantorel.Shopping;
+using Vantorel.Shopping.Purchasing;
 using Vantorel.Startup;
 
 namespace Vantorel.Scenes;
@@ -36,6 +41,8 @@ public static class LoadingScene
         RootAuthoring.RVManager(root.AddComponent<RVManager>(), balance);
         RootAuthoring.Tunable(root.AddComponent<GameBalance>(), balance, nameof(GameBalance));
         root.AddComponent<Haptic>();
+        root.AddComponent<Analytics>();
+        root.AddComponent<DebugPages>();
 
         CampaignAuthoring.Build(root, ContentFiles.Read(CampaignAuthoring.File), templates);
 
@@ -49,9 +56,11 @@ public static class LoadingScene
         LoadingOverlay.Create(root.Transform).GameObject.SetActive(false);
         var ui = HubBuilder.CreateRoot(root);
         ui.AddComponent<UI>();
-        HubBuilder.Build(ui);
+        var shopTemplates = new ShopTemplates();
+        HubBuilder.Build(ui, shopTemplates);
+        ui.AddComponent<IAPShopManager>().purchaseProcessing = ShopScreenBuilder.Processing(ui.Transform);
         var shop = SceneObjects.Child(root, "shop");
-        shop.AddComponent<Shop>();
+        ShopAuthoring.Build(shop, ContentFiles.Read(ShopAuthoring.File), templates, shopTemplates);
         shop.AddComponent<DailyDeals>();
         ProgressionAuthoring.Build(SceneObjects.Child(root, "progression"), ContentFiles.Read(ProgressionAuthoring.File), templates);
         SceneObjects.Child(root, "onboarding").AddComponent<Onboarding.Manager>();
@@ -61,5 +70,6 @@ public static class LoadingScene
         SceneObjects.Child(dailyTasks, "dailyMissions").AddComponent<DailyMissions>();
 
         new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        new GameObject(nameof(ScriptablesContainer)).AddComponent<ScriptablesContainer>().defenceScriptables = OlderCardAuthoring.Build();
     }
 }

@@ -23,7 +23,7 @@ public static class MainMenuScene
 
     public static LevelMapManager Build(MapLayout layout)
     {
-        new GameObject(GameScenes.MainMenu).AddComponent<MMUIManager>();
+        OlderMenuBuilder.Build(new GameObject(GameScenes.MainMenu).AddComponent<MMUIManager>());
         var camera = Camera(layout);
         var props = PropLibrary.Load();
 

@@ -17,5 +17,6 @@ public static class SceneCatalog
 
         // Tools, after every game scene so they never shift a game scene's build index.
         scenes.Register(PlaceholderScene.Name, "Tools/" + PlaceholderScene.Name, PlaceholderScene.Build);
+        scenes.Register(BarracksScene.Name, "Tools/" + BarracksScene.Name, BarracksScene.Build);
     }
 }

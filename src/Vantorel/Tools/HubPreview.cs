@@ -7,12 +7,12 @@ namespace Vantorel.Tools;
 
 /// <summary>
 /// --preview NAME (a tool for looking at the hub's screens): once the main menu is up the menu layer is shown, and
-/// then "settings" or "gold" opens that panel or dialog; "win" and "lose" play level 1 and end it at once, as a
+/// then "settings", "gold" or "shop" opens that panel, dialog or screen; "win" and "lose" play level 1 and end it at once, as a
 /// won battle or a declined revive would, so the real result screen opens over the stopped battle.
 /// </summary>
 public static class HubPreview
 {
-    public static readonly string[] Names = ["menu", "settings", "gold", "win", "lose"];
+    public static readonly string[] Names = ["menu", "settings", "gold", "shop", "win", "lose"];
 
     private const int BattleFrames = 90;
 
@@ -43,6 +43,9 @@ public static class HubPreview
                         break;
                     case "gold":
                         hub.NotEnoughGold();
+                        break;
+                    case "shop":
+                        hub.Transform.Find("frontend/shop")?.GameObject.SetActive(true);
                         break;
                     case "win" or "lose":
                         LevelStart.Play(game, 0);

@@ -138,7 +138,7 @@ public static class ScreenPreview
         {
             var canvas = UiObjects.CreateCanvas("preview", 1000);
             EngineObject.DontDestroyOnLoad(canvas.GameObject);
-            HubBuilder.Build(canvas.GameObject);
+            HubBuilder.Build(canvas.GameObject, new Scenes.Shop.ShopTemplates());
             ui = canvas.GameObject;
         }
 

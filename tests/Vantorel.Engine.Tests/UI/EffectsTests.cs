@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Graphics;
@@ -31,6 +32,31 @@ public sealed class EffectsTests
         Assert.Equal(12, arrivals);
         Assert.Equal(1, allDone);
         Assert.Equal(0, particles.AliveCount);
+        Assert.Null(attractor.Target);
+    }
+
+    [Theory]
+    [InlineData(10)] // still bursting
+    [InlineData(30)] // already homing in
+    public void A_target_destroyed_in_flight_is_let_go_and_no_particle_stays(int framesBefore)
+    {
+        using var bed = new UiTestbed();
+        var particles = bed.Add<UiParticles>("coins", null, 0, 0, 1080, 1920);
+        particles.Lifetime = 0.5f;
+        var attractor = particles.GameObject.AddComponent<UiParticleAttractor>();
+        var counter = bed.Add<Image>("counter", null, 900, 1800, 100, 60);
+        attractor.Target = counter.RectTransform;
+        var arrivals = 0;
+        attractor.OnParticleArrived.AddListener(() => arrivals++);
+
+        particles.Emit(12, new Vector2(540, 500));
+        bed.Step(framesBefore);
+        EngineObject.Destroy(counter.GameObject);
+        bed.Step(60);
+
+        Assert.Null(attractor.Target);
+        Assert.Equal(0, particles.AliveCount);
+        Assert.Equal(0, arrivals);
     }
 
     [Fact]

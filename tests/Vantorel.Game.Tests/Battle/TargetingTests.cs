@@ -82,6 +82,93 @@ public sealed class TargetingTests : BattleTest
         Assert.Empty(volume.Targets);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    public void After_random_arrivals_overtakes_departures_and_destructions_the_order_is_that_of_a_full_sort(int seed, bool withScenery)
+    {
+        var volume = Volume();
+        var added = Listen(volume.TargetAdded);
+        var removed = Listen(volume.TargetRemoved);
+        var random = new Random(seed);
+
+        // Every fraction handed out is new, so the sorted order is unique and the sort's instability cannot show.
+        var fractions = new Queue<float>(Enumerable.Range(0, 110).Select(static k => 0.06f + (k * 0.0035f)).OrderBy(_ => random.Next()));
+
+        // What a full sort at every arrival gives: walkers in order, scenery (no path) compared level with everything.
+        var expected = new List<GameObject>();
+        var scenery = new List<GameObject>();
+        var outside = new List<GameObject>();
+        var arrivals = 0;
+        var departures = 0;
+        for (var round = 0; round < 90 && fractions.Count > 0; round++)
+        {
+            var inside = expected.Concat(scenery).Where(static o => o.IsAlive()).ToList();
+            var roll = random.Next(10);
+            GameObject? arrived = null;
+            if (roll < 4 || inside.Count < 3)
+            {
+                arrived = Walker("W" + round, fractions.Dequeue());
+            }
+            else if (roll == 4 && outside.Count > 0)
+            {
+                arrived = outside[random.Next(outside.Count)];
+                outside.Remove(arrived);
+                var follower = arrived.GetComponent<PathFollower>()!;
+                follower.Enabled = true;
+                follower.Warp(fractions.Dequeue());
+            }
+            else if (roll == 5 && withScenery)
+            {
+                arrived = Rock("R" + round, fractions.Dequeue());
+            }
+            else if (roll <= 6)
+            {
+                // An overtake: only the next arrival puts it in its place.
+                var walkers = inside.Where(static o => o.GetComponent<PathFollower>() is not null).ToList();
+                walkers[random.Next(walkers.Count)].GetComponent<PathFollower>()!.Warp(fractions.Dequeue());
+            }
+            else if (roll <= 8)
+            {
+                var leaving = inside[random.Next(inside.Count)];
+                leaving.Transform.Position = new Vector3(500f, 0f, 0f);
+                if (leaving.GetComponent<PathFollower>() is { } follower)
+                {
+                    follower.Enabled = false;
+                    outside.Add(leaving);
+                }
+
+                expected.Remove(leaving);
+                scenery.Remove(leaving);
+                departures++;
+            }
+            else
+            {
+                EngineObject.Destroy(inside[random.Next(inside.Count)]);
+            }
+
+            if (arrived is not null)
+            {
+                (arrived.GetComponent<PathFollower>() is null ? scenery : expected).Add(arrived);
+                expected.RemoveAll(static o => !o.IsAlive());
+                expected.Sort(static (x, y) => y.GetComponent<PathFollower>()!.Fraction.CompareTo(x.GetComponent<PathFollower>()!.Fraction));
+                arrivals++;
+            }
+
+            StepPhysics();
+
+            var targets = volume.Targets;
+            Assert.Equal(expected.Where(static o => o.IsAlive()), targets.Where(static o => o.GetComponent<PathFollower>() is not null));
+            Assert.Equal(
+                scenery.Where(static o => o.IsAlive()).OrderBy(static o => o.Name, StringComparer.Ordinal),
+                targets.Where(static o => o.GetComponent<PathFollower>() is null).OrderBy(static o => o.Name, StringComparer.Ordinal));
+            Assert.Equal(arrivals, added.Count);
+            Assert.Equal(departures, removed.Count);
+        }
+    }
+
     // Frames of 10 ms run a physics step every other frame.
     private void StepPhysics() => Step(3);
 
@@ -108,6 +195,15 @@ public sealed class TargetingTests : BattleTest
         follower.Path = battle.PathList[0];
         follower.Speed = 0f;
         follower.Warp(fraction);
+        return go;
+    }
+
+    // Something on the volume's layers that is on no path (a tree or rock), standing where a walker at the fraction would.
+    private GameObject Rock(string name, float fraction)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<BoxCollider>();
+        go.Transform.Position = battle.PathList[0].GetPointAtDistance(fraction * battle.PathList[0].Length);
         return go;
     }
 

@@ -66,9 +66,11 @@ public sealed class WalletTests : GameTest
         var continued = 0;
         Change(player, currency, -50, () => continued++);
 
-        ((Game)player.Collection!.Game!).UI!.PressDialogButton();
+        var game = (Game)player.Collection!.Game!;
+        var price = currency == Currency.Soft ? game.Shop!.ConvertSoftToHard(20) : game.Shop!.ConvertEvoToHard(20);
+        game.UI!.PressDialogButton();
 
-        Assert.Equal((0, 1, 0), (Get(player, currency), continued, player.HardCurrency));
+        Assert.Equal((0, 1, int.MaxValue - price), (Get(player, currency), continued, player.HardCurrency));
     }
 
     [Fact]

@@ -32,6 +32,9 @@ public abstract class GameTest : IDisposable
 
     protected float FrameSeconds { get; set; }
 
+    /// <summary>How the SDK's store answers purchases in this test.</summary>
+    protected Sdk.Purchasing.StoreMode StoreAnswer { get; set; } = Sdk.Purchasing.StoreMode.Approve;
+
     protected static KeyValueStore Store => KeyValueStore.Current;
 
     private List<GameEvent> Heard { get; } = [];
@@ -44,13 +47,17 @@ public abstract class GameTest : IDisposable
     /// <summary>With a delay, the SDK initialises that many real seconds after it starts.</summary>
     protected PublisherSdk StartSdk(bool noAds, double initDelaySeconds, params (string Record, string Text)[] records)
     {
-        Folder.Write("store/products.json", "{\"products\":[]}");
+        if (!File.Exists(System.IO.Path.Combine(Folder.Path, "store", "products.json")))
+        {
+            Folder.Write("store/products.json", "{\"products\":[]}");
+        }
+
         foreach (var (record, text) in records)
         {
             Folder.Write($"remote/{record}.json", text);
         }
 
-        var sdk = PublisherSdk.Initialize(new SdkOptions { ContentDirectory = Folder.Path, DataDirectory = Folder.Path, InitDelaySeconds = initDelaySeconds, NoAds = noAds }, Runtime);
+        var sdk = PublisherSdk.Initialize(new SdkOptions { ContentDirectory = Folder.Path, DataDirectory = Folder.Path, InitDelaySeconds = initDelaySeconds, NoAds = noAds, StoreMode = StoreAnswer }, Runtime);
         Step();
         return sdk;
     }

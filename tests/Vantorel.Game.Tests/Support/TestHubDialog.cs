@@ -20,6 +20,8 @@ public static class TestHubDialog
         Part(ui.Transform, HubPaths.NotEnoughMessage).AddComponent<Text>();
         Part(ui.Transform, HubPaths.NotEnoughButtonText).AddComponent<Text>();
         Part(ui.Transform, HubPaths.NotEnoughButtonIcon);
+        // The menu layer, hidden as in a battle; the hub refreshes its counters only while it shows.
+        Part(ui.Transform, HubPaths.FrontEnd).SetActive(false);
     }
 
     /// <summary>Taps the dialog's action button ("Go to store", or the gold price of the missing amount).</summary>

@@ -47,6 +47,9 @@ public sealed class TestRoot
     /// <summary>The 1-based campaigns of the progression tiers after the empty tier 0 (0 for a cash tier).</summary>
     public IReadOnlyList<int> TierCampaigns { get; init; } = [0, 2];
 
+    /// <summary>A cash pack (1000 for 25 gold) and a steel pack (100 for 20 gold) below the shop, as the game always has.</summary>
+    public bool CurrencyPacks { get; init; } = true;
+
     public Action<GameObject>? BeforeWake { get; init; }
 
     /// <summary>Builds and loads the scene now; the root's first frame runs with the next step.</summary>
@@ -136,6 +139,12 @@ public sealed class TestRoot
         dailyTasks.AddComponent<DailyTasks>().data.levelCompletedToUnlock = 3;
         Child(dailyTasks, "dailyLogin").AddComponent<DailyLogin>();
         Child(dailyTasks, "dailyMissions").AddComponent<DailyMissions>();
+        if (CurrencyPacks)
+        {
+            TestShop.Offer(root, "pack.cash", "soft", hardPrice: 25, cash: 1000);
+            TestShop.Offer(root, "pack.steel", "evo", hardPrice: 20, steel: 100);
+        }
+
         BeforeWake?.Invoke(root);
     }
 

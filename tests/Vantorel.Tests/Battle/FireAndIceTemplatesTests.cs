@@ -46,7 +46,7 @@ public sealed class FireAndIceTemplatesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Tiers))]
-    public void A_tier_template_is_a_whole_defence_with_its_volumes_on_the_volume_layer(DefenceType kind, int tier)
+    public void A_tier_template_is_a_whole_defence_with_its_volumes_on_the_enemies_only_layer_but_the_flame(DefenceType kind, int tier)
     {
         using var run = new BattleRun(data.Path, 0);
         var root = run.Game.Game!.Player!.Collection!.GetItem(kind)!.EvoLevels[tier].GameObject;
@@ -55,10 +55,13 @@ public sealed class FireAndIceTemplatesTests : IDisposable
         Assert.NotNull(defence.sellVfx);
         Assert.NotNull(defence.toggleCanvas);
         Assert.NotEmpty(root.GetComponentsInChildren<Outline>(includeInactive: true));
-        Assert.All(root.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.GameObject != defence.toggleCanvas!.GameObject), static c =>
+
+        // The flame burns trees and rocks in its spray; everything else aims at or holds enemies alone.
+        var flameSpray = root.GetComponent<FlameThrower>()?.damageTargeting!.GameObject;
+        Assert.All(root.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.GameObject != defence.toggleCanvas!.GameObject), c =>
         {
             Assert.True(c.IsTrigger);
-            Assert.Equal(TowerLayers.Radar, c.GameObject.Layer);
+            Assert.Equal(c.GameObject == flameSpray ? TowerLayers.Radar : TowerLayers.Range, c.GameObject.Layer);
         });
 
         if (root.GetComponent<ThrowerTower>() is { } thrower)

@@ -8,6 +8,7 @@ using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.Model.Players;
 using Vantorel.Scenes.FrontEnd;
+using Vantorel.Shopping.Popups;
 using Vantorel.Tests.Support;
 using static Vantorel.Tests.Support.Taps;
 
@@ -161,7 +162,7 @@ public sealed class ReviveScreenTests : IDisposable
     }
 
     [Fact]
-    public void Too_little_gold_opens_the_not_enough_gold_dialog_and_the_countdown_runs_on()
+    public void Too_little_gold_halts_the_countdown_behind_the_covering_gold_pack_and_closing_it_resumes_once()
     {
         var gold = run.Listen(Player.HardCurrencyChange);
         Player.HardCurrency = Manager.GetHCCostForRevive() - 1;
@@ -169,20 +170,69 @@ public sealed class ReviveScreenTests : IDisposable
         var popup = LoseAllLives();
         Assert.Equal(popup.notEnoughHCColor, Cost(popup).Color);
         StepSeconds(1f);
-        var elapsed = popup.elapsedTime;
 
+        Tap(popup.reviveHCButton!);
+        StepSeconds(2f);
+
+        var pack = GoldPack(popup)!;
+        Assert.Equal("offer.gold.1", pack.Offer!.id);
+        Assert.True(popup.timerStopped);
+        var halted = popup.elapsedTime;
+        Assert.False(popup.reviveHCButton!.Interactable);
+        pack.Close();
+        pack.Close();
+        StepSeconds(1f);
+
+        Assert.Null(GoldPack(popup));
+        Assert.True(popup.elapsedTime > halted + 0.9f);
+        Assert.True(popup.reviveHCButton.Interactable);
+        Assert.Empty(gold);
+        StepSeconds(RevivePopupBuilder.ReviveSeconds);
+        Assert.Single(losses);
+    }
+
+    [Fact]
+    public void Buying_the_gold_pack_pays_the_revive_and_closes_the_pack()
+    {
+        var paid = run.Listen(ReviveScreen.ReviveHCEvent);
+        Player.HardCurrency = 3;
+        var popup = LoseAllLives();
+        var price = Manager.GetHCCostForRevive();
+        Tap(popup.reviveHCButton!);
+        run.Game.Step(2);
+        var pack = GoldPack(popup)!;
+        var bought = pack.Offer!.GetComponent<Vantorel.Model.Rewards.StaticRewards>()!.HardCurrency;
+
+        Tap(pack.Transform.Find("panel/purchaseButton")!.GameObject.GetComponent<Button>()!);
+        StepSeconds(0.5f);
+
+        Assert.Equal(price, (int)Assert.Single(paid)["cost"]);
+        Assert.Equal(3 + bought - price, Player.HardCurrency);
+        Assert.Null(GoldPack(popup));
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Empty(losses);
+        Assert.True(run.Controller.livesLeft > 0);
+    }
+
+    [Fact]
+    public void With_no_gold_pack_on_offer_the_gold_revive_stays_offered_and_the_countdown_runs_on()
+    {
+        foreach (var offer in run.Game.Game!.Shop!.AllOffers.Where(static o => o.IsIAPOffer))
+        {
+            offer.GameObject.SetActive(false);
+            offer.data.maximumPurchases = -1;
+        }
+
+        Player.HardCurrency = 0;
+        var popup = LoseAllLives();
+        var elapsed = popup.elapsedTime;
         Tap(popup.reviveHCButton!);
         StepSeconds(1f);
 
+        Assert.Null(GoldPack(popup));
         Assert.True(popup.elapsedTime > elapsed + 0.9f);
-        Assert.Empty(gold);
-        Assert.Equal((0, 0), (run.Controller.livesLeft, Manager.numRevives));
         Assert.True(popup.reviveHCButton!.Interactable);
-        Assert.True(popup.GameObject.ActiveSelf);
-        var dialog = run.Game.Game!.UI!.Transform.Find("notEnough")?.GameObject;
-        Assert.True(dialog is { ActiveSelf: true } || log.Lines.Any(static l => l.Message.Contains("NOT ENOUGH GOLD!", StringComparison.Ordinal)));
-        StepSeconds(RevivePopupBuilder.ReviveSeconds);
-        Assert.Single(losses);
+        Assert.Contains(log.Lines, static l => l.Level == LogLevel.Error && l.Message.Contains("no real-money gold pack", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -215,6 +265,8 @@ public sealed class ReviveScreenTests : IDisposable
 
         return Popup;
     }
+
+    private static HardCurrencyDetails? GoldPack(ReviveScreen popup) => popup.GameObject.GetComponentInChildren<HardCurrencyDetails>();
 
     private static Text Cost(ReviveScreen popup) => popup.reviveHCButton!.Transform.Find("cost")!.GameObject.GetComponent<Text>()!;
 

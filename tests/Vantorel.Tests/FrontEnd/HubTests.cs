@@ -79,7 +79,7 @@ public sealed class HubTests : IDisposable
     }
 
     [Fact]
-    public void Showing_the_front_end_switches_layers_hides_later_screens_and_raises_its_event_last()
+    public void Showing_the_front_end_switches_layers_shows_the_shop_hides_later_screens_and_raises_its_event_last()
     {
         var shown = run.Listen(UI.FrontEndEvent);
         run.Part(HubPaths.Hud).SetActive(true);
@@ -90,7 +90,7 @@ public sealed class HubTests : IDisposable
         Assert.True(run.Part(HubPaths.FrontEnd).ActiveSelf);
         Assert.False(run.Part(HubPaths.Hud).ActiveSelf);
         Assert.False(run.Part(HubPaths.DailyTasksButton).ActiveSelf);
-        Assert.False(run.Part(HubPaths.Store).ActiveSelf);
+        Assert.True(run.Part(HubPaths.Store).ActiveSelf);
         Assert.False(run.Part(HubPaths.Collection).ActiveSelf);
         Assert.True(run.Part<Button>(HubPaths.Play).Interactable);
     }

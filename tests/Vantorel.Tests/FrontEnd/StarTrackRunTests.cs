@@ -28,7 +28,10 @@ public sealed class StarTrackRunTests : IDisposable
     {
         SaveWithStars(levels: 15, stars: 3);
         var script = data.Combine("claim.txt");
+        // The menu first surfaces the shop's shortcut offer the progress has opened; the player closes it.
         File.WriteAllText(script, """
+            until "frontend/specialOfferDetails(Clone)/panel/close"
+            tap "frontend/specialOfferDetails(Clone)/panel/close"
             until frontend/left/vertical/horizontal/progression
             tap frontend/left/vertical/horizontal/progression
             until frontend/progression/top/next

@@ -67,7 +67,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--frames 99999999999", "--frames: \"99999999999\" is not a whole number of at least 0")]
     [InlineData("--step 0", "--step: \"0\" is not a positive number of seconds")]
     [InlineData("--battles 0", "--battles: \"0\" is not a whole number of at least 1")]
-    [InlineData("--revive gold", "--revive: \"gold\" is not one of decline, video")]
+    [InlineData("--revive coins", "--revive: \"coins\" is not one of decline, video, gold")]
     [InlineData("--step NaN", "--step: \"NaN\" is not a positive number of seconds")]
     [InlineData("--step 1,5", "--step: \"1,5\" is not a positive number of seconds")]
     [InlineData("--seed x", "--seed: \"x\" is not a whole number")]

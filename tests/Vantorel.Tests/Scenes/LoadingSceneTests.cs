@@ -41,7 +41,7 @@ public sealed class LoadingSceneTests : IDisposable
     public void The_root_holds_its_components_and_the_campaigns_come_first_among_its_children()
     {
         Assert.Equal(
-            [typeof(Game), typeof(Ads), typeof(RVManager), typeof(GameBalance), typeof(Haptic)],
+            [typeof(Game), typeof(Ads), typeof(RVManager), typeof(GameBalance), typeof(Haptic), typeof(Vantorel.Reporting.Analytics), typeof(Vantorel.Cheats.DebugPages)],
             game.GameObject.Components.OfType<Behaviour>().Select(static c => c.GetType()).Where(static t => t != typeof(Vantorel.Core.Events.GameEventListener)));
         Assert.Equal(
             ["campaign 1", "campaign 2", "campaign 3", "player", "loader", "ui", "shop", "progression", "onboarding", "dailyTasks"],
@@ -78,7 +78,8 @@ public sealed class LoadingSceneTests : IDisposable
         var ids = game.GetComponentsInChildren<DynamicConfig>(includeInactive: true).Select(static c => c.ID).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());
         Assert.DoesNotContain(string.Empty, ids);
-        Assert.Equal(45 * 4 + 28 + 3, ids.Count);
+        // Levels' bundles, tiers, the root's tunables, then the shop, each offer with its bundle, and the timers.
+        Assert.Equal(45 * 4 + 28 + 3 + 1 + (18 * 2) + 4, ids.Count);
     }
 
     [Fact]

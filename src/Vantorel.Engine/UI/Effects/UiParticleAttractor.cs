@@ -8,7 +8,9 @@ namespace Vantorel.Engine.UI.Effects;
 /// Pulls the particles of the <see cref="UiParticles"/> on its object to a target rectangle (the coin counter):
 /// after a short, slightly varied delay each particle leaves its burst path on a curve that starts along its
 /// motion and speeds up into the target's centre. Each arrival calls <see cref="OnParticleArrived"/>; the last
-/// one in flight also calls <see cref="OnAllArrived"/>.
+/// one in flight also calls <see cref="OnAllArrived"/>. The target is held for one flight (aim it before each
+/// burst): once the last particle arrives, or the target is destroyed, it is let go, so an effect that outlives a
+/// scene never keeps that scene alive.
 /// </summary>
 public sealed class UiParticleAttractor : UiBehaviour
 {
@@ -61,6 +63,7 @@ public sealed class UiParticleAttractor : UiBehaviour
         point = default;
         if (target is not { IsDestroyed: false })
         {
+            target = null;
             return false;
         }
 
@@ -112,6 +115,7 @@ public sealed class UiParticleAttractor : UiBehaviour
         OnParticleArrived.Invoke();
         if (particles.AliveCount == 0)
         {
+            target = null;
             OnAllArrived.Invoke();
         }
     }

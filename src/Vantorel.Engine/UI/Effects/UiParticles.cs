@@ -155,6 +155,12 @@ public sealed class UiParticles : Graphic
                     continue;
                 }
             }
+            else if (!homing)
+            {
+                // Its target went away mid-flight: it has nowhere to go and would hang on the screen.
+                particles.RemoveAt(i);
+                continue;
+            }
 
             particles[i] = p;
         }

@@ -264,6 +264,48 @@ public sealed class EventSystem
         UpdateHover(null);
     }
 
+    /// <summary>Lets go of every destroyed object the pointer still names (a scene was just torn down), so a closed
+    /// scene is not kept alive until the pointer next moves; no handler is called, as the objects are gone.</summary>
+    internal void ForgetDestroyed()
+    {
+        var p = Pointer;
+        p.Hovered.RemoveAll(static g => g.IsDestroyed);
+        if (p.PointerEnter is { IsDestroyed: true })
+        {
+            // The innermost object still hovered takes its place, so the next move exits it as usual.
+            p.PointerEnter = p.Hovered.Count > 0 ? p.Hovered[0] : null;
+        }
+
+        if (p.PointerPress is { IsDestroyed: true } || p.RawPointerPress is { IsDestroyed: true } || p.PointerDrag is { IsDestroyed: true })
+        {
+            ClearPress();
+        }
+
+        if (p.LastPress is { IsDestroyed: true })
+        {
+            p.LastPress = null;
+        }
+
+        if (CurrentSelectedGameObject is { IsDestroyed: true })
+        {
+            CurrentSelectedGameObject = null;
+        }
+
+        if (p.PointerCurrentRaycast.GameObject is { IsDestroyed: true })
+        {
+            p.PointerCurrentRaycast = default;
+        }
+
+        if (p.PointerPressRaycast.GameObject is { IsDestroyed: true })
+        {
+            p.PointerPressRaycast = default;
+        }
+
+        hits.Clear();
+        hitKnown = false;
+        raycaster.Clear();
+    }
+
     private void ClearPress()
     {
         var p = Pointer;

@@ -18,16 +18,22 @@ public sealed class Targeting : Behaviour
     /// <summary>{"Target"}: a listed object left, or the volume was disabled.</summary>
     public readonly GameEvent TargetRemoved = new(typeof(Targeting), nameof(TargetRemoved));
 
-    private static readonly Comparison<GameObject> FurthestFirst = CompareProgress;
-
     // May hold destroyed objects until the next sort or until the volume is disabled.
     private readonly List<GameObject> targets = [];
+
+    // Each entry's path follower, found when it arrived (none for scenery), so sorting a crowd looks up no component.
+    private readonly List<PathFollower?> followers = [];
 
     // The same entries as a set: every object inside asks "am I listed?" on every step, and a search of the list made
     // that grow with the square of a crowd.
     private readonly HashSet<GameObject> listed = new(ReferenceEqualityComparer.Instance);
 
     private readonly Dictionary<string, object> payload = new(1);
+
+    // The sort's working rows: the entries with a follower, their fractions read once per sort.
+    private float[] sortFractions = [];
+    private GameObject[] sortTargets = [];
+    private PathFollower[] sortFollowers = [];
 
     /// <summary>The stored entries that still exist, in stored order, as a new list the caller owns.</summary>
     public List<GameObject> Targets
@@ -64,7 +70,15 @@ public sealed class Targeting : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         var target = other.GameObject;
-        if (listed.Remove(target) && targets.Remove(target) && TargetRemoved.IsHeard)
+        if (!listed.Remove(target))
+        {
+            return;
+        }
+
+        var index = targets.IndexOf(target);
+        targets.RemoveAt(index);
+        followers.RemoveAt(index);
+        if (TargetRemoved.IsHeard)
         {
             TargetRemoved.Raise(Payload(target));
         }
@@ -79,6 +93,7 @@ public sealed class Targeting : Behaviour
         }
 
         targets.Clear();
+        followers.Clear();
         listed.Clear();
     }
 
@@ -87,18 +102,6 @@ public sealed class Targeting : Behaviour
     {
         payload["Target"] = target;
         return payload;
-    }
-
-    private static int CompareProgress(GameObject x, GameObject y)
-    {
-        var a = x.GetComponent<PathFollower>();
-        var b = y.GetComponent<PathFollower>();
-        if (a is null || b is null)
-        {
-            return 0;
-        }
-
-        return b.Fraction.CompareTo(a.Fraction);
     }
 
     private void Arrive(Collider other)
@@ -110,20 +113,95 @@ public sealed class Targeting : Behaviour
         }
 
         targets.Add(target);
+        followers.Add(target.GetComponent<PathFollower>());
         listed.Add(target);
-        for (var i = targets.Count - 1; i >= 0; i--)
-        {
-            if (!targets[i].IsAlive())
-            {
-                listed.Remove(targets[i]);
-                targets.RemoveAt(i);
-            }
-        }
-
-        targets.Sort(FurthestFirst);
+        Sort();
         if (TargetAdded.IsHeard)
         {
             TargetAdded.Raise(Payload(target));
         }
+    }
+
+    // Drops the destroyed entries, then orders the ones on a path furthest first. Two entries compare equal when
+    // either has no path follower, so the others keep their places and the followers are ordered among the places
+    // left. Between arrivals only overtaking disturbs the order and a newcomer usually belongs near the end, so an
+    // insertion sort over fractions read once costs about one pass where a full sort read two fractions per
+    // comparison.
+    private void Sort()
+    {
+        EnsureSortRows(targets.Count);
+        var kept = 0;
+        var ranked = 0;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var entry = targets[i];
+            if (!entry.IsAlive())
+            {
+                listed.Remove(entry);
+                continue;
+            }
+
+            var follower = followers[i];
+            if (!follower.IsAlive())
+            {
+                follower = entry.GetComponent<PathFollower>();
+            }
+
+            targets[kept] = entry;
+            followers[kept] = follower;
+            kept++;
+            if (follower is not null)
+            {
+                Rank(ranked++, follower.Fraction, entry, follower);
+            }
+        }
+
+        targets.RemoveRange(kept, targets.Count - kept);
+        followers.RemoveRange(kept, followers.Count - kept);
+        for (int i = 0, next = 0; next < ranked; i++)
+        {
+            if (followers[i] is not null)
+            {
+                targets[i] = sortTargets[next];
+                followers[i] = sortFollowers[next];
+                next++;
+            }
+        }
+
+        // The rows hold no object past the sort, destroyed or not.
+        Array.Clear(sortTargets, 0, ranked);
+        Array.Clear(sortFollowers, 0, ranked);
+    }
+
+    // Inserts a row behind every ranked row that is at least as far along (equal ones keep their order).
+    private void Rank(int ranked, float fraction, GameObject entry, PathFollower follower)
+    {
+        var at = ranked;
+        while (at > 0 && sortFractions[at - 1].CompareTo(fraction) < 0)
+        {
+            sortFractions[at] = sortFractions[at - 1];
+            sortTargets[at] = sortTargets[at - 1];
+            sortFollowers[at] = sortFollowers[at - 1];
+            at--;
+        }
+
+        sortFractions[at] = fraction;
+        sortTargets[at] = entry;
+        sortFollowers[at] = follower;
+    }
+
+    // The rows grow with the largest crowd the volume has held and are kept, so a steady battle sorts without
+    // allocating.
+    private void EnsureSortRows(int count)
+    {
+        if (sortFractions.Length >= count)
+        {
+            return;
+        }
+
+        var size = Math.Max(count, sortFractions.Length * 2);
+        sortFractions = new float[size];
+        sortTargets = new GameObject[size];
+        sortFollowers = new PathFollower[size];
     }
 }

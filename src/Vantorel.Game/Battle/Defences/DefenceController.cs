@@ -6,7 +6,7 @@ using Vantorel.Model.Cards;
 namespace Vantorel.Battle.Defences;
 
 /// <summary>A placed defence of one card at one tier: its fan offers the upgrade and the sale.</summary>
-public sealed class DefenceController : ToggleIconController
+public class DefenceController : ToggleIconController
 {
     /// <summary>{"defence"}: the refund was added; the defence is destroyed next.</summary>
     public static readonly GameEvent SellEvent = new(typeof(DefenceController));

@@ -525,7 +525,8 @@ public sealed class GameplayUIController : Behaviour
         }
     }
 
-    private static void ShowInterstitial(string placement, Action continuation)
+    /// <summary>An interstitial through the root's ad gate, then the continuation; without a root, the continuation at once.</summary>
+    public static void ShowInterstitial(string placement, Action continuation)
     {
         if (Singleton.Get<Game>()?.Ads is { } ads)
         {
@@ -537,7 +538,8 @@ public sealed class GameplayUIController : Behaviour
         }
     }
 
-    private static void LeaveBattle(Action<AsyncLevelLoader> throughLoader, Action directly)
+    /// <summary>Leaves the battle through the root's loader (its fade), or straight away without a root.</summary>
+    public static void LeaveBattle(Action<AsyncLevelLoader> throughLoader, Action directly)
     {
         if (Singleton.Get<Game>()?.Loader is { } loader)
         {

@@ -16,6 +16,8 @@ using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
 using Vantorel.Model.Cards;
 using Vantorel.Sdk;
+using Vantorel.Shopping.Purchasing;
+using Vantorel.Shopping.Widgets;
 
 namespace Vantorel.Battle.PowerUps;
 
@@ -400,9 +402,27 @@ public class PowerupUIController : Behaviour
         }
     }
 
-    // Short of gold: the shop's gold pack would be offered over a held battle (the hold below). With no pack on offer
-    // that popup would open empty over a paused battle, so the not-enough-gold dialog opens and the battle runs on.
-    private void TopUp() => Game?.UI?.NotEnoughGold();
+    // Short of gold: the gold pack that covers the price is offered over the HUD, the battle held behind it (the
+    // hold below); buying it buys the use. With no pack on offer that popup would open empty over a paused battle,
+    // so the not-enough-gold dialog opens and the battle runs on.
+    private void TopUp()
+    {
+        var template = hcOfferDetails?.GetComponent<ShopDetails>() ?? Game?.Shop?.goldPackDetails;
+        if (template is null || Game?.Shop?.GetHCOffer(Price) is null)
+        {
+            Game?.UI?.NotEnoughGold();
+            return;
+        }
+
+        OnTopUpOpened();
+        // The hub's battle layer draws over every canvas of the battle's HUD, so the popup dims all of it.
+        var parent = Game.UI?.Transform.Find(HubPaths.Hud) ?? Transform;
+        if (GoldTopUp.Open(Game, template, parent, Price, PurchasePowerUp, OnTopUpEnded) is null)
+        {
+            OnTopUpEnded();
+            Game.UI?.NotEnoughGold();
+        }
+    }
 
     /// <summary>The gold-pack popup opened over the battle: the battle is held while it shows.</summary>
     public void OnTopUpOpened() => topUpPause?.Take();

@@ -10,6 +10,8 @@ using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FirstGeneration;
 using Vantorel.FrontEnd;
+using Vantorel.Shopping.Purchasing;
+using Vantorel.Shopping.Widgets;
 
 namespace Vantorel.Battle.Revive;
 
@@ -46,6 +48,9 @@ public sealed class ReviveScreen : Behaviour
     public GameObject? noThanksContainer;
 
     public Button? noThanksButton;
+
+    /// <summary>The gold-pack popup shown when gold is short.</summary>
+    public ShopDetails? hcOfferDetails;
 
     /// <summary>Real seconds since the popup opened, not counting a halt.</summary>
     public float elapsedTime;
@@ -246,7 +251,7 @@ public sealed class ReviveScreen : Behaviour
         outcome();
     }
 
-    // With too little gold there is no gold pack to offer yet: the not-enough-gold dialog opens and time runs on.
+    // With too little gold the countdown halts behind the gold-pack popup; it runs on once that popup has gone.
     private void ReviveForGold()
     {
         UI.ButtonClicked.Raise();
@@ -263,8 +268,27 @@ public sealed class ReviveScreen : Behaviour
             return;
         }
 
-        Game?.UI?.NotEnoughGold();
-        reviveHCButton.Interactable = true;
+        timerStopped = true;
+        var requested = opening;
+        var popup = GoldTopUp.Open(Game, hcOfferDetails, Transform, price, ReviveSpendingHC, () => TopUpEnded(requested));
+        if (popup is null)
+        {
+            TopUpEnded(requested);
+        }
+    }
+
+    private void TopUpEnded(int requested)
+    {
+        if (requested != opening || resolved)
+        {
+            return;
+        }
+
+        timerStopped = false;
+        if (reviveHCButton is not null)
+        {
+            reviveHCButton.Interactable = true;
+        }
     }
 
     private bool Resolve()

@@ -31,7 +31,8 @@ public static class FreezeTowerBuilder
         var crown = Model(appearance, tier);
 
         var volume = SceneObjects.Child(root, TowerBehaviour.TargetingName);
-        volume.Layer = TowerLayers.Radar;
+        // Enemies only: the pulse holds whatever the volume lists.
+        volume.Layer = TowerLayers.Range;
         volume.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         volume.AddComponent<SphereCollider>().IsTrigger = true;
         volume.AddComponent<Targeting>();

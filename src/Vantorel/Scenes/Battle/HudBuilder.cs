@@ -59,6 +59,7 @@ public static class HudBuilder
         // The clouds cover the HUD while they part, but not the pause panel, which can open before they have gone.
         Clouds(hud, root);
         PausePanel(hud, root);
+        OlderEndScreensBuilder.Build(hud, root);
         Links(hud);
         return hud;
     }
@@ -269,7 +270,7 @@ public static class HudBuilder
         shade.GameObject.SetActive(false);
     }
 
-    private static Button WideButton(Transform panel, string name, string caption, string icon, Color face, float y)
+    internal static Button WideButton(Transform panel, string name, string caption, string icon, Color face, float y)
     {
         var button = IconButton(name, panel, icon, face, Centre, new Vector2(0f, y), new Vector2(560f, 150f));
         var iconRect = (RectTransform)button.Transform.Find("icon")!;

@@ -34,9 +34,10 @@ public static class ThrowerBuilder
         nozzle.LocalPosition = new Vector3(0f, TowerTemplates.BaseHeight, 0f);
         var tip = Model(nozzle, look, tier);
 
-        // The spray volume undoes the model's scale, so the range it is given is the range in the world.
+        // The spray volume undoes the model's scale, so the range it is given is the range in the world. Flame burns
+        // the trees and rocks it reaches as well; frost holds whatever it lists, so its spray meets enemies only.
         var sprayObject = SceneObjects.Child(nozzle.GameObject, "spray");
-        sprayObject.Layer = TowerLayers.Radar;
+        sprayObject.Layer = typeof(T) == typeof(FlameThrower) ? TowerLayers.Radar : TowerLayers.Range;
         sprayObject.Transform.LocalScale = new Vector3(1f / TowerTemplates.ModelScale);
         var capsule = sprayObject.AddComponent<CapsuleCollider>();
         capsule.IsTrigger = true;
@@ -70,7 +71,8 @@ public static class ThrowerBuilder
         return tower;
     }
 
-    // Capsules round the vertical axis on the volume layer, under one still body so the volume hears them all.
+    // Capsules round the vertical axis on the enemies-only range layer (the throwers aim at enemies alone), under one
+    // still body so the volume hears them all.
     private static Targeting Aiming(GameObject root)
     {
         var aiming = SceneObjects.Child(root, TowerBehaviour.TargetingName);
@@ -82,7 +84,7 @@ public static class ThrowerBuilder
         for (var i = 0; i < AimingCapsules; i++)
         {
             var arm = SceneObjects.Child(aiming, "capsule" + i);
-            arm.Layer = TowerLayers.Radar;
+            arm.Layer = TowerLayers.Range;
             arm.Transform.LocalRotation = MathUtil.Euler(0f, i * 360f / AimingCapsules, 0f);
             var capsule = arm.AddComponent<CapsuleCollider>();
             capsule.IsTrigger = true;

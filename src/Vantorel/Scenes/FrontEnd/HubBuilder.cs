@@ -3,6 +3,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.FrontEnd;
 using Vantorel.Scenes.Authoring;
+using Vantorel.Scenes.Shop;
 
 namespace Vantorel.Scenes.FrontEnd;
 
@@ -20,7 +21,7 @@ public static class HubBuilder
     public static GameObject CreateRoot(GameObject root) =>
         UiObjects.CreateCanvas("ui", SortingOrder, parent: root.Transform).GameObject;
 
-    public static void Build(GameObject ui)
+    public static void Build(GameObject ui, ShopTemplates shop)
     {
         if (ui.GetComponent<UI>() is { } hub)
         {
@@ -36,16 +37,18 @@ public static class HubBuilder
         CampaignBarBuilder.Build(frontEnd);
         LeftColumnBuilder.Build(frontEnd);
         PlayAreaBuilder.Build(frontEnd);
+        ShopScreenBuilder.Build(frontEnd);
         PlaceholderPanelsBuilder.Build(frontEnd);
         ProgressionPanelBuilder.Build(frontEnd);
         SettingsPanelBuilder.Build(frontEnd);
         ResultScreensBuilder.Build(transform);
 
         RewardScreensBuilder.Build(ui);
-        RevivePopupBuilder.Build(ui);
+        RevivePopupBuilder.Build(ui).hcOfferDetails = shop.GoldPack;
 
         ClaimedPopupBuilder.Build(ui);
         NotEnoughDialogBuilder.Build(transform);
         HubEffectsBuilder.Build(transform);
+        ShopScreenBuilder.LinkCounters(transform);
     }
 }

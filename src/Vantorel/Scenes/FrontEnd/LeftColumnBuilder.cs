@@ -24,8 +24,11 @@ public static class LeftColumnBuilder
 
         var store = HudWidgets.IconButton("store", vertical.Transform, GameSpriteNames.Crate, HubStyle.Gold, HudWidgets.TopLeft, new Vector2(0f, -150f), new Vector2(130f, 130f), "SHOP");
         store.GameObject.AddComponent<ShineEffect>();
-        var badge = HudWidgets.Image("badge", store.Transform, SpriteNames.Circle, HubStyle.Red, HudWidgets.TopRight, new Vector2(15f, 15f), new Vector2(56f, 56f));
-        HudWidgets.FillLabel("text", badge.Transform, string.Empty, 30f, HubStyle.Cream);
+        // A pill, so "NEW" and "FREE" fit.
+        var badge = HudWidgets.Image("badge", store.Transform, SpriteNames.ButtonPill, HubStyle.Red, HudWidgets.TopRight, new Vector2(30f, 18f), new Vector2(100f, 54f));
+        var badgeText = HudWidgets.FillLabel("text", badge.Transform, string.Empty, 30f, HubStyle.Cream);
+        badgeText.BestFit = true;
+        badgeText.MinFontSize = 18f;
         badge.GameObject.SetActive(false);
 
         var horizontal = HudWidgets.Group("horizontal", vertical.Transform, HudWidgets.TopLeft, Vector2.Zero, new Vector2(560f, 130f));
@@ -34,7 +37,17 @@ public static class LeftColumnBuilder
         Pip(collection.Transform);
         Progression(horizontal.Transform);
 
-        var shortcut = HubStyle.Panel("offerShortcut", vertical.Transform, HubStyle.PanelFace, HudWidgets.TopLeft, new Vector2(0f, -300f), new Vector2(300f, 110f));
+        // Each clone of this template shows one shortcut offer; the clones stack down from here.
+        var shortcut = HubStyle.Panel("offerShortcut", vertical.Transform, HubStyle.PanelFace, HudWidgets.TopLeft, new Vector2(0f, -300f), new Vector2(340f, 118f));
+        shortcut.RaycastTarget = true;
+        shortcut.GameObject.AddComponent<Button>().TargetGraphic = shortcut;
+        shortcut.GameObject.AddComponent<ShineEffect>();
+        var icon = HudWidgets.Image("icon", shortcut.Transform, GameSpriteNames.Crate, Color.White, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(100f, 100f));
+        icon.PreserveAspect = true;
+        var banner = HudWidgets.Image("banner", shortcut.Transform, SpriteNames.ButtonPill, HubStyle.Red, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(214f, 76f));
+        var text = HudWidgets.FillLabel("text", banner.Transform, "OFFER", 30f, HubStyle.Cream);
+        text.BestFit = true;
+        text.MinFontSize = 18f;
         shortcut.GameObject.AddComponent<ShopOfferShortcutUI>();
         shortcut.GameObject.SetActive(false);
     }

@@ -7,14 +7,13 @@ using Vantorel.Scenes.Battle;
 namespace Vantorel.Scenes.FrontEnd;
 
 /// <summary>
-/// The menu's panels whose screens come later (shop, collection, daily tasks, card details): each is a
+/// The menu's panels whose screens come later (collection, daily tasks, card details): each is a
 /// titled box that says so and closes itself, so a path that opens one shows something sensible meanwhile.
 /// </summary>
 public static class PlaceholderPanelsBuilder
 {
     public static void Build(Transform frontEnd)
     {
-        Panel(frontEnd, "shop", "SHOP");
         Panel(frontEnd, "collection", "CARDS");
         Panel(frontEnd, "dailyTasks", "DAILY TASKS");
         Panel(frontEnd, "towerDetails", "TOWER").AddComponent<ItemDetails>();

@@ -25,7 +25,7 @@ public static class RevivePopupBuilder
     private static readonly Color Accent = Color.FromHex("ec4b43");
     private static readonly Color Price = Color.FromHex("ffe47a");
 
-    public static void Build(GameObject ui)
+    public static ReviveScreen Build(GameObject ui)
     {
         var popup = UiObjects.Create("revive", ui.Transform);
         ((RectTransform)popup.Transform).Stretch().Pivot = Centre;
@@ -83,6 +83,7 @@ public static class RevivePopupBuilder
         screen.noThanksContainer = noThanks;
         screen.noThanksButton = button;
         popup.SetActive(false);
+        return screen;
     }
 
     private static Button WideButton(Transform parent, string name, string caption, Color face, string icon)

@@ -23,12 +23,14 @@ public sealed class AutoplayDriver
     private readonly int seed;
     private readonly MenuPlayer? menu;
     private readonly int? battleLimit;
+    private readonly bool fromMenu;
     private BattlePlayer? player;
     private BattleScreen? screen;
     private int endedAt = -1;
 
-    private AutoplayDriver(EngineRuntime runtime, HeadlessInput input, int seed, MenuPlayer? menu, int? battleLimit)
+    private AutoplayDriver(EngineRuntime runtime, HeadlessInput input, int seed, MenuPlayer? menu, int? battleLimit, bool fromMenu)
     {
+        this.fromMenu = fromMenu;
         this.runtime = runtime;
         this.input = input;
         this.seed = seed;
@@ -48,9 +50,11 @@ public sealed class AutoplayDriver
     /// null), taking the video revive when <paramref name="videoRevive"/>; otherwise it plays the one battle a
     /// --level run opens.
     /// </summary>
-    public static AutoplayDriver Install(EngineRuntime runtime, HeadlessInput input, int seed, bool fromMenu = false, bool videoRevive = false, int? battleLimit = null)
+    public static AutoplayDriver Install(EngineRuntime runtime, HeadlessInput input, int seed, bool fromMenu = false, string revive = "decline", int? battleLimit = null)
     {
-        var driver = new AutoplayDriver(runtime, input, seed, fromMenu ? new MenuPlayer(input, videoRevive) : null, battleLimit);
+        // A run of one battle answers the revive popup only when told how to revive.
+        var menu = fromMenu || revive != "decline" ? new MenuPlayer(input, revive) : null;
+        var driver = new AutoplayDriver(runtime, input, seed, menu, battleLimit, fromMenu);
         LevelManager.WinEvent.RegisterAction(driver, _ => driver.OnEnded("won", final: true));
         LevelManager.PreLoseEvent.RegisterAction(driver, _ => driver.OnEnded("lost", final: false));
         LevelManager.LoseEvent.RegisterAction(driver, _ => driver.OnLost());
@@ -87,7 +91,7 @@ public sealed class AutoplayDriver
 
     private void Tick()
     {
-        if (menu is null)
+        if (!fromMenu || menu is null)
         {
             PlayLevel();
         }
@@ -99,6 +103,17 @@ public sealed class AutoplayDriver
 
     private void PlayLevel()
     {
+        if (menu?.TickRevive() == true)
+        {
+            return;
+        }
+
+        // Revived: the battle goes on.
+        if (endedAt >= 0 && LevelManager.instance is { HasEnded: false } && !MenuPlayer.ScreenUp)
+        {
+            endedAt = -1;
+        }
+
         if (endedAt >= 0)
         {
             if (runtime.Clock.FrameCount - endedAt >= LingerFrames && !runtime.QuitRequested)

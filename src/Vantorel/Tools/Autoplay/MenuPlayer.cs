@@ -1,9 +1,11 @@
+using Vantorel.Battle;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
+using Vantorel.Shopping.Widgets;
 
 namespace Vantorel.Tools.Autoplay;
 
@@ -18,9 +20,13 @@ internal sealed class MenuPlayer
 {
     public const string NoThanksPath = HubPaths.Revive + "/panel/noThanks/button";
     public const string VideoRevivePath = HubPaths.Revive + "/panel/buttons/reviveRV";
+    public const string GoldRevivePath = HubPaths.Revive + "/panel/buttons/reviveHC";
     public const string OpenPath = "/panel/open";
     public const string ProgressPath = "/panel/progress";
     public const string ContinuePath = "/panel/horizontal/continue";
+
+    // Gold revives paid in one battle before the test player declines: a battle it cannot win ends.
+    private const int GoldRevivesPerBattle = 3;
 
     // A tap is given this long to take effect before the screen is read again.
     private const int SettleFrames = 30;
@@ -32,14 +38,20 @@ internal sealed class MenuPlayer
     private static readonly string[] CrateScreens = [HubPaths.Rewards, HubPaths.ProgressionRewards];
 
     private readonly HeadlessInput input;
-    private readonly bool videoRevive;
+    private readonly string revive;
+    private readonly ShopVisit shopVisit;
+    private bool wasAtMenu;
+    private ShopDetails? goldTried;
+    private LevelManager? goldBattle;
+    private int goldRevives;
     private string? looking;
     private int wait;
 
-    public MenuPlayer(HeadlessInput input, bool videoRevive)
+    public MenuPlayer(HeadlessInput input, string revive)
     {
         this.input = input;
-        this.videoRevive = videoRevive;
+        this.revive = revive;
+        shopVisit = new ShopVisit(input, Tap);
     }
 
     /// <summary>Taps made, for the log.</summary>
@@ -83,10 +95,11 @@ internal sealed class MenuPlayer
 
         if (IsUp(hub, HubPaths.Revive))
         {
-            var video = videoRevive ? Tappable(hub, VideoRevivePath) : null;
-            Tap(video ?? Tappable(hub, NoThanksPath), video is null ? "no thanks" : "the video revive");
+            AnswerRevive(hub);
             return true;
         }
+
+        goldTried = null;
 
         foreach (var result in ResultScreens)
         {
@@ -108,10 +121,30 @@ internal sealed class MenuPlayer
             }
         }
 
+        // An offer the menu surfaced: not wanted, closed.
+        if (SurfacedOffer(hub) is { } offer)
+        {
+            Tap(Tappable(offer.Transform.Find(ShopDetails.ClosePath) as RectTransform), "close on the offer popup " + offer.Offer?.ID);
+            return true;
+        }
+
         // Ready star tiers are claimed before the next battle.
         if (ProgressionPlayer.Next(hub, play) is var (button, what))
         {
             Tap(button, what);
+            return true;
+        }
+
+        var atMenu = AtMenu;
+        if (play && atMenu && !wasAtMenu)
+        {
+            shopVisit.Arrived();
+        }
+
+        var visiting = play && shopVisit.Tick(hub);
+        wasAtMenu = atMenu || visiting;
+        if (visiting)
+        {
             return true;
         }
 
@@ -122,6 +155,55 @@ internal sealed class MenuPlayer
         }
 
         return up;
+    }
+
+    /// <summary>The revive popup alone, for a run of one battle: true while it is up.</summary>
+    public bool TickRevive()
+    {
+        if (Hub() is not { } hub || !IsUp(hub, HubPaths.Revive))
+        {
+            goldTried = null;
+            return false;
+        }
+
+        if (input.IsIdle && wait-- <= 0)
+        {
+            AnswerRevive(hub);
+        }
+
+        return true;
+    }
+
+    // Declined, the video revive while it is offered, or gold: short of gold, the gold-pack popup that opens is
+    // bought once; a pack the store does not sell (declined) is closed and the revive declined.
+    private void AnswerRevive(Transform hub)
+    {
+        if (revive == "gold")
+        {
+            var pack = hub.Find(HubPaths.Revive)!.GameObject.GetComponentInChildren<ShopDetails>();
+            if (pack is not null)
+            {
+                var buy = ReferenceEquals(pack, goldTried) ? null : Tappable(pack.Transform.Find("panel/purchaseButton") as RectTransform);
+                goldTried = pack;
+                Tap(buy ?? Tappable(pack.Transform.Find(ShopDetails.ClosePath) as RectTransform), buy is null ? "close on the gold pack" : "buy the gold pack " + pack.Offer?.ID);
+                return;
+            }
+
+            if (!ReferenceEquals(goldBattle, LevelManager.instance))
+            {
+                (goldBattle, goldRevives) = (LevelManager.instance, 0);
+            }
+
+            if (goldTried is null && goldRevives < GoldRevivesPerBattle && Tappable(hub, GoldRevivePath) is { } gold)
+            {
+                goldRevives++;
+                Tap(gold, "the gold revive");
+                return;
+            }
+        }
+
+        var video = revive == "video" ? Tappable(hub, VideoRevivePath) : null;
+        Tap(video ?? Tappable(hub, NoThanksPath), video is null ? "no thanks" : "the video revive");
     }
 
     private void Tap(RectTransform? button, string what)
@@ -145,7 +227,12 @@ internal sealed class MenuPlayer
 
     private static bool IsUp(Transform hub, string path) => hub.Find(path)?.GameObject.ActiveInHierarchy == true;
 
+    private static ShopDetails? SurfacedOffer(Transform hub) =>
+        hub.Find(HubPaths.FrontEnd) is { } frontEnd ? frontEnd.Children.Select(static c => c.GameObject.GetComponent<ShopDetails>()).FirstOrDefault(static d => d is { GameObject.ActiveInHierarchy: true }) : null;
+
     // A button that a tap would reach: showing, pressable, and no fader or popup over it.
-    private static RectTransform? Tappable(Transform hub, string path) =>
-        ScreenProbe.Tappable(hub, path) is { } rect && rect.GameObject.GetComponent<Button>() is not null ? rect : null;
+    private static RectTransform? Tappable(Transform hub, string path) => Tappable(hub.Find(path) as RectTransform);
+
+    private static RectTransform? Tappable(RectTransform? rect) =>
+        rect is not null && ScreenProbe.Check(rect).CanTap && rect.GameObject.GetComponent<Button>() is not null ? rect : null;
 }

@@ -91,7 +91,7 @@ public abstract class FireAndIceTest : TowerTest
         var root = Card(DefenceType.Freeze).EvoLevels[0].GameObject;
         root.AddComponent<DefenceController>();
         var volume = Child(root.Transform, TowerBehaviour.TargetingName).GameObject;
-        volume.Layer = TowerLayers.Radar;
+        volume.Layer = TowerLayers.Range;
         volume.AddComponent<SphereCollider>().IsTrigger = true;
         volume.AddComponent<Targeting>();
         Child(root.Transform, Freeze.RangeName).GameObject.SetActive(false);
@@ -121,7 +121,7 @@ public abstract class FireAndIceTest : TowerTest
         for (var i = 0; i < Fan; i++)
         {
             var arm = Child(aiming.Transform, "capsule" + i);
-            arm.GameObject.Layer = TowerLayers.Radar;
+            arm.GameObject.Layer = TowerLayers.Range;
             arm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.Tau / Fan);
             var capsule = arm.GameObject.AddComponent<CapsuleCollider>();
             capsule.IsTrigger = true;
@@ -132,7 +132,7 @@ public abstract class FireAndIceTest : TowerTest
         Child(aiming.Transform, "appearance").GameObject.SetActive(false);
         var nozzle = Child(root.Transform, "nozzle");
         var spray = Child(nozzle, "spray").GameObject;
-        spray.Layer = TowerLayers.Radar;
+        spray.Layer = typeof(T) == typeof(FlameThrower) ? TowerLayers.Radar : TowerLayers.Range;
         var sprayCapsule = spray.AddComponent<CapsuleCollider>();
         sprayCapsule.IsTrigger = true;
         sprayCapsule.Direction = CapsuleDirection.Z;
