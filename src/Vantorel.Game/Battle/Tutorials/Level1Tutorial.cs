@@ -127,7 +127,7 @@ public sealed class Level1Tutorial : Behaviour
     public void ShowLandMineUse()
     {
         currentStep = 6;
-        Level0Tutorial.ShowText(UseLandMineText);
+        Level0Tutorial.ShowText(UseLandMineText, aboveMiddle: true);
         if (LandMineButton is { } button)
         {
             button.handIcon?.SetActive(true);
@@ -139,7 +139,7 @@ public sealed class Level1Tutorial : Behaviour
     public void OnLandMineSelect()
     {
         currentStep = 7;
-        Level0Tutorial.ShowText(PlaceLandMineText);
+        Level0Tutorial.ShowText(PlaceLandMineText, aboveMiddle: true);
         LandMineButton?.handIcon?.SetActive(false);
     }
 
@@ -169,7 +169,7 @@ public sealed class Level1Tutorial : Behaviour
         currentStep = LastStep;
         Hud?.EnableSpeedUpButton(true);
         Hud?.speedUpButtonHandIcon?.SetActive(true);
-        Level0Tutorial.ShowText(SpeedText);
+        Level0Tutorial.ShowText(SpeedText, aboveMiddle: true);
         Invoke(HideText, SpeedTextSeconds);
     }
 
