@@ -28,6 +28,15 @@ public static class CurrencyBurst
         PlayTowards(burst, destination);
     }
 
+    /// <summary>Lets go of the burst's destinations, so a battle's counters are not kept alive once the battle is over.</summary>
+    public static void Release(GameObject? burst)
+    {
+        foreach (var attractor in burst?.GetComponentsInChildren<UiParticleAttractor>(includeInactive: true) ?? [])
+        {
+            attractor.Target = null;
+        }
+    }
+
     /// <summary>
     /// Plays the burst where it stands, its attractors aimed at the destination's children (the first system at the
     /// first child, the next at the next; the destination itself when it has fewer).

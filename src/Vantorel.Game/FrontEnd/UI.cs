@@ -14,6 +14,7 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
+using Vantorel.FrontEnd.DeckBuilding;
 using Vantorel.FrontEnd.Results;
 using Vantorel.FrontEnd.Rewards;
 using Vantorel.Model;
@@ -51,7 +52,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
     /// <summary>The battle canvas's named objects (destinations of the currency bursts, effects).</summary>
     public SceneLink? gameplayCanvasLink;
 
-    /// <summary>The shop, collection, progression and daily screens are laid out; until then their buttons stay hidden.</summary>
+    /// <summary>The shop, progression and daily screens are laid out; until then their buttons stay hidden.</summary>
     public bool metaScreensReady;
 
     // A reward asked for while its screen is still open waits for that screen to close.
@@ -84,6 +85,10 @@ public sealed class UI : Behaviour, IPlayerPrompts
     {
         Part(HubPaths.FrontEnd)?.SetActive(true);
         Part(HubPaths.Hud)?.SetActive(false);
+
+        // The bursts last aimed at the battle's counters; holding on to them would keep that whole battle alive.
+        CurrencyBurst.Release(Part(HubPaths.GoldFX));
+        CurrencyBurst.Release(Part(HubPaths.TokenFX));
         var game = Game;
         var play = Part(HubPaths.Play);
         if (play is not null)
@@ -372,7 +377,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
         }
 
         Part(HubPaths.Store)?.SetActive(true);
-        Part(HubPaths.Collection)?.SetActive(metaScreensReady);
+        Part(HubPaths.Collection)?.SetActive(true);
     }
 
     private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
@@ -520,7 +525,7 @@ public sealed class UI : Behaviour, IPlayerPrompts
     }
 
     /// <summary>Plays the object's particle effects: UI bursts emit, scene particle systems play.</summary>
-    private static void Sparkle(GameObject? effect)
+    public static void Sparkle(GameObject? effect)
     {
         if (effect is null)
         {

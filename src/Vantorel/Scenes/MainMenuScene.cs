@@ -3,6 +3,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Scenes;
 using Vantorel.FrontEnd;
+using Vantorel.FrontEnd.DeckBuilding;
 using Vantorel.FrontEnd.ProgressionScreens;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;
@@ -81,6 +82,7 @@ public static class MainMenuScene
         controller.MaxLimitX = layout.MaxLimitX;
         controller.MinLimitX = layout.MinLimitX();
         controller.PauseWhileOpen(ProgressionUI.OpenEvent, ProgressionUI.CloseEvent);
+        controller.PauseWhileOpen(CollectionUI.OpenEvent, CollectionUI.CloseEvent);
 
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathUtil.Euler(52f, -60f, 0f);

@@ -2,17 +2,19 @@ using Vantorel.Battle;
 using Vantorel.Battle.Revive;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Runtime;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Tools;
 
 /// <summary>
 /// --preview NAME (a tool for looking at the hub's screens): once the main menu is up the menu layer is shown, and
-/// then "settings", "gold" or "shop" opens that panel, dialog or screen; "win" and "lose" play level 1 and end it at once, as a
+/// then "settings", "gold" or "shop" opens that panel, dialog or screen, "collection" the deck-building panel and
+/// "card" the machine gun's details; "win" and "lose" play level 1 and end it at once, as a
 /// won battle or a declined revive would, so the real result screen opens over the stopped battle.
 /// </summary>
 public static class HubPreview
 {
-    public static readonly string[] Names = ["menu", "settings", "gold", "shop", "win", "lose"];
+    public static readonly string[] Names = ["menu", "settings", "gold", "shop", "win", "lose", "collection", "card"];
 
     private const int BattleFrames = 90;
 
@@ -46,6 +48,12 @@ public static class HubPreview
                         break;
                     case "shop":
                         hub.Transform.Find("frontend/shop")?.GameObject.SetActive(true);
+                        break;
+                    case "collection":
+                        hub.CollectionButton?.OnClick.Invoke();
+                        break;
+                    case "card" when game.Player?.Collection?.GetItem(DefenceType.MachineGun) is { } card:
+                        hub.OpenItemDetails(card);
                         break;
                     case "win" or "lose":
                         LevelStart.Play(game, 0);

@@ -11,6 +11,7 @@ using Vantorel.Engine.UI.Effects;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
+using Vantorel.FrontEnd.DeckBuilding;
 using Vantorel.FrontEnd.Results;
 using Vantorel.FrontEnd.Rewards;
 using Vantorel.Assets;
@@ -79,7 +80,7 @@ public sealed class HubTests : IDisposable
     }
 
     [Fact]
-    public void Showing_the_front_end_switches_layers_shows_the_shop_hides_later_screens_and_raises_its_event_last()
+    public void Showing_the_front_end_switches_layers_shows_the_shop_and_the_collection_hides_later_screens_and_raises_its_event_last()
     {
         var shown = run.Listen(UI.FrontEndEvent);
         run.Part(HubPaths.Hud).SetActive(true);
@@ -91,7 +92,7 @@ public sealed class HubTests : IDisposable
         Assert.False(run.Part(HubPaths.Hud).ActiveSelf);
         Assert.False(run.Part(HubPaths.DailyTasksButton).ActiveSelf);
         Assert.True(run.Part(HubPaths.Store).ActiveSelf);
-        Assert.False(run.Part(HubPaths.Collection).ActiveSelf);
+        Assert.True(run.Part(HubPaths.Collection).ActiveSelf);
         Assert.True(run.Part<Button>(HubPaths.Play).Interactable);
     }
 
@@ -512,5 +513,20 @@ public sealed class HubTests : IDisposable
     {
         var corners = ((RectTransform)text.Transform).GetWorldCorners();
         return (corners[0] + corners[2]) / 2f;
+    }
+
+    [Fact]
+    public void Back_at_the_menu_the_currency_bursts_let_go_of_the_battle_counters_they_flew_to()
+    {
+        var counter = Vantorel.Engine.UI.UiObjects.Create("coins", run.Hub.Transform);
+        Vantorel.Engine.UI.UiObjects.Create("icon", counter.Transform);
+        CurrencyBurst.PlayTowards(run.Part(HubPaths.GoldFX), counter);
+        var attractors = run.Part(HubPaths.GoldFX).GetComponentsInChildren<UiParticleAttractor>(includeInactive: true);
+        Assert.Contains(attractors, static a => a.Target is not null);
+
+        run.Hub.ShowFrontEnd();
+
+        Assert.All(attractors, static a => Assert.Null(a.Target));
+        Assert.All(run.Part(HubPaths.TokenFX).GetComponentsInChildren<UiParticleAttractor>(includeInactive: true), static a => Assert.Null(a.Target));
     }
 }

@@ -15,6 +15,18 @@ public sealed class AnimatedBar : Behaviour
     private float fill;
     private Tween? tween;
 
+    /// <summary>Sets the fill at once, stopping any glide.</summary>
+    public void Set(float value)
+    {
+        tween?.Stop();
+        tween = null;
+        fill = value;
+        if (GetComponent<Image>() is { } image)
+        {
+            image.FillAmount = value;
+        }
+    }
+
     public float Fill
     {
         get => fill;

@@ -37,8 +37,11 @@ public static class HubBuilder
         CampaignBarBuilder.Build(frontEnd);
         LeftColumnBuilder.Build(frontEnd);
         PlayAreaBuilder.Build(frontEnd);
+        // The collection sits below the panels the top bar's counters open, and the card details above it.
+        CollectionPanelBuilder.Build(frontEnd);
         ShopScreenBuilder.Build(frontEnd);
         PlaceholderPanelsBuilder.Build(frontEnd);
+        CardDetailsBuilder.Build(frontEnd);
         ProgressionPanelBuilder.Build(frontEnd);
         SettingsPanelBuilder.Build(frontEnd);
         ResultScreensBuilder.Build(transform);

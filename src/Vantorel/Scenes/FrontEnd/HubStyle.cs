@@ -66,6 +66,9 @@ public static class HubStyle
         backdrop.TargetGraphic = dim;
         var box = Panel(boxName, screen.Transform, PanelFace, HudWidgets.Centre, Vector2.Zero, size);
         box.RaycastTarget = true;
+
+        // A tap climbs to the nearest button above what it hit: the box's own, which does nothing, keeps it from the backdrop's.
+        box.GameObject.AddComponent<Button>().Transition = SelectableTransition.None;
         return (screen, backdrop, box);
     }
 

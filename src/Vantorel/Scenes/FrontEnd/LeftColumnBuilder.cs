@@ -32,7 +32,8 @@ public static class LeftColumnBuilder
         badge.GameObject.SetActive(false);
 
         var horizontal = HudWidgets.Group("horizontal", vertical.Transform, HudWidgets.TopLeft, Vector2.Zero, new Vector2(560f, 130f));
-        var collection = HudWidgets.IconButton("collection", horizontal.Transform, GameSpriteNames.CardIcon("MachineGun"), HubStyle.Blue, HudWidgets.TopLeft, new Vector2(0f, -150f), new Vector2(130f, 130f), "CARDS");
+        // Beside the shop button (at the column's left edge on the same row), clear of its badge.
+        var collection = HudWidgets.IconButton("collection", horizontal.Transform, GameSpriteNames.CardIcon("MachineGun"), HubStyle.Blue, HudWidgets.TopLeft, new Vector2(175f, -150f), new Vector2(130f, 130f), "CARDS");
         collection.GameObject.AddComponent<ShineEffect>();
         Pip(collection.Transform);
         Progression(horizontal.Transform);

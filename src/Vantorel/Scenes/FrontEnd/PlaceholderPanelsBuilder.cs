@@ -7,17 +7,14 @@ using Vantorel.Scenes.Battle;
 namespace Vantorel.Scenes.FrontEnd;
 
 /// <summary>
-/// The menu's panels whose screens come later (collection, daily tasks, card details): each is a
+/// The menu's panels whose screens come later (daily tasks): each is a
 /// titled box that says so and closes itself, so a path that opens one shows something sensible meanwhile.
 /// </summary>
 public static class PlaceholderPanelsBuilder
 {
     public static void Build(Transform frontEnd)
     {
-        Panel(frontEnd, "collection", "CARDS");
         Panel(frontEnd, "dailyTasks", "DAILY TASKS");
-        Panel(frontEnd, "towerDetails", "TOWER").AddComponent<ItemDetails>();
-        Panel(frontEnd, "consumableDetails", "CONSUMABLE").AddComponent<ItemDetails>();
     }
 
     private static GameObject Panel(Transform frontEnd, string name, string title)

@@ -10,8 +10,8 @@ using Vantorel.Shopping.Widgets;
 namespace Vantorel.Tools.Autoplay;
 
 /// <summary>
-/// Plays the screens around the battles as a person would, by taps on what the hub shows: Play on the main menu
-/// (after claiming the star track's ready tiers),
+/// Plays the screens around the battles as a person would, by taps on what the hub shows: on the main menu the star
+/// track's ready tiers are claimed, the collection visited (see <see cref="DeckPlayer"/>) and then Play is tapped;
 /// the revive popup (declined, or the video revive while it is offered), "open" on a result screen and "continue"
 /// on the crate screen. A button is tapped only once it shows, can be pressed and nothing covers it, so delays,
 /// fades and a stopped clock are waited out as a player would wait them out.
@@ -31,6 +31,9 @@ internal sealed class MenuPlayer
     // A tap is given this long to take effect before the screen is read again.
     private const int SettleFrames = 30;
 
+    // The deck visit gives up when it finds nothing to tap for this long (a screen that does not answer).
+    private const int DeckPatienceFrames = 300;
+
     // A screen that has just opened is looked at first (the result's stars come one by one).
     private const int LookFrames = 90;
 
@@ -44,6 +47,8 @@ internal sealed class MenuPlayer
     private ShopDetails? goldTried;
     private LevelManager? goldBattle;
     private int goldRevives;
+    private readonly DeckPlayer deck = new();
+    private int deckIdle;
     private string? looking;
     private int wait;
 
@@ -146,6 +151,33 @@ internal sealed class MenuPlayer
         if (visiting)
         {
             return true;
+        }
+
+        // Out of the menu (in a battle) the next visit starts afresh.
+        if (hub.Find(HubPaths.FrontEnd)?.GameObject.ActiveSelf != true)
+        {
+            deck.Reset();
+        }
+        else if (play && !deck.Done && !ScreenUp)
+        {
+            // The visit covers Play, so its end is not a new arrival for the shop visit.
+            wasAtMenu = true;
+            if (deck.Next(hub) is { } step)
+            {
+                deckIdle = 0;
+                Tap(step.Target, "deck: " + step.What);
+                return true;
+            }
+
+            if (!deck.Done && ++deckIdle < DeckPatienceFrames)
+            {
+                return true;
+            }
+
+            deck.GiveUp();
+            deckIdle = 0;
+
+            Log.Info($"autoplay: deck visit over ({deck.Upgrades} upgrades, {deck.Evolutions} evolutions, {deck.Swaps} swaps so far)");
         }
 
         if (play && Tappable(hub, HubPaths.Play) is { } playButton)

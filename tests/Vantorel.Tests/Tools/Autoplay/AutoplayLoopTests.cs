@@ -42,9 +42,11 @@ public sealed class AutoplayLoopTests : IDisposable
             Assert.Equal(i < 3, (int)levels[i]["Stars"]! > 0);
         }
 
+        // What the wins paid, less what the visits to the collection spent on cards between them.
         var cash = trace.Where(static r => r.Key == WinRewards).Sum(static r => (int)r.Record["payload"]!["rewards"]!["soft"]!);
+        var spent = trace.Where(static r => r.Key is "event:Collection.UpgradeEvent" or "event:Collection.EvoUpgradeEvent").Sum(static r => (int)r.Record["payload"]!["Soft"]!);
         Assert.True(cash > 0);
-        Assert.Equal(cash, (int)Save()["Player"]!["SoftCurrency"]!);
+        Assert.Equal(cash - spent, (int)Save()["Player"]!["SoftCurrency"]!);
     }
 
     [Fact]
