@@ -16,7 +16,7 @@ public sealed class BattleRun : IDisposable
     private readonly List<GameEvent> heard = [];
 
     /// <param name="store">A store holding a save to start from; by default an empty one on which the first
-    /// level's lesson has been learnt, so that the level plays plainly (the lesson's own tests keep it).</param>
+    /// two levels' lessons have been learnt, so that the level plays plainly (the lesson's own tests keep it).</param>
     /// <param name="beforePlay">Changes the started game at the menu, before the level is played.</param>
     public BattleRun(string dataDirectory, int levelIndex, ISdkOverlayPresenter? presenter = null, KeyValueStore? store = null, Action<Game>? beforePlay = null)
     {
@@ -33,11 +33,12 @@ public sealed class BattleRun : IDisposable
 
     public StartedGame Game { get; }
 
-    /// <summary>An empty store on which the first level's lesson is already learnt.</summary>
+    /// <summary>An empty store on which the first two levels' lessons are already learnt.</summary>
     public static KeyValueStore LessonLearnt()
     {
         var store = KeyValueStore.InMemory();
         store.SetInt(FirstGeneration.PlayerPrefController.Tutorial1Key, 1);
+        store.SetInt(FirstGeneration.PlayerPrefController.Tutorial2Key, 1);
         return store;
     }
 

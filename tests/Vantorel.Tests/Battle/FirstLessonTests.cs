@@ -15,6 +15,8 @@ using Vantorel.FirstGeneration;
 using Vantorel.Model.Cards;
 using Vantorel.Tests.Support;
 
+using static Vantorel.Tests.Battle.LessonTaps;
+
 namespace Vantorel.Tests.Battle;
 
 /// <summary>
@@ -233,17 +235,4 @@ public sealed class FirstLessonTests : IDisposable
                 break;
         }
     }
-
-    // A press and a release on the object's tap target, through its own handlers.
-    private static void Tap(ToggleIconController target)
-    {
-        target.toggleCanvas!.OnDown?.Invoke();
-        target.toggleCanvas.OnUp?.Invoke();
-    }
-
-    private static List<UIDefenceSelectionCardController> Cards(DefenceSpawnPointController slot) =>
-        Assert.IsType<UIDefenceSelectionIconController>(slot.selectionIcon).selectionCards;
-
-    private static UIDefenceSelectionCardController Card(DefenceSpawnPointController slot, DefenceType kind) =>
-        Cards(slot).Single(c => c.Item?.ItemType == kind);
 }

@@ -1,5 +1,8 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Engine.Logging;
+using Vantorel.Engine.Storage;
+using Vantorel.Engine.Timing;
+using Vantorel.FirstGeneration;
 using Vantorel.Launch;
 using Vantorel.Tests.Support;
 
@@ -15,6 +18,10 @@ public sealed class LevelOptionTests : IDisposable
     public void A_headless_run_of_level_2_with_no_defences_plays_its_waves_in_order_until_the_lives_are_gone()
     {
         var trace = data.Combine("trace.jsonl");
+        // The level's lesson learnt, so that nothing holds its waves.
+        var store = KeyValueStore.Open(data.Path, new ManualWallClock());
+        store.SetInt(PlayerPrefController.Tutorial2Key, 1);
+        Assert.True(store.Save());
 
         var exit = GameLauncher.Run(Options("--headless", "--level", "2", "--frames", "5000", "--trace", trace));
 

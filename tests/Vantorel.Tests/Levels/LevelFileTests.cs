@@ -116,6 +116,28 @@ public sealed class LevelFileTests : IDisposable
         Assert.True(reach <= TowerStat(DefenceType.MachineGun, 0, PropertyType.Range) - 0.5f, $"the tree is {reach:0.0} from the tutorial slot");
     }
 
+    // The second lesson's only price is its machine gun; its held wave must run onto the mine before the gun can
+    // stop it, or the mine never goes off and the speed step never comes.
+    [Fact]
+    public void The_second_tutorial_affords_its_gun_and_holds_a_single_stream_wave_that_reaches_a_marker_beyond_the_guns_reach()
+    {
+        var scene = LevelContent.Instance.Scenes[1];
+        var level = Read(scene);
+        var rules = Check(scene);
+        var slot = rules.Placed.Open[BattleJson.Int(level["tutorial"]!["defenceSpawnPointController"], -1)];
+        var start = BattleJson.Int(level[nameof(LevelManager)]?["startCoins"], LevelManager.DefaultStartCoins);
+        var waves = (JArray)level.SelectToken("WavesManager.data.waves")!;
+        var range = TowerStat(DefenceType.MachineGun, 0, PropertyType.Range);
+
+        Assert.True(TowerCost(DefenceType.MachineGun, 0) <= start, $"the machine gun costs more than the {start} start coins");
+        Assert.True(waves.Count >= 2);
+        var held = Assert.Single((JArray)waves[1]["sw"]!);
+        var road = rules.Roads[BattleJson.Int(held["si"], 0)];
+        Assert.Contains(rules.Placed.Markers, m =>
+            Vector3.Distance(road.GetPointAtDistance(road.GetClosestDistance(m)) with { Y = 0f }, m with { Y = 0f }) < 0.5f
+            && Vector3.Distance(m with { Y = 0f }, slot with { Y = 0f }) > range + 1f);
+    }
+
     // Each tutorial opens with its one machine gun and no other help, so that gun alone must hold the first wave.
     [Theory]
     [InlineData(0)]

@@ -141,6 +141,8 @@ public sealed class EventSystem
         return null;
     }
 
+    private static readonly Predicate<GameObject> IsDestroyedObject = static g => g.IsDestroyed;
+
     private void UpdateHover(GameObject? target)
     {
         var p = Pointer;
@@ -150,6 +152,9 @@ public sealed class EventSystem
             return;
         }
 
+        // A destroyed object's parents are no longer reachable through it: drop every destroyed entry, or a
+        // hovered screen that was unloaded would be kept alive by the list.
+        p.Hovered.RemoveAll(IsDestroyedObject);
         var root = CommonRoot(old, target);
         for (var t = old?.Transform; t is not null && !ReferenceEquals(t.GameObject, root); t = t.Parent)
         {

@@ -284,6 +284,7 @@ public sealed class GameplayUIController : Behaviour
         }
 
         currentSpeed = currentSpeed == 2f ? 1f : currentSpeed * 2f;
+        Tutorials.TutorialHooks.OnSpeedPressed(this);
         Time.TimeScale = currentSpeed;
         foreach (var face in speedUpDisplays)
         {

@@ -32,6 +32,7 @@ public sealed class LandMineController : Behaviour
     public void Explode()
     {
         Blast.Release(explosion);
+        Tutorials.TutorialHooks.OnLandMineExploded();
         Blast.HurtEnemies(Transform.Position, range, damage);
         Blast.Scorch(afterEffect, ScorchSeconds);
         Destroy(GameObject);

@@ -39,6 +39,8 @@ public sealed partial class LandminePlaceCubeController : Behaviour
             var mine = Instantiate(template, Transform.Position, Quaternion.Identity);
             mine.SetActive(true);
         }
+
+        Tutorials.TutorialHooks.OnMinePlaced();
     }
 
     protected override void OnEnable()

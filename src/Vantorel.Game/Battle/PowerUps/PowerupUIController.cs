@@ -171,6 +171,7 @@ public class PowerupUIController : Behaviour
             handIcon?.SetActive(false);
         }
 
+        Tutorials.TutorialHooks.OnConsumableUse();
         inUse = true;
         timeInUse = 0f;
         count--;

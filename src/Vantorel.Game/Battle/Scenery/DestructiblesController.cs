@@ -167,16 +167,7 @@ public sealed class DestructiblesController : Behaviour, IDamageable, IHitPoint
         Tint(null);
     }
 
-    public void ShowHandIcon()
-    {
-        tutorialCanvas?.SetActive(true);
-        if (handIcon?.Transform is Engine.UI.RectTransform rect && (mainCam ?? Camera.Main) is { } camera)
-        {
-            var scale = tutorialCanvas?.GetComponent<Engine.UI.Canvas>()?.ScaleFactor ?? 1f;
-            var screen = camera.WorldToScreenPoint(Transform.Position);
-            rect.AnchoredPosition = new Vector2(screen.X / scale, (screen.Y / scale) + offset);
-        }
-    }
+    public void ShowHandIcon() => Tutorials.TutorialHand.Show(tutorialCanvas, handIcon?.Transform, Transform.Position, offset);
 
     public void EnableCollider(bool state)
     {
@@ -200,6 +191,7 @@ public sealed class DestructiblesController : Behaviour, IDamageable, IHitPoint
             defenceSpawnPoint.isBlocked = true;
         }
 
+        Tutorials.TutorialHooks.OnSceneryDeath();
         toggleCanvas?.GameObject.SetActive(false);
         enemyCanvas?.GameObject.SetActive(false);
         if (defenceSpawnPoint is not null)

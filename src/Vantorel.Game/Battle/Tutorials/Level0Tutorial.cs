@@ -258,8 +258,9 @@ public sealed class Level0Tutorial : Behaviour
         }
     }
 
-    /// <summary>The box with the text, kept on the other half of the screen from what it talks about.</summary>
-    internal static void ShowText(string text, Component? about = null)
+    /// <summary>The box with the text, kept on the other half of the screen from what it talks about (above the
+    /// middle when it talks about the HUD's bottom buttons).</summary>
+    internal static void ShowText(string text, Component? about = null, bool aboveMiddle = false)
     {
         if (Hud is not { } hud)
         {
@@ -271,7 +272,11 @@ public sealed class Level0Tutorial : Behaviour
             label.Value = text;
         }
 
-        if (hud.tutorialContainer?.Transform is RectTransform box && about.IsAlive() && Camera.Main is { } camera)
+        if (aboveMiddle && hud.tutorialContainer?.Transform is RectTransform high)
+        {
+            high.AnchoredPosition = high.AnchoredPosition with { Y = BoxOffset };
+        }
+        else if (hud.tutorialContainer?.Transform is RectTransform box && about.IsAlive() && Camera.Main is { } camera)
         {
             var low = camera.WorldToScreenPoint(about!.Transform.Position).Y < Engine.Platform.Screen.Height / 2f;
             box.AnchoredPosition = box.AnchoredPosition with { Y = low ? BoxOffset : -BoxOffset };

@@ -1,5 +1,6 @@
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Defences.Cards;
+using Vantorel.Battle.Hud;
 using Vantorel.Battle.Towers;
 using Vantorel.Engine.Objects;
 using Vantorel.Model.Cards;
@@ -32,6 +33,11 @@ public static class TutorialHooks
         {
             Level0Tutorial.instance!.SelectCannon();
         }
+
+        if (Level1Tutorial.At(0) || Level1Tutorial.At(1))
+        {
+            Level1Tutorial.instance!.DefenceClicked();
+        }
     }
 
     /// <summary>A placement fan woke: the lesson's hands and blocks on its cards.</summary>
@@ -44,7 +50,7 @@ public static class TutorialHooks
 
         // Where only the machine gun may be placed every other card is blocked: a cannon there would never move
         // the lesson on.
-        var onlyMachineGun = Level0Tutorial.At(2);
+        var onlyMachineGun = Level0Tutorial.At(2) || Level1Tutorial.At(1);
         var onlyCannon = Level0Tutorial.At(7);
         foreach (var card in cards)
         {
@@ -106,7 +112,7 @@ public static class TutorialHooks
     /// <summary>A placement card is about to build its tower.</summary>
     public static void BeforePlacement(UICardBase card)
     {
-        if (LevelManager.instance is { isTutorial1: true })
+        if (InTutorial)
         {
             card.handIcon?.SetActive(false);
         }
@@ -128,9 +134,62 @@ public static class TutorialHooks
         {
             Level0Tutorial.instance!.StartWave(gun);
         }
+
+        if (Level1Tutorial.At(1))
+        {
+            Level1Tutorial.instance!.StartWave(gun);
+        }
+    }
+
+    /// <summary>A tree or rock is dying (its uncovered slot already blocked in the second lesson).</summary>
+    public static void OnSceneryDeath()
+    {
+        if (Level1Tutorial.At(4))
+        {
+            Level1Tutorial.instance!.OnDestroyTree();
+        }
+    }
+
+    /// <summary>A consumable button spent a use.</summary>
+    public static void OnConsumableUse()
+    {
+        if (Level1Tutorial.At(6))
+        {
+            Level1Tutorial.instance!.OnLandMineSelect();
+        }
+    }
+
+    /// <summary>A mine was laid on a marker.</summary>
+    public static void OnMinePlaced()
+    {
+        if (Level1Tutorial.At(7))
+        {
+            Level1Tutorial.instance!.OnLandMinePlaced();
+        }
+    }
+
+    /// <summary>A land mine went off.</summary>
+    public static void OnLandMineExploded()
+    {
+        if (Level1Tutorial.At(8))
+        {
+            Level1Tutorial.instance!.SpeedTutorial();
+        }
+    }
+
+    /// <summary>The speed button was pressed: at the second lesson's last step that completes it.</summary>
+    public static void OnSpeedPressed(GameplayUIController hud)
+    {
+        if (Level1Tutorial.At(Level1Tutorial.LastStep))
+        {
+            hud.speedUpButtonHandIcon?.SetActive(false);
+            hud.tutorialContainer?.SetActive(false);
+            Level1Tutorial.instance!.CompleteTutorial();
+        }
     }
 
     /// <summary>A wave is starting: true when a lesson holds it (once per start, before any stream runs).</summary>
     public static bool HoldsWave() =>
-        LevelManager.instance is { isTutorial1: true } && Level0Tutorial.instance is { } lesson && lesson.HoldsWave();
+        (LevelManager.instance is { isTutorial1: true } && Level0Tutorial.instance is { } first && first.HoldsWave())
+        || (LevelManager.instance is { isTutorial2: true } && Level1Tutorial.instance is { } second && second.HoldsWave());
 }

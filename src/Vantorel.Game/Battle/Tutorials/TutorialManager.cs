@@ -1,10 +1,8 @@
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Hud;
-using Vantorel.Battle.PowerUps;
 using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Towers;
 using Vantorel.Engine.Objects;
-using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Tutorials;
 
@@ -56,18 +54,7 @@ public sealed class TutorialManager : Behaviour
         Level0Tutorial.HoldBattle();
 
         // It also taught the scenery and the land mine, so those wait too.
-        foreach (var scenery in FindObjectsOfType<DestructiblesController>(includeInactive: true))
-        {
-            scenery.isBlocked = true;
-        }
-
-        foreach (var button in FindObjectsOfType<PowerupUIController>(includeInactive: true))
-        {
-            if (button.Kind == DefenceType.LandMine)
-            {
-                button.isBlocked = true;
-            }
-        }
+        Level1Tutorial.HoldSceneryAndLandMines();
 
         Invoke(HighlightDefence, FirstStepDelay);
     }

@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Battle;
 using Vantorel.Battle.Defences;
+using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Waves;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
@@ -39,7 +40,8 @@ public static class BattleScene
         field.Borders(SceneObjects.Child(battlefield, "borders"));
         var slots = SceneObjects.Child(battlefield, "slots");
         field.Slots(slots);
-        field.Destructibles(SceneObjects.Child(battlefield, "destructibles"), slots);
+        var scenery = SceneObjects.Child(battlefield, "destructibles");
+        field.Destructibles(scenery, slots);
 
         var controllerObject = new GameObject(nameof(LevelManager));
         var controller = controllerObject.AddComponent<LevelManager>();
@@ -60,7 +62,7 @@ public static class BattleScene
         spawner.levelManager = controller;
         spawner.enemiesParent = SceneObjects.Child(spawnerObject, "enemies").Transform;
         WaveTableAuthoring.Apply(spawner, level[nameof(WavesManager)] as JObject ?? [], paths, owner);
-        TutorialBuilder.Build(level, controller, spawner, slots.GetComponentsInChildren<DefenceSpawnPointController>(includeInactive: true), owner);
+        TutorialBuilder.Build(level, controller, spawner, slots.GetComponentsInChildren<DefenceSpawnPointController>(includeInactive: true), scenery.GetComponentsInChildren<DestructiblesController>(includeInactive: true), owner);
 
         PrefabsBuilder.Build();
     }

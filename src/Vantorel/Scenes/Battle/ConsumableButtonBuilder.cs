@@ -109,7 +109,7 @@ public static class ConsumableButtonBuilder
         video.GameObject.SetActive(false);
         ui.watchAdButton = video.GameObject;
 
-        var hand = Image("handIcon", root.Transform, SpriteNames.HandPointer, Color.White, BottomLeft, new Vector2(-50f, -60f), new Vector2(100f, 100f));
+        var hand = Image("hand", root.Transform, SpriteNames.HandPointer, Color.White, Centre, new Vector2(18f, -42f), new Vector2(100f, 100f));
         hand.GameObject.SetActive(false);
         ui.handIcon = hand.GameObject;
         return ui;

@@ -35,6 +35,9 @@ public static class HudBuilder
     private static readonly Color Cool = Color.FromHex("3d8fd9");
     private static readonly Color Slate = Color.FromHex("3a4566");
 
+    /// <summary>The second lesson's popup under the HUD canvas.</summary>
+    public const string PopupName = "tutorialPopup";
+
     public static GameplayUIController Build(float maxZoom)
     {
         var canvas = UiObjects.CreateCanvas(CanvasName, SortingOrder);
@@ -234,6 +237,22 @@ public static class HudBuilder
         panel.GameObject.SetActive(false);
         hud.tutorialDoneButton = IconButton("tutorialDoneButton", root, SpriteNames.Check, Go, Centre, new Vector2(0f, -460f), new Vector2(220f, 140f));
         hud.tutorialDoneButton.GameObject.SetActive(false);
+        TutorialPopup(root);
+    }
+
+    // The second lesson's word on trees before its tree step: hidden until the lesson shows it, its button wired
+    // by the lesson's builder.
+    private static void TutorialPopup(Transform root)
+    {
+        var shade = Stretch(Image(PopupName, root, SpriteNames.White, Color.Black.WithAlpha(0.55f)), 0f);
+        shade.RaycastTarget = true;
+        var card = Image("card", shade.Transform, SpriteNames.Panel, Color.White, Centre, new Vector2(0f, 80f), new Vector2(820f, 560f));
+        var title = Label("title", card.Transform, "Power-ups!", 72f, Ink);
+        Place(title.GameObject, Top, new Vector2(0f, -90f), new Vector2(740f, 110f));
+        var body = Label("text", card.Transform, "Trees and rocks hide power-ups.\nDestroy them to collect what is inside!", 44f, Ink, bold: false);
+        Place(body.GameObject, Centre, new Vector2(0f, 10f), new Vector2(740f, 200f));
+        IconButton("button", card.Transform, SpriteNames.Check, Go, Bottom, new Vector2(0f, 100f), new Vector2(240f, 130f));
+        shade.GameObject.SetActive(false);
     }
 
     private static void PausePanel(GameplayUIController hud, Transform root)

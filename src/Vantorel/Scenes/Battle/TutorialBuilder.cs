@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Battle;
 using Vantorel.Battle.Defences;
+using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Towers;
 using Vantorel.Battle.Tutorials;
 using Vantorel.Battle.Waves;
@@ -8,6 +9,7 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
+using Vantorel.Engine.UI.Widgets;
 
 namespace Vantorel.Scenes.Battle;
 
@@ -19,7 +21,7 @@ public static class TutorialBuilder
 {
     private static readonly Color Glow = Color.FromHex("FFD54A");
 
-    public static void Build(JObject level, LevelManager controller, WavesManager spawner, IReadOnlyList<DefenceSpawnPointController> slots, string owner)
+    public static void Build(JObject level, LevelManager controller, WavesManager spawner, IReadOnlyList<DefenceSpawnPointController> slots, IReadOnlyList<DestructiblesController> scenery, string owner)
     {
         if (level["tutorial"] is not JObject tutorial)
         {
@@ -27,18 +29,27 @@ public static class TutorialBuilder
         }
 
         var component = BattleJson.Text(tutorial["component"], string.Empty);
-        if (component != nameof(Level0Tutorial))
+        switch (component)
         {
-            // Only the first lesson is built; another level with a lesson plays as an ordinary level.
-            Log.Info($"{owner}: lesson \"{component}\" is not built; the level plays without it");
-            return;
+            case nameof(Level0Tutorial):
+                var first = new GameObject(nameof(Level0Tutorial)).AddComponent<Level0Tutorial>();
+                first.waves = spawner;
+                first.defenceSpawnPointController = Slot(slots, tutorial["defenceSpawnPointController"], owner);
+                first.cannonDefenceSpawnPointController = Slot(slots, tutorial["cannonDefenceSpawnPointController"], owner);
+                controller.playTutorials = first.defenceSpawnPointController is not null && first.cannonDefenceSpawnPointController is not null;
+                break;
+            case nameof(Level1Tutorial):
+                var second = new GameObject(nameof(Level1Tutorial)).AddComponent<Level1Tutorial>();
+                second.waves = spawner;
+                second.defenceSpawnPointController = Slot(slots, tutorial["defenceSpawnPointController"], owner);
+                second.tree = Tree(scenery, tutorial["tree"], owner);
+                second.popup = Popup(second);
+                controller.playTutorials = second.defenceSpawnPointController is not null && second.tree is not null && second.popup is not null;
+                break;
+            default:
+                Log.Error($"{owner}: lesson \"{component}\" is not one the game has; the level plays without it");
+                break;
         }
-
-        var lesson = new GameObject(nameof(Level0Tutorial)).AddComponent<Level0Tutorial>();
-        lesson.waves = spawner;
-        lesson.defenceSpawnPointController = Slot(slots, tutorial["defenceSpawnPointController"], owner);
-        lesson.cannonDefenceSpawnPointController = Slot(slots, tutorial["cannonDefenceSpawnPointController"], owner);
-        controller.playTutorials = lesson.defenceSpawnPointController is not null && lesson.cannonDefenceSpawnPointController is not null;
     }
 
     /// <summary>The hand over the machine gun and the ring under it, for the lesson's upgrade step.</summary>
@@ -71,6 +82,37 @@ public static class TutorialBuilder
         var slot = slots[i];
         slot.highlight ??= Ring(slot.Transform, BattlefieldBuilder.SlotDiameter + 0.6f);
         return slot;
+    }
+
+    private static DestructiblesController? Tree(IReadOnlyList<DestructiblesController> scenery, JToken? index, string owner)
+    {
+        var i = BattleJson.Int(index, -1);
+        if (i < 0 || i >= scenery.Count)
+        {
+            Log.Error($"{owner}: the lesson names tree {i}, which the level does not have");
+            return null;
+        }
+
+        var tree = scenery[i];
+        var (canvas, hand) = SlotHandBuilder.Hand(tree.Transform);
+        tree.tutorialCanvas = canvas;
+        tree.handIcon = hand.GameObject;
+        tree.offset = SlotHandBuilder.FingerOffset;
+        tree.highlight ??= Ring(tree.Transform, BattlefieldBuilder.SlotDiameter + 1.2f);
+        return tree;
+    }
+
+    // The HUD's lesson popup, its button answering the lesson.
+    private static GameObject? Popup(Level1Tutorial lesson)
+    {
+        if (GameObject.Find(HudBuilder.CanvasName)?.Transform.Find(HudBuilder.PopupName) is not { } popup)
+        {
+            Log.Error("the HUD has no lesson popup; the level plays without the lesson");
+            return null;
+        }
+
+        popup.Find("card/button")?.GetComponent<Button>()?.OnClick.AddListener(lesson.HidePopup);
+        return popup.GameObject;
     }
 
     // A flat gold ring around the thing to tap, hidden until the lesson points at it.
