@@ -15,7 +15,7 @@ using static Vantorel.Scenes.Battle.HudWidgets;
 
 namespace Vantorel.Scenes.Shop;
 
-/// <summary>The six popup templates of the offers, in the hub's popup look on the 1080 x 1920 reference screen.</summary>
+/// <summary>The seven popup templates of the offers, in the hub's popup look on the 1080 x 1920 reference screen.</summary>
 public static class ShopPopups
 {
     public static ShopDetails CardOffer()
@@ -56,6 +56,29 @@ public static class ShopPopups
         }
 
         Common(panel, top: -610f);
+        return root;
+    }
+
+    /// <summary>A paid card deal: the card on its rarity's gradient, its count, and the cash or gold button.</summary>
+    public static ShopDetails DailyDeal()
+    {
+        var (root, panel) = Popup<DailyDealDetails>("dailyDealDetails", new Vector2(860f, 1100f), backdropCloses: true);
+        var bg = Group("bg", panel, Centre, Vector2.Zero, new Vector2(860f, 1100f));
+        var top = Group("top", bg.Transform, Top, Vector2.Zero, new Vector2(860f, 620f));
+        Stretch(Image("gradient", top.Transform, SpriteNames.Panel, Color.White.WithAlpha(0.35f)), 24f).RaycastTarget = false;
+        var title = Label("title", panel, "CARDS", 62f, HubStyle.Gold);
+        title.BestFit = true;
+        title.MinFontSize = 34f;
+        Place(title.GameObject, Top, new Vector2(0f, -50f), new Vector2(700f, 100f));
+        Picture(panel, "icon", new Vector2(0f, -170f), 330f);
+        var amount = Label("amount", panel, "X1", 80f, HubStyle.Cream);
+        Place(amount.GameObject, Top, new Vector2(0f, -650f), new Vector2(600f, 110f));
+        PriceButton(panel, ("gold", GameSpriteNames.Gold, false), ("cash", GameSpriteNames.Cash, false));
+        var purchased = Label("purchased", panel, "PURCHASED!", 72f, HubStyle.Gold);
+        Place(purchased.GameObject, Bottom, new Vector2(0f, 80f), new Vector2(640f, 120f));
+        purchased.GameObject.SetActive(false);
+        var fx = Group("fx", root.Transform, Centre, new Vector2(0f, 200f), new Vector2(10f, 10f));
+        HubStyle.Particles("burst", fx.Transform, SpriteNames.CircleSoft, HubStyle.Gold, 40f).SpeedRange = new Vector2(250f, 600f);
         return root;
     }
 
@@ -178,12 +201,21 @@ public static class ShopPopups
         ShopTiles.PriceWithSlashed(buy.Transform, 68f);
     }
 
-    private static void WalletButton(Transform panel)
+    private static void WalletButton(Transform panel) => PriceButton(panel, ("icon", GameSpriteNames.Gold, true));
+
+    // "button" at the panel's foot: its currency icons (shown or left for the popup to pick) and "price".
+    private static void PriceButton(Transform panel, params (string Name, string Sprite, bool Shown)[] icons)
     {
         var button = Image("button", panel, SpriteNames.Button, ShopTiles.PriceFace, Bottom, new Vector2(0f, 60f), new Vector2(460f, 160f));
         button.RaycastTarget = true;
         button.GameObject.AddComponent<Button>().TargetGraphic = button;
-        Image("icon", button.Transform, GameSpriteNames.Gold, Color.White, new Vector2(0f, 0.5f), new Vector2(50f, 4f), new Vector2(96f, 96f)).PreserveAspect = true;
+        foreach (var (name, sprite, shown) in icons)
+        {
+            var icon = Image(name, button.Transform, sprite, Color.White, new Vector2(0f, 0.5f), new Vector2(50f, 4f), new Vector2(96f, 96f));
+            icon.PreserveAspect = true;
+            icon.GameObject.SetActive(shown);
+        }
+
         var price = Label("price", button.Transform, "0", 72f, Color.White);
         Place(price.GameObject, Centre, new Vector2(44f, 4f), new Vector2(280f, 120f));
     }

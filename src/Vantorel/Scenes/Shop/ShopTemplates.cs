@@ -18,8 +18,8 @@ public sealed class ShopTemplates
         kinds["HardCurrency"] = (ShopTiles.HardCurrency(link), ShopPopups.HardCurrency());
         kinds["SoftCurrency"] = (ShopTiles.SoftCurrency(link), ShopPopups.SoftCurrency());
         kinds["EvoCurrency"] = (ShopTiles.EvoCurrency(link), ShopPopups.EvoCurrency());
-        // Daily deals are claimed or bought from their tile; their offers name no popup.
-        kinds["DailyDeal"] = (DailyDealTiles.Tile(), kinds["CardOffer"].Popup);
+        // Paid card deals open their popup; free and currency deals are claimed or bought from their tile.
+        kinds["DailyDeal"] = (DailyDealTiles.Tile(), ShopPopups.DailyDeal());
     }
 
     /// <summary>The gold-pack popup, which the battle's gold top-ups open too.</summary>
