@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Newtonsoft.Json.Linq;
+using Vantorel.Assets;
 using Vantorel.Battle;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Waves;
@@ -10,7 +11,6 @@ using Vantorel.Engine.Paths;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
-using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Bench;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Newtonsoft.Json.Linq;
+using Vantorel.Assets;
 using Vantorel.Battle;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Enemies;
@@ -17,7 +18,6 @@ using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.FrontEnd;
 using Vantorel.Model.Cards;
-using Vantorel.Assets;
 using Vantorel.Scenes;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;

@@ -1,8 +1,8 @@
-using Vantorel.Battle.Towers;
-using Vantorel.Engine.Objects;
 using System.Diagnostics;
 using System.Diagnostics.Tracing;
 using System.Globalization;
+using Vantorel.Battle.Towers;
+using Vantorel.Engine.Objects;
 
 namespace Vantorel.Bench;
 

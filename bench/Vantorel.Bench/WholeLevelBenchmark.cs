@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Vantorel.Assets;
 using Vantorel.Battle;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Waves;
@@ -7,7 +8,6 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.UI;
-using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Bench;

@@ -1,8 +1,8 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Typography;
-using Vantorel.Assets;
 
 namespace Vantorel.RenderDemo;
 

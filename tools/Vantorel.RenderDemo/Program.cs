@@ -1,9 +1,9 @@
 using System.Globalization;
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
-using Vantorel.Assets;
 using Vantorel.Platform.Raylib;
 
 namespace Vantorel.RenderDemo;

@@ -1,10 +1,9 @@
 using System.Globalization;
-using Vantorel.Platform.Raylib;
 using Vantorel.Engine.Runtime;
-using Vantorel.Model.Cards;
 using Vantorel.Launch;
+using Vantorel.Model.Cards;
+using Vantorel.Platform.Raylib;
 using Vantorel.Scenes;
-
 using Vantorel.Tools;
 
 namespace Vantorel.TowerShowcase;

@@ -5,7 +5,6 @@ using Vantorel.Battle.Defences.Cards;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Hud;
 using Vantorel.Battle.Towers;
-using Vantorel.Platform.Raylib;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
@@ -14,6 +13,7 @@ using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Events;
 using Vantorel.Model.Cards;
+using Vantorel.Platform.Raylib;
 using Vantorel.Tools;
 
 namespace Vantorel.TowerShowcase;

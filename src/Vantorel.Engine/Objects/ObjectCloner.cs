@@ -191,63 +191,63 @@ internal static class ObjectCloner
         switch (value)
         {
             case Array array:
-            {
-                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
-                memo[value] = copy;
-                for (var i = 0; i < array.Length; i++)
                 {
-                    copy.SetValue(CloneValue(array.GetValue(i), map, memo), i);
-                }
+                    var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                    memo[value] = copy;
+                    for (var i = 0; i < array.Length; i++)
+                    {
+                        copy.SetValue(CloneValue(array.GetValue(i), map, memo), i);
+                    }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             case IDictionary dict when type.IsGenericType:
-            {
-                var copy = (IDictionary)NewWithSameComparer(value, type);
-                memo[value] = copy;
-                foreach (DictionaryEntry entry in dict)
                 {
-                    if (entry.Key is not Delegate && entry.Value is not Delegate)
+                    var copy = (IDictionary)NewWithSameComparer(value, type);
+                    memo[value] = copy;
+                    foreach (DictionaryEntry entry in dict)
                     {
-                        copy[CloneValue(entry.Key, map, memo)!] = CloneValue(entry.Value, map, memo);
+                        if (entry.Key is not Delegate && entry.Value is not Delegate)
+                        {
+                            copy[CloneValue(entry.Key, map, memo)!] = CloneValue(entry.Value, map, memo);
+                        }
                     }
-                }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             case IList list when type.IsGenericType:
-            {
-                var copy = (IList)Activator.CreateInstance(type)!;
-                memo[value] = copy;
-                foreach (var item in list)
                 {
-                    if (item is not Delegate)
+                    var copy = (IList)Activator.CreateInstance(type)!;
+                    memo[value] = copy;
+                    foreach (var item in list)
                     {
-                        copy.Add(CloneValue(item, map, memo));
+                        if (item is not Delegate)
+                        {
+                            copy.Add(CloneValue(item, map, memo));
+                        }
                     }
-                }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             case IEnumerable items when IsGenericSet(type):
-            {
-                // Rebuilt by adding, since copies hash differently from the template's objects.
-                var copy = NewWithSameComparer(value, type);
-                memo[value] = copy;
-                var add = type.GetMethod("Add", [type.GetGenericArguments()[0]])!;
-                foreach (var item in items)
                 {
-                    if (item is not Delegate)
+                    // Rebuilt by adding, since copies hash differently from the template's objects.
+                    var copy = NewWithSameComparer(value, type);
+                    memo[value] = copy;
+                    var add = type.GetMethod("Add", [type.GetGenericArguments()[0]])!;
+                    foreach (var item in items)
                     {
-                        add.Invoke(copy, [CloneValue(item, map, memo)]);
+                        if (item is not Delegate)
+                        {
+                            add.Invoke(copy, [CloneValue(item, map, memo)]);
+                        }
                     }
-                }
 
-                return copy;
-            }
+                    return copy;
+                }
         }
 
         // A plain data object: a new instance with every field copied.

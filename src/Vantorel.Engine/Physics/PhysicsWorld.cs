@@ -1,5 +1,5 @@
-using Vantorel.Engine.Mathematics;
 using System.Runtime.InteropServices;
+using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Runtime;
 
 namespace Vantorel.Engine.Physics;

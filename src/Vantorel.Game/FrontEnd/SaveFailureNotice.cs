@@ -1,11 +1,11 @@
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Logging;
-using Vantorel.Engine.Timing;
-using Vantorel.Engine.UI.Graphics;
-using Vantorel.Engine.UI.Widgets;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform;
 using Vantorel.Engine.Storage;
+using Vantorel.Engine.Timing;
+using Vantorel.Engine.UI.Graphics;
+using Vantorel.Engine.UI.Widgets;
 using Vantorel.Sdk;
 
 namespace Vantorel.FrontEnd;

@@ -59,7 +59,8 @@ internal sealed class PurchaseCompletions(MainThreadQueue queue, PurchaseLedger 
         }
 
         var product = (catalogue(pending.ProductId) ?? new ProductInfo(pending.ProductId, pending.Type, 0m, string.Empty, pending.ProductId))
-            with { TransactionId = pending.TransactionId };
+            with
+        { TransactionId = pending.TransactionId };
         if (game.OnPurchaseCompleted(product))
         {
             ledger.Acknowledge(pending.TransactionId);

@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Diagnostics;
@@ -8,13 +9,12 @@ using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
-using Vantorel.Assets;
 using Vantorel.Scenes;
 using Vantorel.Sdk;
+using Vantorel.Sdk.Overlays;
 using Vantorel.Tools;
 using Vantorel.Tools.Autoplay;
 using Vantorel.Tools.Scripting;
-using Vantorel.Sdk.Overlays;
 
 namespace Vantorel.Launch;
 

@@ -1,5 +1,5 @@
-using Vantorel.Model.Cards;
 using Vantorel.Engine.Platform.Headless;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Launch;
 

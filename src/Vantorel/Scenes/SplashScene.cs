@@ -1,10 +1,10 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.UI;
 using Vantorel.FirstGeneration;
-using Vantorel.Assets;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Startup;
 

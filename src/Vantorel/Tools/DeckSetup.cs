@@ -2,8 +2,8 @@ using Vantorel.Core.Registry;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Runtime;
 using Vantorel.Model.Cards;
-using Vantorel.Model.Players;
 using Vantorel.Model.Platform;
+using Vantorel.Model.Players;
 
 namespace Vantorel.Tools;
 

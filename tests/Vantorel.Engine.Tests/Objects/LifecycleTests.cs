@@ -31,51 +31,51 @@ public sealed class LifecycleTests
             case "AddComponent(Type)":
                 return () => (Probe)new GameObject("x", typeof(Probe)).GetComponent<Probe>()!;
             case "Instantiate":
-            {
-                var template = rt.Runtime.Scenes.CreateTemplate("x");
-                template.AddComponent<Probe>();
-                return () => EngineObject.Instantiate(template).GetComponent<Probe>()!;
-            }
+                {
+                    var template = rt.Runtime.Scenes.CreateTemplate("x");
+                    template.AddComponent<Probe>();
+                    return () => EngineObject.Instantiate(template).GetComponent<Probe>()!;
+                }
 
             case "SetActive":
-            {
-                var go = new GameObject("x");
-                go.SetActive(false);
-                var p = go.AddComponent<Probe>();
-                return () =>
                 {
-                    go.SetActive(true);
-                    return p;
-                };
-            }
+                    var go = new GameObject("x");
+                    go.SetActive(false);
+                    var p = go.AddComponent<Probe>();
+                    return () =>
+                    {
+                        go.SetActive(true);
+                        return p;
+                    };
+                }
 
             case "parent SetActive":
-            {
-                var parent = new GameObject("parent");
-                parent.SetActive(false);
-                var child = new GameObject("x");
-                child.Transform.SetParent(parent.Transform);
-                var p = child.AddComponent<Probe>();
-                return () =>
                 {
-                    parent.SetActive(true);
-                    return p;
-                };
-            }
+                    var parent = new GameObject("parent");
+                    parent.SetActive(false);
+                    var child = new GameObject("x");
+                    child.Transform.SetParent(parent.Transform);
+                    var p = child.AddComponent<Probe>();
+                    return () =>
+                    {
+                        parent.SetActive(true);
+                        return p;
+                    };
+                }
 
             default:
-            {
-                var hidden = new GameObject("hidden");
-                hidden.SetActive(false);
-                var go = new GameObject("x");
-                go.Transform.SetParent(hidden.Transform);
-                var p = go.AddComponent<Probe>();
-                return () =>
                 {
-                    go.Transform.SetParent(null);
-                    return p;
-                };
-            }
+                    var hidden = new GameObject("hidden");
+                    hidden.SetActive(false);
+                    var go = new GameObject("x");
+                    go.Transform.SetParent(hidden.Transform);
+                    var p = go.AddComponent<Probe>();
+                    return () =>
+                    {
+                        go.Transform.SetParent(null);
+                        return p;
+                    };
+                }
         }
     }
 

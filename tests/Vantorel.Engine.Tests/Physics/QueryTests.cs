@@ -1,5 +1,5 @@
-using Vantorel.Engine.Mathematics;
 using System.Numerics;
+using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Tests.Support;

@@ -1,6 +1,6 @@
-using System.Numerics;
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Numerics;
 using Vantorel.Engine.Rendering;
 
 namespace Vantorel.Engine.Tests.Rendering;

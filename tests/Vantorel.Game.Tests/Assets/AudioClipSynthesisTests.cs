@@ -1,6 +1,6 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Logging;
-using Vantorel.Assets;
 
 namespace Vantorel.GameTests.Assets;
 

@@ -1,6 +1,6 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Rendering;
-using Vantorel.Assets;
 
 namespace Vantorel.GameTests.Assets;
 

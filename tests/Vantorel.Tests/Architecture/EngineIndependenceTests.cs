@@ -1,8 +1,8 @@
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
-using Vantorel.Engine.Runtime;
 using Vantorel.Assets;
+using Vantorel.Engine.Runtime;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Tests.Architecture;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorel.Assets;
 using Vantorel.Battle;
 using Vantorel.Battle.Hud;
 using Vantorel.Engine.Art;
@@ -14,7 +15,6 @@ using Vantorel.FrontEnd;
 using Vantorel.FrontEnd.DeckBuilding;
 using Vantorel.FrontEnd.Results;
 using Vantorel.FrontEnd.Rewards;
-using Vantorel.Assets;
 using Vantorel.Scenes.Battle;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Tests.Support;

@@ -1,4 +1,5 @@
 using Vantorel.Advertising;
+using Vantorel.Assets;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Logging;
@@ -13,7 +14,6 @@ using Vantorel.FrontEnd.Rewards;
 using Vantorel.Model.Cards;
 using Vantorel.Model.Players;
 using Vantorel.Model.Rewards;
-using Vantorel.Assets;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Startup;
 using Vantorel.Tests.Support;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Vantorel.Model.Cards;
 using Vantorel.Launch;
+using Vantorel.Model.Cards;
 
 namespace Vantorel.Tests.Launch;
 

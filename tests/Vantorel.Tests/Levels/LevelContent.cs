@@ -1,7 +1,7 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
-using Vantorel.Engine.Mathematics;
 using Vantorel.Battle.Enemies;
+using Vantorel.Engine.Mathematics;
 using Vantorel.Model.Configuration;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
-using Vantorel.Engine.Runtime;
-using Vantorel.Engine.Timing;
 using Vantorel.Battle;
 using Vantorel.Battle.Waves;
+using Vantorel.Engine.Runtime;
+using Vantorel.Engine.Timing;
 using Vantorel.Model.Cards;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;

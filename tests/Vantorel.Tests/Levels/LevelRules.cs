@@ -1,11 +1,11 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Waves;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Rendering;
-using Vantorel.Battle.Enemies;
-using Vantorel.Battle.Waves;
 using Vantorel.Scenes.Battle;
 
 namespace Vantorel.Tests.Levels;

@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Vantorel.Battle.Defences;
-using Vantorel.Core.LocalNotifications;
 using Vantorel.Core.Loading;
+using Vantorel.Core.LocalNotifications;
 using Vantorel.Core.Registry;
 using Vantorel.Core.Sound;
 using Vantorel.Engine.Audio;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform.Headless;
@@ -7,7 +8,6 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Scenes;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI;
-using Vantorel.Assets;
 
 namespace Vantorel.Tests.Support;
 

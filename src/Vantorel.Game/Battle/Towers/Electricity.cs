@@ -1,7 +1,7 @@
+using Vantorel.Battle.Enemies;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
-using Vantorel.Battle.Enemies;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Towers;

@@ -1,9 +1,9 @@
+using Vantorel.Battle.Scenery;
 using Vantorel.Core.StateMachine;
 using Vantorel.Core.Tweening;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
-using Vantorel.Battle.Scenery;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Towers;

@@ -1,9 +1,9 @@
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Scenery;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Battle.Aiming;
-using Vantorel.Battle.Scenery;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Towers;

@@ -1,11 +1,11 @@
+using Vantorel.Battle.Defences;
+using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Scenery;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Timing;
-using Vantorel.Battle.Defences;
-using Vantorel.Battle.Enemies;
-using Vantorel.Battle.Scenery;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Towers;

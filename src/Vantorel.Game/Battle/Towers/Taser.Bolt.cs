@@ -1,9 +1,9 @@
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Enemies;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Timing;
-using Vantorel.Battle.Aiming;
-using Vantorel.Battle.Enemies;
 
 namespace Vantorel.Battle.Towers;
 

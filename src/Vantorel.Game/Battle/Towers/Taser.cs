@@ -1,5 +1,5 @@
-using Vantorel.Engine.Objects;
 using Vantorel.Battle.Scenery;
+using Vantorel.Engine.Objects;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Towers;

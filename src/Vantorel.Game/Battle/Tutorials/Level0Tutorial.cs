@@ -8,8 +8,8 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
-using Vantorel.Model.Cards;
 using Vantorel.FirstGeneration;
+using Vantorel.Model.Cards;
 using Vantorel.Model.Events;
 
 namespace Vantorel.Battle.Tutorials;

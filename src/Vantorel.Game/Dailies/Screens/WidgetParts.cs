@@ -3,8 +3,8 @@ using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
-using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Graphics;
+using Vantorel.Engine.UI.Layout;
 
 namespace Vantorel.Dailies.Screens;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Vantorel.Advertising;
+using Vantorel.Assets;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
@@ -11,7 +12,6 @@ using Vantorel.Engine.UI.Widgets;
 using Vantorel.Model.Campaigns;
 using Vantorel.Model.Rewards;
 using Vantorel.Startup;
-using Vantorel.Assets;
 
 namespace Vantorel.FrontEnd.Results;
 

@@ -1,7 +1,7 @@
+using Vantorel.Assets;
 using Vantorel.Core.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Rendering;
-using Vantorel.Assets;
 
 namespace Vantorel.Scenes.Authoring;
 

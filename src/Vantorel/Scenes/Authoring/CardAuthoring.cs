@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
@@ -6,7 +7,6 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Runtime;
 using Vantorel.Model.Cards;
 using Vantorel.Model.Serialization;
-using Vantorel.Assets;
 
 namespace Vantorel.Scenes.Authoring;
 

@@ -1,6 +1,6 @@
 using Vantorel.Assets;
-using Vantorel.Core.LocalNotifications;
 using Vantorel.Core.Loading;
+using Vantorel.Core.LocalNotifications;
 using Vantorel.Core.Sound;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;

@@ -1,10 +1,10 @@
+using Vantorel.Assets;
 using Vantorel.Battle.Defences.Cards;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Assets;
 using static Vantorel.Scenes.Battle.HudWidgets;
 
 namespace Vantorel.Scenes.Battle;

@@ -1,10 +1,10 @@
+using Vantorel.Battle.Aiming;
+using Vantorel.Battle.Towers;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Battle.Aiming;
-using Vantorel.Battle.Towers;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.Battle;

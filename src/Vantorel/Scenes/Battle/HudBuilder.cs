@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Battle.Hud;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Art;
@@ -9,7 +10,6 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Assets;
 using Vantorel.Scenes.FrontEnd;
 using static Vantorel.Scenes.Battle.HudWidgets;
 

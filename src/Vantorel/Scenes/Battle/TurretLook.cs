@@ -1,6 +1,6 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Model.Cards;
-using Vantorel.Assets;
 
 namespace Vantorel.Scenes.Battle;
 

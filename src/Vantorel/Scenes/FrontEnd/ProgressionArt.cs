@@ -1,5 +1,5 @@
-using Vantorel.Core.Assets;
 using Vantorel.Assets;
+using Vantorel.Core.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;

@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Battle.Revive;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
@@ -7,7 +8,6 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Assets;
 using Vantorel.Scenes.Authoring;
 using static Vantorel.Scenes.Battle.HudWidgets;
 

@@ -1,7 +1,7 @@
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Rendering;
-using Vantorel.Assets;
 using Vantorel.Scenes.Authoring;
 
 namespace Vantorel.Scenes.FrontEnd;

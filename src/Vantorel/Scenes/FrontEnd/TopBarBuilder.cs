@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
@@ -5,7 +6,6 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Typography;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Assets;
 using Vantorel.FrontEnd;
 using Vantorel.Scenes.Battle;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Vantorel.Assets;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Typography;
@@ -7,7 +8,6 @@ using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
-using Vantorel.Assets;
 using static Vantorel.Scenes.Placeholder.ShowcaseColors;
 
 namespace Vantorel.Scenes.Placeholder;

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Vantorel.Engine.Audio;
-using Vantorel.Engine.Objects;
-using Vantorel.Engine.Physics;
 using Vantorel.Battle;
 using Vantorel.Battle.Aiming;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Towers;
+using Vantorel.Engine.Audio;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Physics;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Towers;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Vantorel.Battle.Scenery;
+using Vantorel.Battle.Towers;
 using Vantorel.Core.StateMachine;
 using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
-using Vantorel.Battle.Scenery;
-using Vantorel.Battle.Towers;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Towers;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Vantorel.Engine.Objects;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Towers;
+using Vantorel.Engine.Objects;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Towers;

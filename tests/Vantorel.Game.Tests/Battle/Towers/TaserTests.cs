@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vantorel.Engine.Objects;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Towers;
+using Vantorel.Engine.Objects;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Towers;

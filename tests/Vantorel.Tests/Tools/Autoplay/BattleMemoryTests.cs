@@ -1,15 +1,15 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Newtonsoft.Json.Linq;
+using Vantorel.Battle;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Scenes;
-using Vantorel.Battle;
-using Vantorel.Startup;
 using Vantorel.Launch;
 using Vantorel.Model.Root;
 using Vantorel.Scenes;
+using Vantorel.Startup;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Tools.Autoplay;

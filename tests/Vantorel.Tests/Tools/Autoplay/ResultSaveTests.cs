@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
-using Vantorel.Engine.Runtime;
 using Vantorel.Battle;
+using Vantorel.Engine.Runtime;
 using Vantorel.FrontEnd.Results;
 using Vantorel.Launch;
 using Vantorel.Tests.Support;
