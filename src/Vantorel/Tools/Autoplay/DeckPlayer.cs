@@ -65,6 +65,18 @@ internal sealed class DeckPlayer
             return Step(hub, HubPaths.NotEnoughClose, "the not-enough dialog: close");
         }
 
+        // A running walkthrough leads; while what it points at comes into view, the visit waits for it.
+        if (WalkthroughGuide.Next() is { Pointing: true } guided)
+        {
+            if (guided.Target is null)
+            {
+                return null;
+            }
+
+            opened |= !Showing(hub, HubPaths.CollectionPanel);
+            return (guided.Target, guided.What);
+        }
+
         foreach (var path in DetailsPanels)
         {
             if (Showing(hub, path) && hub.Find(path)?.GameObject.GetComponent<ItemDetails>() is { Item: { } item } details)
