@@ -1,5 +1,5 @@
-using Vantorel.Core.Registry;
 using System.Numerics;
+using Vantorel.Core.Registry;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
