@@ -277,11 +277,18 @@ public abstract class Walkthrough<TState, TEvent> : Step, IObserver<TState, TEve
             return;
         }
 
+        // The message layer takes every touch but the button's copy: without the button it would lock the menu.
+        var real = RealButton;
+        if (real is null)
+        {
+            Log.Warning($"{GameObject.Name}: no collection button is linked; the message waits for a later visit");
+            return;
+        }
+
         // Shown first: the copy's pulse is hosted by the copy, which must be live to start it.
         var ui = Transform.Find(UiPath);
         ui?.GameObject.SetActive(true);
-        var real = RealButton;
-        if (ui is not null && real is not null && Transform.Find(CopyPath) is null)
+        if (ui is not null && Transform.Find(CopyPath) is null)
         {
             var copy = Instantiate(real.GameObject, ui);
             copy.Name = CopyName;

@@ -1,3 +1,4 @@
+using Vantorel.Assets;
 using Vantorel.Core.Registry;
 using Vantorel.Core.Widgets;
 using Vantorel.Engine.Art;
@@ -81,7 +82,7 @@ public static class OnboardingBuilder
         ((RectTransform)focus.Transform).Stretch();
         focus.Color = Shade;
         focus.RaycastTarget = true;
-        var frame = HudWidgets.Image("image", focus.Transform, SpriteNames.PanelOutline, Shade, HudWidgets.Centre, Vector2.Zero, new Vector2(1f, 1f));
+        var frame = HudWidgets.Image("image", focus.Transform, GameSpriteNames.FocusFrame, Shade, HudWidgets.Centre, Vector2.Zero, new Vector2(1f, 1f));
         frame.RectTransform.Pivot = Vector2.Zero;
         frame.RaycastTarget = false;
 
@@ -89,6 +90,10 @@ public static class OnboardingBuilder
         message.RaycastTarget = false;
         var text = HudWidgets.Stretch(HudWidgets.Label("text", message.Transform, string.Empty, 48f, HubStyle.Cream, bold: false), 40f);
         text.RaycastTarget = false;
+
+        // The evolution's message with a long card name takes a fourth line.
+        text.BestFit = true;
+        text.MinFontSize = 34f;
         var hand = HudWidgets.Image("hand", message.Transform, SpriteNames.HandPointer, Color.White, HudWidgets.TopLeft, new Vector2(125f, 75f), new Vector2(120f, 120f));
         hand.RaycastTarget = false;
         ui.SetActive(false);

@@ -65,15 +65,17 @@ internal sealed class DeckPlayer
             return Step(hub, HubPaths.NotEnoughClose, "the not-enough dialog: close");
         }
 
-        // A running walkthrough leads; while what it points at comes into view, the visit waits for it.
-        if (WalkthroughGuide.Next() is { Pointing: true } guided)
+        // A running walkthrough leads, until the visit has been into the collection and out again; while what it
+        // points at comes into view, the visit waits for it.
+        var panelShown = Showing(hub, HubPaths.CollectionPanel);
+        if ((panelShown || !opened) && WalkthroughGuide.Next() is { Pointing: true } guided)
         {
             if (guided.Target is null)
             {
                 return null;
             }
 
-            opened |= !Showing(hub, HubPaths.CollectionPanel);
+            opened |= !panelShown;
             return (guided.Target, guided.What);
         }
 

@@ -16,30 +16,32 @@ internal static class WalkthroughGuide
     public static bool MessageShowing => Running().Any(static w => w.Step.Transform.Find(Walkthrough<Upgrade.State, Upgrade.Event>.UiPath)?.GameObject.ActiveInHierarchy == true);
 
     /// <summary>
-    /// Whether a running walkthrough points at something, and the target when a tap would reach it now (null
-    /// while it comes into view or settles).
+    /// Whether to follow a running walkthrough now, and the target when a tap would reach it (null while the card's
+    /// tile is scrolled into view, which is worth waiting for). A target out of reach otherwise is left to the
+    /// test player's own visit.
     /// </summary>
     public static (bool Pointing, RectTransform? Target, string What) Next()
     {
         var pointing = false;
-        foreach (var (step, pointed) in Running())
+        foreach (var (step, stage, pointed) in Running())
         {
             if (pointed?.Transform is not RectTransform rect)
             {
                 continue;
             }
 
-            pointing = true;
             if (ScreenProbe.Check(rect).CanTap)
             {
                 return (true, rect, step.GetType().Name.ToLowerInvariant() + " walkthrough: " + pointed.Name);
             }
+
+            pointing |= stage == WalkthroughStage.Collection;
         }
 
         return (pointing, null, string.Empty);
     }
 
-    private static IEnumerable<(Step Step, GameObject? Pointed)> Running()
+    private static IEnumerable<(Step Step, WalkthroughStage Stage, GameObject? Pointed)> Running()
     {
         if (Singleton.Get<Game>()?.Onboarding is not { } onboarding)
         {
@@ -48,12 +50,12 @@ internal static class WalkthroughGuide
 
         if (onboarding.GetActiveStep<Upgrade>() is { } upgrade)
         {
-            yield return (upgrade, upgrade.PointedAt);
+            yield return (upgrade, upgrade.Stage, upgrade.PointedAt);
         }
 
         if (onboarding.GetActiveStep<Evolution>() is { } evolution)
         {
-            yield return (evolution, evolution.PointedAt);
+            yield return (evolution, evolution.Stage, evolution.PointedAt);
         }
     }
 }
