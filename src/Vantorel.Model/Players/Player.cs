@@ -60,6 +60,7 @@ public sealed class Player : Behaviour
         ResultEvents.LoseRewards,
         ResultEvents.ProgressionWinRewards,
         ResultEvents.ProgressionLoseRewards,
+        ShopEvents.OfferPurchased,
         ClaimEvents.ProgressionRewardClaimed,
         ClaimEvents.DailyLoginRewardClaimed,
         ClaimEvents.MissionRewardClaimed,

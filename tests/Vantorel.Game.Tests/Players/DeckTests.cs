@@ -1,8 +1,13 @@
+using Vantorel.Core.Events;
+using Vantorel.Dailies.Screens;
 using Vantorel.Engine.Logging;
+using Vantorel.FrontEnd.ProgressionScreens;
+using Vantorel.FrontEnd.Results;
 using Vantorel.GameTests.Support;
 using Vantorel.Model.Cards;
 using Vantorel.Model.Players;
 using Vantorel.Model.Saving;
+using Vantorel.Shopping.Offers;
 
 namespace Vantorel.GameTests.Players;
 
@@ -30,6 +35,32 @@ public sealed class DeckTests : GameTest
         // The removed card is a candidate again, first in collection order; the hole stays a hole.
         Assert.Equal([DefenceType.MachineGun, null, DefenceType.Cannon], Kinds(player.TowerDeck));
         Assert.True(player.IncompleteTowerDeck);
+    }
+
+    public static TheoryData<string> RewardEventNames => new()
+    {
+        "WinScreen.RewardsEvent",
+        "LoseScreen.RewardsEvent",
+        "ProgressionWinScreen.RewardsEvent",
+        "ProgressionLoseScreen.RewardsEvent",
+        "ShopOffer.PurchaseEvent",
+        "ProgressionRewardDetails.RewardClaimed",
+        "DailyLoginRewardUI.RewardClaimed",
+        "MissionUI.RewardClaimed",
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardEventNames))]
+    public void Every_reward_hand_out_tops_the_decks_up_with_a_newly_found_card(string rewardEvent)
+    {
+        var player = StartPlayer();
+        var mortar = Card(player, DefenceType.Mortar);
+        mortar.Found = true;
+        mortar.Data!.levelUnlock = 0;
+
+        RewardEvent(rewardEvent).Raise(new Dictionary<string, object>());
+
+        Assert.Equal([DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Mortar], Kinds(player.TowerDeck));
     }
 
     [Fact]
@@ -132,6 +163,19 @@ public sealed class DeckTests : GameTest
         Step();
         return game.Player!;
     }
+
+    private static GameEvent RewardEvent(string name) => name switch
+    {
+        "WinScreen.RewardsEvent" => WinScreen.RewardsEvent,
+        "LoseScreen.RewardsEvent" => LoseScreen.RewardsEvent,
+        "ProgressionWinScreen.RewardsEvent" => ProgressionWinScreen.RewardsEvent,
+        "ProgressionLoseScreen.RewardsEvent" => ProgressionLoseScreen.RewardsEvent,
+        "ShopOffer.PurchaseEvent" => ShopOffer.PurchaseEvent,
+        "ProgressionRewardDetails.RewardClaimed" => ProgressionRewardDetails.RewardClaimed,
+        "DailyLoginRewardUI.RewardClaimed" => DailyLoginRewardUI.RewardClaimed,
+        "MissionUI.RewardClaimed" => MissionUI.RewardClaimed,
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "not a reward event"),
+    };
 
     private static CollectionItem Card(Player player, DefenceType kind) => player.Collection!.GetItem(kind)!;
 
