@@ -280,7 +280,7 @@ public sealed class WalkthroughTests : GameTest
         return child.Transform;
     }
 
-    private Dictionary<string, object> DetailsPayload(CollectionItem card) => new() { ["Details"] = Details(card, out _, out _), ["Item"] = card };
+    private static Dictionary<string, object> DetailsPayload(CollectionItem card) => new() { ["Details"] = Details(card, out _, out _), ["Item"] = card };
 
     private static ItemDetails Details(CollectionItem card, out GameObject unlock, out GameObject upgrade)
     {
