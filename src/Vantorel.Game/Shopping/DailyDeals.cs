@@ -39,8 +39,8 @@ public sealed partial class DailyDeals : Behaviour
     /// <summary>Three paid deals while fewer than ten cards are unlocked, then five.</summary>
     public int AmountOfCardDeals => (Collection?.Unlocked.Count ?? 0) < 10 ? 3 : 5;
 
-    /// <summary>When the deals are drawn next (the time left is this less now).</summary>
-    public DateTime RefreshDate => ts.AddSeconds(Math.Max(0, Data?.DurationInSeconds ?? 0));
+    /// <summary>The time left until the deals are drawn next.</summary>
+    public TimeSpan RefreshDate => ts.AddSeconds(Math.Max(0, Data?.DurationInSeconds ?? 0)) - Time.UtcNow;
 
     /// <summary>An unbought free deal waits in the shop.</summary>
     public bool HasFreeDeal => deals.Exists(d => !d.purchased && IsFreeDeal(d));
@@ -94,13 +94,10 @@ public sealed partial class DailyDeals : Behaviour
             deals.Add(deal);
         }
 
-        foreach (var offer in DailyOffers())
+        foreach (var offer in ShownDailyOffers())
         {
-            if (offer.GameObject.ActiveSelf)
-            {
-                offer.Seen = false;
-                offer.GameObject.SetActive(false);
-            }
+            offer.Seen = false;
+            offer.GameObject.SetActive(false);
         }
 
         ActivateOffers();
@@ -164,9 +161,12 @@ public sealed partial class DailyDeals : Behaviour
         }
     }
 
-    // Every offer object of the table, once each.
-    private IEnumerable<ShopOffer> DailyOffers() =>
-        (Data?.deals ?? []).SelectMany(static d => d.offers).Where(static o => o.IsAlive()).Distinct();
+    // The shown offers of the "daily" category, and the table's own offers should one be filed elsewhere.
+    private List<ShopOffer> ShownDailyOffers() =>
+        (GetComponent<Shop>()?.Offers.Where(static o => o.Category == DailyCategory) ?? [])
+            .Concat((Data?.deals ?? []).SelectMany(static d => d.offers).Where(static o => o.IsAlive() && o.GameObject.ActiveSelf))
+            .Distinct()
+            .ToList();
 
     // A saved set is checked before it is shown: a deal the table or the collection no longer knows is dropped, and
     // nothing that goes wrong here may stop the rest of the save from being read.
