@@ -24,7 +24,7 @@ public sealed partial class DailyDeals : Behaviour
     public static readonly GameEvent RefreshEvent = new(typeof(DailyDeals));
 
     [JsonProperty("deals", Order = 1, ObjectCreationHandling = ObjectCreationHandling.Replace)]
-    public List<DailyDeal> deals = [];
+    public List<Deal> deals = [];
 
     /// <summary>When the set was drawn; the minimum date until the first draw.</summary>
     [JsonProperty("ts", Order = 2)]
@@ -48,7 +48,7 @@ public sealed partial class DailyDeals : Behaviour
     /// <summary>An unbought paid deal waits in the shop.</summary>
     public bool HasPurchaseableDeal => deals.Exists(d => !d.purchased && Data?.GetDeal(d.dataId) is { IsFree: false });
 
-    public bool IsFreeDeal(DailyDeal deal) => Data?.GetDeal(deal.dataId) is { IsFree: true };
+    public bool IsFreeDeal(Deal deal) => Data?.GetDeal(deal.dataId) is { IsFree: true };
 
     /// <summary>Draws a new set: the free deal first, then the paid deals, no data deal and no card twice.</summary>
     public void Refresh()
@@ -63,7 +63,7 @@ public sealed partial class DailyDeals : Behaviour
 
         if (table.GetFreeDeal() is { } free)
         {
-            deals.Add(new DailyDeal { dataId = free.id });
+            deals.Add(new Deal { dataId = free.id });
         }
         else
         {
@@ -82,7 +82,7 @@ public sealed partial class DailyDeals : Behaviour
 
             // Each data deal has one offer object per tier, so one deal of a draw each.
             pool.Remove(data);
-            var deal = new DailyDeal { dataId = data.id };
+            var deal = new Deal { dataId = data.id };
             if (data.IsCardDeal)
             {
                 var ofRarity = candidates.Where(c => c.Rarity == data.rarity).ToList();
@@ -205,7 +205,7 @@ public sealed partial class DailyDeals : Behaviour
         }
     }
 
-    private bool Unresolvable(DailyDeal deal)
+    private bool Unresolvable(Deal deal)
     {
         if (Data?.GetDeal(deal.dataId) is not { } data)
         {

@@ -87,7 +87,7 @@ public sealed class DailyDealDetailsTests : IDisposable
         Assert.Empty(run.Part(HubPaths.ShopPanel).GetComponentsInChildren<DailyDealDetails>());
     }
 
-    private (DailyDeals.DailyDeal Deal, ShopOffer Offer) CardDeal()
+    private (DailyDeals.Deal Deal, ShopOffer Offer) CardDeal()
     {
         for (var draw = 0; draw < 50; draw++)
         {
