@@ -3,6 +3,7 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
+using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
 using Vantorel.FrontEnd.ProgressionScreens;
@@ -299,6 +300,34 @@ public sealed class ProgressionScreensTests : IDisposable
         Assert.False(Popup.GameObject.ActiveSelf);
     }
 
+    // However many cards a bundle holds, every tile sits inside the panel above its button row: a second row grows
+    // the panel, more rows shrink the tiles, never below a readable size.
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(3, 1f)]
+    [InlineData(5, 1f)]
+    [InlineData(6, 1f)]
+    [InlineData(8, 0.66f)]
+    [InlineData(12, 0.5f)]
+    public void A_card_bundle_of_any_size_wraps_into_rows_that_stay_inside_the_popup(int cards, float smallest)
+    {
+        var bundle = Collection.Items.Take(cards).ToDictionary(static c => c, static _ => 1);
+        run.Hub.ShowRewardClaimed(new Vantorel.Tools.PreviewCardsReward(bundle), null);
+        run.Step(2);
+
+        var panel = Bounds(run.Part(HubPaths.ProgressionRewardsClaimed + "/panel"));
+        var tray = Bounds(run.Part(HubPaths.ProgressionRewardsClaimed + "/panel/buttonsTray"));
+        var cell = run.Part(HubPaths.ProgressionRewardsClaimed + "/panel/duplicates").GetComponent<GridLayoutGroup>()!.CellSize.Y;
+        var tiles = Rows();
+        Assert.Equal(cards, tiles.Count);
+        foreach (var tile in tiles)
+        {
+            var (min, max) = Bounds(tile.GameObject);
+            Assert.True(min.X >= panel.Min.X && max.X <= panel.Max.X && max.Y <= panel.Max.Y && min.Y >= tray.Max.Y, $"{tile.Name} at {min}..{max} leaves the panel {panel} or covers the buttons");
+            Assert.True(max.Y - min.Y >= smallest * cell * CanvasScale() - 1f, $"{tile.Name} is {max.Y - min.Y} high");
+        }
+    }
+
     [Fact]
     public void A_reward_claimed_while_the_popup_is_up_is_credited_at_once_and_shown_when_it_closes()
     {
@@ -392,6 +421,14 @@ public sealed class ProgressionScreensTests : IDisposable
 
     private List<Engine.Objects.Transform> Rows() =>
         [.. run.Part(HubPaths.ProgressionRewardsClaimed + "/panel/duplicates").Transform.Children.Skip(1)];
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Bounds(Engine.Objects.GameObject part)
+    {
+        var c = ((RectTransform)part.Transform).GetWorldCorners();
+        return (new(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y)), new(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y)));
+    }
+
+    private float CanvasScale() => run.Hub.GameObject.GetComponent<Canvas>()!.ScaleFactor;
 
     private void StepSeconds(float seconds) => run.Step((int)MathF.Ceiling(seconds / HubRun.FrameSeconds));
 
