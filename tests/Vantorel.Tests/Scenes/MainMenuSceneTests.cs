@@ -157,9 +157,10 @@ public sealed class MainMenuSceneTests : IDisposable
     }
 
     // The camera can bring each marker (badge, foot and stars) clear between the top bar and the Play button, the
-    // first and the last open one included; a marker the camera glides to arrives clear of both.
+    // first and the last open one included; a marker the camera glides to arrives clear of both; none ever passes
+    // under the left column.
     [Fact]
-    public void Every_marker_can_be_scrolled_clear_of_the_play_button_and_a_chosen_one_arrives_clear()
+    public void Every_marker_can_be_scrolled_clear_of_the_play_button_a_chosen_one_arrives_clear_and_none_passes_under_the_left_column()
     {
         using var run = AtMainMenu();
         var map = LevelMapManager.Instance!;
@@ -196,6 +197,25 @@ public sealed class MainMenuSceneTests : IDisposable
         }
 
         Assert.Empty(unreachable);
+
+        // Wherever the map is dragged, the road keeps its markers clear of the left column's buttons.
+        var column = hub.Find("frontend/left")!.GameObject.GetComponentsInChildren<Button>().Select(static b => Bounds(ScreenRect((RectTransform)b.Transform))).ToList();
+        Assert.NotEmpty(column);
+        var under = new HashSet<int>();
+        for (var x = camera.MinLimitX[^1]; x <= camera.MaxLimitX + 0.01f; x += 0.25f)
+        {
+            camera.Transform.Position = start with { X = x };
+            foreach (var marker in map.markers)
+            {
+                var (min, max) = Bounds([.. MarkerCorners(marker, lens)]);
+                if (column.Any(b => min.X < b.Max.X && max.X > b.Min.X && min.Y < b.Max.Y && max.Y > b.Min.Y))
+                {
+                    under.Add(marker.Levelnumber + 1);
+                }
+            }
+        }
+
+        Assert.Empty(under);
 
         // Where the glide to a chosen marker ends.
         var covered = map.markers.Where(m =>
