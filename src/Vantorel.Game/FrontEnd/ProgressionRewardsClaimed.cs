@@ -1,12 +1,12 @@
 using Vantorel.Core.Registry;
 using Vantorel.Core.Timing;
 using Vantorel.Engine.Logging;
-using Vantorel.Engine.Objects;
 using Vantorel.Engine.Mathematics;
+using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI;
-using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Graphics;
+using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd.Rewards;
 using Vantorel.Model.Cards;
