@@ -104,7 +104,7 @@ public sealed class PowerUpTopUpTests : IDisposable
 
         var order = dim.GetComponentInParent<Canvas>()!.RootCanvas.SortingOrder;
         var battle = EngineObject.FindObjectsOfType<Canvas>()
-            .Where(static c => c.IsRootCanvas && c.RenderMode == CanvasRenderMode.ScreenSpaceOverlay && c.GameObject.Scene.Name.StartsWith("Level", StringComparison.Ordinal))
+            .Where(static c => c.IsRootCanvas && c.RenderMode == CanvasRenderMode.ScreenSpaceOverlay && c.GameObject.Scene?.Name.StartsWith("Level", StringComparison.Ordinal) == true)
             .ToList();
         Assert.NotEmpty(battle);
         Assert.All(battle, c => Assert.True(c.SortingOrder < order, $"{c.Name} ({c.SortingOrder}) draws over the dim ({order})"));
