@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Vantorel.Core.Objects;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
@@ -17,6 +18,8 @@ namespace Vantorel.FrontEnd;
 // The main menu, the battle's result screens and the screens opened from the menu.
 public sealed partial class UI
 {
+    private static readonly CompositeFormat ParsedPlayLabelFormat = CompositeFormat.Parse(PlayLabelFormat);
+
     /// <summary>Shows the main menu; called on every arrival in "MainMenu".</summary>
     public void ShowFrontEnd()
     {
@@ -161,7 +164,7 @@ public sealed partial class UI
             number = game.Levels[index].IndexInCampaign + 1;
         }
 
-        SetText(HubPaths.PlayLabel, string.Format(CultureInfo.InvariantCulture, PlayLabelFormat, number));
+        SetText(HubPaths.PlayLabel, string.Format(CultureInfo.InvariantCulture, ParsedPlayLabelFormat, number));
     }
 
     private void OnMarkerVisible(Dictionary<string, object>? payload)

@@ -372,7 +372,7 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
         StartWave();
     }
 
-    private IEnumerator ShowTutorialText()
+    private static IEnumerator ShowTutorialText()
     {
         yield return new WaitForSecondsUnPaused(TutorialTextDelay);
         Hud?.ShowWaveText("Tutorial");
