@@ -14,6 +14,7 @@ using Vantorel.Model.Saving;
 using Vantorel.Model.Tiers;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Tests.Support;
+using Vantorel.TestSupport;
 
 namespace Vantorel.Tests.FrontEnd;
 
@@ -322,9 +323,9 @@ public sealed class ProgressionScreensTests : IDisposable
         Assert.Equal(cards, tiles.Count);
         foreach (var tile in tiles)
         {
-            var (min, max) = Bounds(tile.GameObject);
-            Assert.True(min.X >= panel.Min.X && max.X <= panel.Max.X && max.Y <= panel.Max.Y && min.Y >= tray.Max.Y, $"{tile.Name} at {min}..{max} leaves the panel {panel} or covers the buttons");
-            Assert.True(max.Y - min.Y >= smallest * cell * CanvasScale() - 1f, $"{tile.Name} is {max.Y - min.Y} high");
+            var r = Bounds(tile.GameObject);
+            Assert.True(r.XMin >= panel.XMin && r.XMax <= panel.XMax && r.YMax <= panel.YMax && r.YMin >= tray.YMax, $"{tile.Name} at {r} leaves the panel {panel} or covers the buttons");
+            Assert.True(r.Height >= (smallest * cell * CanvasScale()) - 1f, $"{tile.Name} is {r.Height} high");
         }
     }
 
@@ -422,11 +423,7 @@ public sealed class ProgressionScreensTests : IDisposable
     private List<Engine.Objects.Transform> Rows() =>
         [.. run.Part(HubPaths.ProgressionRewardsClaimed + "/panel/duplicates").Transform.Children.Skip(1)];
 
-    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Bounds(Engine.Objects.GameObject part)
-    {
-        var c = ((RectTransform)part.Transform).GetWorldCorners();
-        return (new(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y)), new(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y)));
-    }
+    private static Engine.Mathematics.Rect Bounds(Engine.Objects.GameObject part) => UiRects.WorldRect((RectTransform)part.Transform);
 
     private float CanvasScale() => run.Hub.GameObject.GetComponent<Canvas>()!.ScaleFactor;
 

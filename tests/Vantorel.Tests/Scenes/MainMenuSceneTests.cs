@@ -15,6 +15,7 @@ using Vantorel.FirstGeneration;
 using Vantorel.FrontEnd;
 using Vantorel.Startup;
 using Vantorel.Tests.Support;
+using Vantorel.TestSupport;
 
 namespace Vantorel.Tests.Scenes;
 
@@ -167,8 +168,8 @@ public sealed class MainMenuSceneTests : IDisposable
         var camera = map.cameraController!;
         var lens = Camera.Main!;
         var hub = EngineObject.FindObjectsOfType<UI>().Single().Transform;
-        var floor = Bounds(ScreenRect((RectTransform)hub.Find("frontend/bottom/right/play")!)).Max.Y;
-        var ceiling = Bounds(ScreenRect((RectTransform)hub.Find("frontend/top")!)).Min.Y;
+        var floor = UiRects.WorldRect((RectTransform)hub.Find("frontend/bottom/right/play")!).YMax;
+        var ceiling = UiRects.WorldRect((RectTransform)hub.Find("frontend/top")!).YMin;
         var start = camera.Transform.Position;
 
         bool Clear(LevelMapMarker marker)
@@ -199,7 +200,7 @@ public sealed class MainMenuSceneTests : IDisposable
         Assert.Empty(unreachable);
 
         // Wherever the map is dragged, the road keeps its markers clear of the left column's buttons.
-        var column = hub.Find("frontend/left")!.GameObject.GetComponentsInChildren<Button>().Select(static b => Bounds(ScreenRect((RectTransform)b.Transform))).ToList();
+        var column = hub.Find("frontend/left")!.GameObject.GetComponentsInChildren<Button>().Select(static b => UiRects.WorldRect((RectTransform)b.Transform)).ToList();
         Assert.NotEmpty(column);
         var under = new HashSet<int>();
         for (var x = camera.MinLimitX[^1]; x <= camera.MaxLimitX + 0.01f; x += 0.25f)
@@ -208,7 +209,7 @@ public sealed class MainMenuSceneTests : IDisposable
             foreach (var marker in map.markers)
             {
                 var (min, max) = Bounds([.. MarkerCorners(marker, lens)]);
-                if (column.Any(b => min.X < b.Max.X && max.X > b.Min.X && min.Y < b.Max.Y && max.Y > b.Min.Y))
+                if (column.Any(b => min.X < b.XMax && max.X > b.XMin && min.Y < b.YMax && max.Y > b.YMin))
                 {
                     under.Add(marker.Levelnumber + 1);
                 }
@@ -239,8 +240,6 @@ public sealed class MainMenuSceneTests : IDisposable
             }
         }
     }
-
-    private static List<Vector2> ScreenRect(RectTransform rect) => [.. rect.GetWorldCorners().Select(static c => new Vector2(c.X, c.Y))];
 
     private static (Vector2 Min, Vector2 Max) Bounds(List<Vector2> points) =>
         (new Vector2(points.Min(static p => p.X), points.Min(static p => p.Y)), new Vector2(points.Max(static p => p.X), points.Max(static p => p.Y)));
