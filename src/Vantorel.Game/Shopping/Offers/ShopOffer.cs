@@ -11,6 +11,7 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Model.Assets;
 using Vantorel.Model.Cards;
 using Vantorel.Model.Configuration;
+using Vantorel.Model.Events;
 using Vantorel.Model.RemoteConfig;
 using Vantorel.Model.Rewards;
 using Vantorel.Sdk;
@@ -34,7 +35,7 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
 
     /// <summary>{"offer", "rewards", "product_id"} after a real-money purchase; {"offer", "rewards",
     /// "hardCurrencyPrice", "softCurrencyPrice"} after a gold or cash one.</summary>
-    public static readonly GameEvent PurchaseEvent = new(typeof(ShopOffer));
+    public static readonly GameEvent PurchaseEvent = ShopEvents.OfferPurchased;
 
     private static readonly Regex PriceNumber = new(@"\d+[,.]\d+", RegexOptions.CultureInvariant);
 
