@@ -112,6 +112,25 @@ public sealed class TurretTests : TowerTest
         Assert.Same(fast, gun.currentTarget);
     }
 
+    // A killed enemy stays listed while its body goes; the turret's next target must be one still driving.
+    [Fact]
+    public void When_its_target_dies_the_turret_turns_to_a_living_enemy_not_one_already_killed()
+    {
+        StartBattle(new TestBattle { StartCoins = 10_000, Health = Tough }.Wave(new StreamSpec([0f, 0.4f, 0.4f], Speed: 2f)));
+        SetStats(DefenceType.MachineGun, firerate: 4f, range: 12f, damage: 1f);
+        FitTurret<MachineGunDefenceController>(DefenceType.MachineGun, pool: 10);
+        var gun = Place<MachineGunDefenceController>(Card(DefenceType.MachineGun), new Vector3(5f, 0f, 15f));
+        Assert.True(StepUntil(() => Driving().Count == 3 && Driving().All(gun.targets.Contains), 10f));
+        var order = Driving().OrderByDescending(static e => e.GetPathPercentage()).ToList();
+        Assert.Same(order[0], gun.currentTarget);
+
+        order[1].TakeDamage(10f * Tough);
+        order[0].TakeDamage(10f * Tough);
+        Step(2);
+
+        Assert.Same(order[2], gun.currentTarget);
+    }
+
     [Theory]
     [InlineData(DefenceType.Sniper, true, 90)]
     [InlineData(DefenceType.MachineGun, false, 100)]
