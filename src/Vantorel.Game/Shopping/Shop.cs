@@ -280,16 +280,16 @@ public sealed partial class Shop : DynamicConfig<Shop.DynamicData, ShopData>, IC
             return;
         }
 
+        // The template is kept inactive, and an inactive popup is never restricted: it is judged once shown, and
+        // a popup that must give way goes before its first frame.
         var popup = Instantiate(template.GameObject, frontEnd);
-        if (popup.GetComponent<IRestriction>() is { } restriction && restriction.Get())
-        {
-            DestroyImmediate(popup);
-            return;
-        }
-
         var details = popup.GetComponent<ShopDetails>()!;
         details.Offer = offer;
         popup.SetActive(true);
+        if (popup.GetComponent<IRestriction>() is { } restriction && restriction.Get())
+        {
+            DestroyImmediate(popup);
+        }
     }
 
     private int Limit(string category)
