@@ -69,6 +69,23 @@ public sealed class TouchLayerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void A_tap_on_a_slot_opens_nothing_while_a_mine_is_being_placed_or_the_slot_is_blocked(bool placingMine, bool blocked, bool opens)
+    {
+        using var run = Start();
+        var slot = Slot("slot0");
+        run.Controller.isMinePowerInUse = placingMine;
+        slot.isBlocked = blocked;
+
+        Play(run, input.Tap(ScreenPoint(slot)));
+
+        Assert.Equal(opens, slot.isSelectionUIOn);
+        Assert.Equal(opens, slot.selectionIcon!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(0f, 40f)]
     [InlineData(40f, 0f)]
     [InlineData(-30f, -30f)]
