@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 using Newtonsoft.Json;
 using Vantorel.Core.Events;
@@ -28,6 +29,8 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
 {
     public const string NeedMoreGold = "YOU NEED MORE GOLD!";
     public const string ValueFormat = "X{0} Value!";
+
+    private static readonly CompositeFormat ParsedValueFormat = CompositeFormat.Parse(ValueFormat);
 
     /// <summary>{"offer", "rewards", "product_id"} after a real-money purchase; {"offer", "rewards",
     /// "hardCurrencyPrice", "softCurrencyPrice"} after a gold or cash one.</summary>
@@ -113,7 +116,7 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
     /// <summary>The price before the value multiplier: (price + 0.01) x multiplier - 0.01.</summary>
     public string SlashedPrice => Slashed(Price, Product?.Price, data.valueMultiplier);
 
-    public string ValueString => string.Format(CultureInfo.InvariantCulture, ValueFormat, data.valueMultiplier).ToUpperInvariant();
+    public string ValueString => string.Format(CultureInfo.InvariantCulture, ParsedValueFormat, data.valueMultiplier).ToUpperInvariant();
 
     public bool Available
     {
