@@ -55,11 +55,15 @@ public sealed class DefenceSlotsTests : RunTest
     {
         using var run = new BattleRun(data.Path, 0);
         var slot = FirstSlot();
-        var screen = Camera.Main!.WorldToScreenPoint(slot.Transform.Position);
-        var point = new Vector2(screen.X, screen.Y);
+        Vector2 At()
+        {
+            var screen = Camera.Main!.WorldToScreenPoint(slot.Transform.Position);
+            return new Vector2(screen.X, screen.Y);
+        }
 
-        // The loading fader covers the screen until it has faded out.
-        Assert.True(run.Game.StepUntil(() => !EventSystem.Current!.IsPointerOverUI(point)));
+        // The loading fader, then the opening clouds, keep taps off the field until they have gone.
+        Assert.True(run.Game.StepUntil(() => !EventSystem.Current!.IsPointerOverUI(At())));
+        var point = At();
 
         run.Game.Runtime.Input.SetPointer(point, true);
         run.Game.Step(2);

@@ -54,6 +54,33 @@ public sealed class TouchLayerTests : IDisposable
         Assert.DoesNotContain(log.Lines, static l => l.Level == LogLevel.Error);
     }
 
+    // Tapping the slot again and again from the first frame: its fan opens only once both clouds are off the screen,
+    // and a card of it then places the tower.
+    [Fact]
+    public void No_slot_opens_before_the_opening_clouds_have_gone()
+    {
+        using var run = new BattleRun(data.Path, 0);
+        input.Attach(run.Game.Runtime);
+        var hud = GameplayUIController.instance!;
+        var slot = Slot("slot0");
+        var frames = 0;
+        while (!slot.isSelectionUIOn)
+        {
+            Assert.True(frames < 600, "the slot never opened");
+            Play(run, input.Tap(ScreenPoint(slot)), after: 1);
+            frames += 3;
+            Assert.False(slot.isSelectionUIOn && !(OffScreen(hud.cloudLeft!) && OffScreen(hud.cloudRight!)), $"frame {frames}: the fan opened under a cloud");
+        }
+
+        // Open as soon as the clouds have finished parting.
+        Assert.InRange(frames * StartedGame.FrameSeconds, GameplayUIController.OpeningDelay + GameplayUIController.OpeningSeconds, GameplayUIController.OpeningDelay + GameplayUIController.OpeningSeconds + 0.5f);
+        run.Game.Step(20);
+        var gun = run.Game.Game!.Player!.Collection!.GetItem(DefenceType.MachineGun)!;
+        var card = Assert.IsType<UIDefenceSelectionIconController>(slot.selectionIcon).selectionCards.Single(c => ReferenceEquals(c.Item, gun));
+        Play(run, input.Tap(SceneRun.CentreOf(card.GameObject)));
+        Assert.True(slot.defence.IsAlive());
+    }
+
     [Fact]
     public void The_touch_layer_is_hidden_until_a_fan_opens_so_taps_reach_the_slots()
     {
@@ -177,7 +204,7 @@ public sealed class TouchLayerTests : IDisposable
     {
         using var run = Start();
         var slot = Slot("slot0");
-        slot.Transform.Position = slot.Transform.Position with { X = -6.5f };
+        slot.Transform.Position = slot.Transform.Position with { X = -8.3f };
         Assert.InRange(ScreenPoint(slot).X, 0f, 60f);
 
         slot.ToggleUI(true);
@@ -263,6 +290,12 @@ public sealed class TouchLayerTests : IDisposable
         Assert.False(slot.tutorialCanvas.ActiveSelf);
     }
 
+    private static bool OffScreen(RectTransform cloud)
+    {
+        var corners = cloud.GetWorldCorners();
+        return MathF.Max(corners[0].X, corners[2].X) <= 0f || MathF.Min(corners[0].X, corners[2].X) >= Engine.Platform.Screen.Width;
+    }
+
     private static DefenceSpawnPointController Slot(string name) =>
         EngineObject.FindObjectsOfType<DefenceSpawnPointController>().Single(s => s.Name == name);
 
@@ -300,9 +333,9 @@ public sealed class TouchLayerTests : IDisposable
     }
 
     // Plays the queued input, then frames for the fans to open or close.
-    private static void Play(BattleRun run, HeadlessInput queued)
+    private static void Play(BattleRun run, HeadlessInput queued, int after = 20)
     {
-        queued.Wait(20);
+        queued.Wait(after);
         while (!queued.IsIdle)
         {
             run.Game.Step(1);

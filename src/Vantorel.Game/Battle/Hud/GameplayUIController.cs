@@ -95,6 +95,9 @@ public sealed partial class GameplayUIController : Behaviour
 
     public RectTransform? cloudRight;
 
+    /// <summary>Takes the battlefield's taps while the opening clouds part, so nothing is placed before they have gone.</summary>
+    public GameObject? openingShield;
+
     public GameObject? pauseIcon;
 
     public GameObject? playIcon;
@@ -254,7 +257,11 @@ public sealed partial class GameplayUIController : Behaviour
         AnimateFieldOfView(MaxZoom, OpeningSeconds);
         SlideCloud(cloudLeft, CloudLeftX);
         SlideCloud(cloudRight, CloudRightX);
+        Invoke(nameof(OpeningDone), OpeningSeconds);
     }
+
+    /// <summary>The clouds have gone: the slots, trees and the drag take taps.</summary>
+    public void OpeningDone() => openingShield?.SetActive(false);
 
     private static void SetText(Text? text, string value)
     {

@@ -46,6 +46,7 @@ public static class HudBuilder
         hud.MaxZoom = maxZoom;
 
         TouchField(hud, root);
+        OpeningShield(hud, root);
         HealthVignetteBuilder.Build(root);
         TopBar(hud, root);
         WaveRow(hud, root);
@@ -74,6 +75,14 @@ public static class HudBuilder
         layer.GameObject.AddComponent<FixedTouchField>();
         hud.fixedTouchField = layer.GameObject;
         layer.GameObject.SetActive(false);
+    }
+
+    // Over the battlefield but under every button: while the clouds part, a tap meets it and no slot or tree.
+    private static void OpeningShield(GameplayUIController hud, Transform root)
+    {
+        var shield = Stretch(Image("openingShield", root, SpriteNames.White, Color.Clear), 0f);
+        shield.RaycastTarget = true;
+        hud.openingShield = shield.GameObject;
     }
 
     private static void TopBar(GameplayUIController hud, Transform root)

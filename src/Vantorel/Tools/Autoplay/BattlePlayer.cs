@@ -128,6 +128,12 @@ internal sealed class BattlePlayer
             return;
         }
 
+        // As a person would, it waits for the clouds to part before it reaches for the battlefield.
+        if (BattleScreen.Opening)
+        {
+            return;
+        }
+
         // A mine waits for its marker: nothing else answers until it is down.
         if (screen.PlacingMine)
         {

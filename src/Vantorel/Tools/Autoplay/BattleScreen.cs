@@ -147,6 +147,9 @@ internal sealed class BattleScreen
         return new FanView(fan.Find(FanView.UpgradeCard) is not null, cards);
     }
 
+    /// <summary>The opening clouds are still parting: the battlefield takes no taps yet.</summary>
+    public static bool Opening => GameplayUIController.instance?.openingShield?.ActiveInHierarchy == true;
+
     /// <summary>A press there lands on the battlefield: the 3D scene, or the touch layer over it.</summary>
     public static bool IsField(Vector2 point)
     {
