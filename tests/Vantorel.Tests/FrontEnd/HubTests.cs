@@ -418,6 +418,26 @@ public sealed class HubTests : IDisposable
         Assert.Equal(("12345", "67", "8"), (run.TextAt(HubPaths.Soft + HubPaths.Amount), run.TextAt(HubPaths.Evo + HubPaths.Amount), run.TextAt(HubPaths.Hard + HubPaths.Amount)));
     }
 
+    [Theory]
+    [InlineData("frontend/shop")]
+    [InlineData("frontend/collection")]
+    [InlineData("frontend/progression")]
+    [InlineData("frontend/dailyTasks")]
+    public void The_map_stops_following_the_finger_while_a_panel_over_it_is_open(string panel)
+    {
+        var camera = EngineObject.FindObjectOfType<MenuCameraController>()!;
+        Assert.True(camera.Enabled);
+
+        run.Part(panel).SetActive(true);
+        run.Step();
+        Assert.False(camera.Enabled);
+
+        run.Press(panel + "/back");
+        run.Step();
+        Assert.False(run.Part(panel).ActiveSelf);
+        Assert.True(camera.Enabled);
+    }
+
     [Fact]
     public void A_marker_of_another_campaign_coming_into_view_switches_the_campaign_and_the_play_button()
     {
