@@ -246,7 +246,8 @@ public abstract class TowerBehaviour : Behaviour
             return;
         }
 
-        if (target.IsAlive() && target!.GetComponent<DestructiblesController>() is { } current)
+        // The one just chosen is not let go: that would clear the selection the tap has just made.
+        if (target.IsAlive() && target!.GetComponent<DestructiblesController>() is { } current && !ReferenceEquals(current, destructible))
         {
             current.Deselect();
         }
