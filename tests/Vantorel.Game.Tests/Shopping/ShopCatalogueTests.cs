@@ -67,6 +67,7 @@ public sealed class ShopCatalogueTests : GameTest
     [InlineData(1, new[] { true, true, true, true, true, true, true })]
     [InlineData(-1, new[] { true, true, true, true, true, true, true })]
     [InlineData(-3, new[] { true, false, false, true, false, false, true })]
+    [InlineData(int.MinValue, new[] { true, false, false, false, false, false, false })]
     public void The_shortcut_popup_surfaces_at_every_periodth_arrival_in_the_menu(int period, bool[] surfaced)
     {
         var game = Start(root =>
