@@ -29,8 +29,6 @@ public sealed partial class Laser : TowerBehaviour, IObserver<Laser.State, Laser
     /// <summary>The state the machine starts in.</summary>
     public State initialState = State.Ready;
 
-    public float sfxVolume;
-
     private readonly List<GameObject> targets = [];
 
     private StateMachine<State, Event>? sm;
@@ -46,6 +44,13 @@ public sealed partial class Laser : TowerBehaviour, IObserver<Laser.State, Laser
     public float TimeInState { get; private set; }
 
     public State CurrentState => sm?.CurrentState ?? initialState;
+
+    /// <summary>The enemy or chosen tree or rock under the beam (the frame's target).</summary>
+    public GameObject? currentTarget
+    {
+        get => target;
+        set => target = value;
+    }
 
     /// <summary>The enemies in range, nearest first (a list the tower reuses).</summary>
     public IReadOnlyList<GameObject> Targets
@@ -170,7 +175,6 @@ public sealed partial class Laser : TowerBehaviour, IObserver<Laser.State, Laser
         };
         appearance = Transform.Find(AppearanceName);
         sm = new StateMachine<State, Event>(FSM, this);
-        sfxVolume = loopSound?.Volume ?? 0f;
         fx?.SetActive(false);
         if (laser is not null)
         {
