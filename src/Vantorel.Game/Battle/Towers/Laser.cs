@@ -71,11 +71,12 @@ public sealed partial class Laser : TowerBehaviour, IObserver<Laser.State, Laser
     /// <summary>The nearest object in range with health left, or none.</summary>
     public GameObject? AcquireTarget()
     {
-        foreach (var candidate in Targets)
+        var inRange = Targets;
+        for (var i = 0; i < inRange.Count; i++)
         {
-            if (IsAlive(candidate))
+            if (IsAlive(inRange[i]))
             {
-                return candidate;
+                return inRange[i];
             }
         }
 
