@@ -22,7 +22,7 @@ namespace Vantorel.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class BattleFrameBenchmark
+public class BattleFrameBenchmark : IDisposable
 {
     public const int EnemiesPerPath = 100;
     private const float FrameSeconds = 0.02f;
@@ -54,7 +54,11 @@ public class BattleFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => runtime.Dispose();
+    public void Dispose()
+    {
+        runtime.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Frame() => runtime.Step(FrameSeconds);

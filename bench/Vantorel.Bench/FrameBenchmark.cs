@@ -12,7 +12,7 @@ namespace Vantorel.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class FrameBenchmark
+public class FrameBenchmark : IDisposable
 {
     private const float FrameSeconds = 0.02f;
     private EngineRuntime runtime = null!;
@@ -56,7 +56,11 @@ public class FrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => runtime.Dispose();
+    public void Dispose()
+    {
+        runtime.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Frame() => runtime.Step(FrameSeconds);

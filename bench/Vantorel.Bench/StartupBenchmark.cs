@@ -20,7 +20,7 @@ namespace Vantorel.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [Config(typeof(ColdAndWarmConfig))]
-public class StartupBenchmark
+public class StartupBenchmark : IDisposable
 {
     private const float FrameSeconds = 1f / 60f;
     private const int MaxFrames = 2000;
@@ -38,6 +38,12 @@ public class StartupBenchmark
         sdk?.Shutdown();
         runtime?.Dispose();
         Directory.Delete(dataDirectory, recursive: true);
+    }
+
+    public void Dispose()
+    {
+        runtime?.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark]

@@ -17,7 +17,7 @@ namespace Vantorel.Bench;
 /// out and raycasting the pointer takes at most 0.5 ms a frame.
 /// </summary>
 [MemoryDiagnoser]
-public class UiLayoutBenchmark
+public class UiLayoutBenchmark : IDisposable
 {
     private const int Rows = 50;
 
@@ -71,7 +71,11 @@ public class UiLayoutBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => runtime?.Dispose();
+    public void Dispose()
+    {
+        runtime?.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>A full layout of the whole screen and one pointer raycast.</summary>
     [Benchmark]

@@ -20,7 +20,7 @@ namespace Vantorel.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [Config(typeof(ColdAndWarmConfig))]
-public class WholeLevelBenchmark
+public class WholeLevelBenchmark : IDisposable
 {
     public const string Level = "Level08";
     private const float FrameSeconds = 1f / 60f;
@@ -51,6 +51,12 @@ public class WholeLevelBenchmark
 
     [IterationCleanup]
     public void EndLevel() => runtime?.Dispose();
+
+    public void Dispose()
+    {
+        EndLevel();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public bool PlayToTheWin()

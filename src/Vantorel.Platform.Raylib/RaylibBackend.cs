@@ -54,9 +54,9 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
-    public void Attach(EngineRuntime engine)
+    public void Attach(EngineRuntime runtime)
     {
-        runtime = engine;
+        this.runtime = runtime;
         SetTraceLogLevel(TraceLogLevel.Warning);
         if (options.Resizable)
         {
@@ -78,17 +78,17 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
 
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(0);
-        engine.IsHeadless = false;
-        engine.Screen.Width = GetScreenWidth();
-        engine.Screen.Height = GetScreenHeight();
+        runtime.IsHeadless = false;
+        runtime.Screen.Width = GetScreenWidth();
+        runtime.Screen.Height = GetScreenHeight();
         renderer = new RaylibRenderer();
         if (options.Audio)
         {
             audio = RaylibAudioOutput.TryOpen();
         }
 
-        engine.AddHook(FramePhase.Input, ReadInput);
-        engine.AddHook(FramePhase.Render, Render);
+        runtime.AddHook(FramePhase.Input, ReadInput);
+        runtime.AddHook(FramePhase.Render, Render);
         clock.Start();
         lastFrame = clock.Elapsed.TotalSeconds;
     }

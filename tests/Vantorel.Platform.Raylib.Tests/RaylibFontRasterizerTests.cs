@@ -1,5 +1,4 @@
 using Vantorel.Engine.Art;
-using Vantorel.Engine.Tests.Art;
 
 namespace Vantorel.Platform.Raylib.Tests;
 

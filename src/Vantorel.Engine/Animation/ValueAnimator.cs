@@ -68,7 +68,7 @@ public static class ValueAnimator
 
     internal static AnimationRunner RunnerFor(EngineRuntime runtime) => Runners.GetValue(runtime, static rt => new AnimationRunner(rt));
 
-    private static ValueAnimation StartFrom<T>(
+    private static TypedAnimation<T> StartFrom<T>(
         EngineObject? target, Action<T> setter, T from, T to, float duration, Func<T, T, float, T> interpolate, Func<T, T, T>? offset)
     {
         var animation = Start(target, null, setter, from, to, duration, interpolate, offset);
@@ -76,7 +76,7 @@ public static class ValueAnimator
         return animation;
     }
 
-    private static ValueAnimation Start<T>(
+    private static TypedAnimation<T> Start<T>(
         EngineObject? target, Func<T>? getter, Action<T> setter, T from, T to, float duration, Func<T, T, float, T> interpolate, Func<T, T, T>? offset)
     {
         ArgumentNullException.ThrowIfNull(setter);

@@ -104,7 +104,7 @@ public sealed class TraceWriter : IDisposable
         }
     }
 
-    private string Format(long frame, double scaledTime, double realTime, string kind, string name, IReadOnlyDictionary<string, object?>? data)
+    private static string Format(long frame, double scaledTime, double realTime, string kind, string name, IReadOnlyDictionary<string, object?>? data)
     {
         using var text = new StringWriter(CultureInfo.InvariantCulture);
         using (var json = new JsonTextWriter(text) { Formatting = Formatting.None, CloseOutput = false })

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vantorel.Engine.Logging;
 
 internal static class LogFormat
@@ -24,7 +26,7 @@ internal static class LogFormat
         {
             if (IsUnprintable(c))
             {
-                builder.Append($"\\u{(int)c:x4}");
+                builder.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
             }
             else
             {

@@ -254,7 +254,7 @@ internal sealed class Lifecycle(EngineRuntime runtime)
         keyed.Clear();
     }
 
-    private void CollectActivityChanges(GameObject go, bool parentActive, List<GameObject> changed)
+    private static void CollectActivityChanges(GameObject go, bool parentActive, List<GameObject> changed)
     {
         var active = parentActive && go.ActiveSelf && !go.IsDestroyed;
         if (active != go.ActiveInHierarchy)

@@ -11,7 +11,7 @@ public sealed class GameManager : Behaviour
 {
     public const int TargetFrameRate = 45;
 
-    public static GameManager? instance;
+    public static GameManager? instance { get; private set; }
 
     public PlayerPrefController playerPrefController = new();
 

@@ -22,7 +22,9 @@ public sealed partial class LoadingManager : Behaviour
 
     public const int ModClicksToShowPanel = 3;
 
-    public static LoadingManager? Instance;
+    public static LoadingManager? Instance => current;
+
+    private static LoadingManager? current;
 
     public static readonly Setting_preset SettingPreset = new();
 
@@ -97,7 +99,7 @@ public sealed partial class LoadingManager : Behaviour
 
     protected override void Awake()
     {
-        PersistentInstance.Claim(ref Instance, this);
+        PersistentInstance.Claim(ref current, this);
     }
 
     protected override void Start()

@@ -18,7 +18,7 @@ public sealed class MMUIManager : Behaviour
     /// <summary>The highest unlocked level index at which the app-rating prompt is asked for.</summary>
     public const int RatingPromptLevel = 2;
 
-    public static MMUIManager? instance;
+    public static MMUIManager? instance { get; private set; }
 
     public Text? coinsText;
 

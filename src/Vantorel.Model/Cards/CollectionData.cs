@@ -65,7 +65,7 @@ public sealed partial class CollectionData : Behaviour
 
     protected override void Start()
     {
-        CollectionDataRecord.Init();
-        SdkReady.Subscribe(() => Apply(CollectionDataRecord.GetConfig()?.json));
+        RemoteConfig.CollectionData.Init();
+        SdkReady.Subscribe(() => Apply(RemoteConfig.CollectionData.GetConfig()?.json));
     }
 }

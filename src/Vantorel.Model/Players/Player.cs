@@ -60,6 +60,7 @@ public sealed class Player : Behaviour
         ResultEvents.LoseRewards,
         ResultEvents.ProgressionWinRewards,
         ResultEvents.ProgressionLoseRewards,
+        ShopEvents.OfferPurchased,
         ClaimEvents.ProgressionRewardClaimed,
         ClaimEvents.DailyLoginRewardClaimed,
         ClaimEvents.MissionRewardClaimed,
@@ -92,9 +93,11 @@ public sealed class Player : Behaviour
 
     public bool IsLoading => deserializing;
 
-    public int CardsInTowerDeck => Math.Min(MaxCardsInTowerDeck, FoundCards(consumables: false).Count);
+    /// <summary>How many cards the tower deck takes: found towers whose level is reached, up to its size. A card
+    /// bought before its level does not count, or the deck would read incomplete with nothing that may fill it.</summary>
+    public int CardsInTowerDeck => Math.Min(MaxCardsInTowerDeck, PlayableCount(consumables: false));
 
-    public int CardsInConsumableDeck => Math.Min(MaxCardsInConsumableDeck, FoundCards(consumables: true).Count);
+    public int CardsInConsumableDeck => Math.Min(MaxCardsInConsumableDeck, PlayableCount(consumables: true));
 
     public bool FullSizeDeck => CardsInTowerDeck == MaxCardsInTowerDeck && CardsInConsumableDeck == MaxCardsInConsumableDeck;
 
@@ -402,6 +405,12 @@ public sealed class Player : Behaviour
         {
             deck.Add(candidates.Dequeue());
         }
+    }
+
+    private int PlayableCount(bool consumables)
+    {
+        var collection = Collection;
+        return collection?.Found.Count(c => c.IsConsumable == consumables && collection.IsUnlocked(c)) ?? 0;
     }
 
     private List<CollectionItem> FoundCards(bool consumables) =>

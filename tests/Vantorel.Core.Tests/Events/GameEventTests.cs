@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantorel.Core.Events;
 
 namespace Vantorel.Core.Tests.Events;
@@ -68,7 +69,7 @@ public sealed class GameEventTests
         for (var i = 0; i < orders.Length; i++)
         {
             var order = orders[i];
-            e.RegisterAction(i % 2 == 0 ? this : calls, _ => calls.Add(order.ToString()), order);
+            e.RegisterAction(i % 2 == 0 ? this : calls, _ => calls.Add(order.ToString(CultureInfo.InvariantCulture)), order);
         }
 
         e.Raise();

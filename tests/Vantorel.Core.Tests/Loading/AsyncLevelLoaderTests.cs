@@ -22,8 +22,8 @@ public sealed class AsyncLevelLoaderTests : IDisposable
     public AsyncLevelLoaderTests()
     {
         var scenes = ui.Rt.Runtime.Scenes;
-        scenes.Register("First", "Scenes/First", _ => new GameObject("first thing"));
-        scenes.Register("Second", "Scenes/Second", _ => new GameObject("second thing"));
+        scenes.Register("First", "Scenes/First", scene => _ = new GameObject("first thing"));
+        scenes.Register("Second", "Scenes/Second", scene => _ = new GameObject("second thing"));
         scenes.LoadSceneNow("First");
         var root = new GameObject("root");
         EngineObject.DontDestroyOnLoad(root);

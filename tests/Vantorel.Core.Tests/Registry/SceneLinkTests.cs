@@ -98,7 +98,7 @@ public sealed class SceneLinkTests
             linker.link = link;
             linker.objects.Add(new SceneLinker.NamedObject { name = "goldDestination", value = canvas });
         });
-        rt.Runtime.Scenes.Register("Menu", "Scenes/Menu", _ => new GameObject("menu"));
+        rt.Runtime.Scenes.Register("Menu", "Scenes/Menu", scene => _ = new GameObject("menu"));
 
         rt.Runtime.Scenes.LoadSceneNow("Battle");
         Assert.True(link.IsLinked("goldDestination"));

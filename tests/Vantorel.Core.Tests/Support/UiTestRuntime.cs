@@ -29,23 +29,10 @@ public sealed class UiTestRuntime : IDisposable
     public bool PointerDown { get; private set; }
 
     /// <summary>A UI object placed by its lower-left corner and size, anchored and pivoted at its parent's lower-left.</summary>
-    public static RectTransform Place(GameObject go, float x, float y, float width, float height)
-    {
-        var rect = (RectTransform)go.Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(x, y);
-        return rect;
-    }
+    public static RectTransform Place(GameObject go, float x, float y, float width, float height) => UiRects.Place(go, x, y, width, height);
 
     /// <summary>World rectangle of a UI rectangle (screen pixels on a screen canvas).</summary>
-    public static Rect WorldRect(RectTransform rect)
-    {
-        var c = rect.GetWorldCorners();
-        return Rect.FromMinMax(new Vector2(c[0].X, c[0].Y), new Vector2(c[2].X, c[2].Y));
-    }
+    public static Rect WorldRect(RectTransform rect) => UiRects.WorldRect(rect);
 
     /// <summary>One frame with the pointer at a position, held or not.</summary>
     public void Frame(Vector2 position, bool down)

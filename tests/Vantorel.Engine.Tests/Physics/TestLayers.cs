@@ -17,5 +17,9 @@ public abstract class TestLayers : IDisposable
         Layers.Define(Ground, "Ground");
     }
 
-    public void Dispose() => Layers.Reset();
+    public void Dispose()
+    {
+        Layers.Reset();
+        GC.SuppressFinalize(this);
+    }
 }

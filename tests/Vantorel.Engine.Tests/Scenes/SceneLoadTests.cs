@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Scenes;
@@ -33,7 +34,7 @@ public sealed class SceneLoadTests : IDisposable
     [InlineData("#1")]
     public void A_scene_loads_by_name_path_or_build_index(string request)
     {
-        var op = request.StartsWith('#') ? Scenes.LoadSceneAsync(int.Parse(request[1..])) : Scenes.LoadSceneAsync(request);
+        var op = request.StartsWith('#') ? Scenes.LoadSceneAsync(int.Parse(request[1..], CultureInfo.InvariantCulture)) : Scenes.LoadSceneAsync(request);
         rt.Step(2);
 
         Assert.True(op.IsDone);
@@ -132,7 +133,7 @@ public sealed class SceneLoadTests : IDisposable
         var host = new GameObject("waiter").AddComponent<TaskHost>();
         EngineObject.DontDestroyOnLoad(host);
 
-        var op = request.StartsWith('#') ? Scenes.LoadSceneAsync(int.Parse(request[1..])) : Scenes.LoadSceneAsync(request);
+        var op = request.StartsWith('#') ? Scenes.LoadSceneAsync(int.Parse(request[1..], CultureInfo.InvariantCulture)) : Scenes.LoadSceneAsync(request);
         var resumed = false;
         host.StartTask(Wait());
 

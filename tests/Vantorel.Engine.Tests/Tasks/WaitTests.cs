@@ -18,7 +18,7 @@ public sealed class WaitTests : IDisposable
     {
         host = new GameObject("host").AddComponent<TaskHost>();
         EngineObject.DontDestroyOnLoad(host);
-        rt.Runtime.Scenes.Register("Next", "Scenes/Next", _ => new GameObject("in next"));
+        rt.Runtime.Scenes.Register("Next", "Scenes/Next", scene => _ = new GameObject("in next"));
     }
 
     public void Dispose() => rt.Dispose();

@@ -43,7 +43,7 @@ public sealed class ClosedSceneReleaseTests
         var panel = bed.Add<Image>("panel", null, 0, 0, 400, 400).GameObject.AddComponent<EventRecorder>();
         EngineObject.DontDestroyOnLoad(bed.Canvas.GameObject);
         var scenes = bed.Rt.Runtime.Scenes;
-        scenes.Register("Menu", "Scenes/Menu", _ => new GameObject("menu"));
+        scenes.Register("Menu", "Scenes/Menu", scene => _ = new GameObject("menu"));
         bed.Pointer.Frame(OnButton, false);
 
         scenes.LoadSceneNow("Menu");

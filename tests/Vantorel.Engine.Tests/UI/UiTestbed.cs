@@ -40,16 +40,7 @@ internal sealed class UiTestbed : IDisposable
 
     /// <summary>A UI object placed by its lower-left corner and size inside its parent (anchored and pivoted at the
     /// parent's lower-left).</summary>
-    public static RectTransform Place(GameObject go, float x, float y, float width, float height)
-    {
-        var rect = (RectTransform)go.Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(x, y);
-        return rect;
-    }
+    public static RectTransform Place(GameObject go, float x, float y, float width, float height) => UiRects.Place(go, x, y, width, height);
 
     public T Add<T>(string name, Transform? parent, float x, float y, float width, float height)
         where T : Component, new()
@@ -60,11 +51,7 @@ internal sealed class UiTestbed : IDisposable
     }
 
     /// <summary>Lower-left corner and size of a rectangle in world space (screen pixels on the canvas).</summary>
-    public static Rect WorldRect(RectTransform rect)
-    {
-        var c = rect.GetWorldCorners();
-        return Rect.FromMinMax(new Vector2(c[0].X, c[0].Y), new Vector2(c[2].X, c[2].Y));
-    }
+    public static Rect WorldRect(RectTransform rect) => UiRects.WorldRect(rect);
 
     /// <summary>Frames with the input left as it is, written each frame as a backend would.</summary>
     public void Step(int frames = 1) => Pointer.Hold(frames);

@@ -86,7 +86,7 @@ public sealed class NetworkCheckerTests : GameTest, IDisposable
     }
 
     [Fact]
-    public void The_checks_stop_with_the_checker_and_a_second_one_is_refused()
+    public async Task The_checks_stop_with_the_checker_and_a_second_one_is_refused()
     {
         Place();
         var second = new GameObject("second").AddComponent<NetworkChecker>();
@@ -101,7 +101,7 @@ public sealed class NetworkCheckerTests : GameTest, IDisposable
         Step(20);
 
         // The hanging request was cancelled with its checker and no later test started.
-        Assert.True(pending.Wait(TimeSpan.FromSeconds(10)));
+        await pending.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Null(NetworkChecker.Instance);
         Assert.False(panel.ActiveSelf);
     }

@@ -65,7 +65,7 @@ public sealed class AnimatedBarTests : GameTest
     public void A_part_of_a_whole_of_0_or_less_is_a_full_bar(int part, int whole, float fill) =>
         Assert.Equal(fill, BarFill.Ratio(part, whole), 5);
 
-    private (AnimatedBar Bar, Image Image) Bar(float from)
+    private static (AnimatedBar Bar, Image Image) Bar(float from)
     {
         var go = UiObjects.Create("bar");
         var image = go.AddComponent<Image>();

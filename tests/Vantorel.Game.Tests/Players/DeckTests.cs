@@ -1,8 +1,13 @@
+using Vantorel.Core.Events;
+using Vantorel.Dailies.Screens;
 using Vantorel.Engine.Logging;
+using Vantorel.FrontEnd.ProgressionScreens;
+using Vantorel.FrontEnd.Results;
 using Vantorel.GameTests.Support;
 using Vantorel.Model.Cards;
 using Vantorel.Model.Players;
 using Vantorel.Model.Saving;
+using Vantorel.Shopping.Offers;
 
 namespace Vantorel.GameTests.Players;
 
@@ -23,7 +28,7 @@ public sealed class DeckTests : GameTest
     {
         var player = StartPlayer();
         player.RemoveFromDeck(Card(player, DefenceType.Cannon));
-        Card(player, DefenceType.Mortar).Found = true;
+        FindPlayable(player, DefenceType.Mortar);
 
         player.OnRewardsReceived();
 
@@ -32,14 +37,37 @@ public sealed class DeckTests : GameTest
         Assert.True(player.IncompleteTowerDeck);
     }
 
+    public static TheoryData<string> RewardEventNames => new()
+    {
+        "WinScreen.RewardsEvent",
+        "LoseScreen.RewardsEvent",
+        "ProgressionWinScreen.RewardsEvent",
+        "ProgressionLoseScreen.RewardsEvent",
+        "ShopOffer.PurchaseEvent",
+        "ProgressionRewardDetails.RewardClaimed",
+        "DailyLoginRewardUI.RewardClaimed",
+        "MissionUI.RewardClaimed",
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardEventNames))]
+    public void Every_reward_hand_out_tops_the_decks_up_with_a_newly_found_card(string rewardEvent)
+    {
+        var player = StartPlayer();
+        FindPlayable(player, DefenceType.Mortar);
+
+        RewardEvent(rewardEvent).Raise(new Dictionary<string, object>());
+
+        Assert.Equal([DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Mortar], Kinds(player.TowerDeck));
+    }
+
     [Fact]
     public void Adding_appends_while_the_deck_is_short_then_fills_the_first_hole_then_refuses()
     {
         var player = StartPlayer();
         var added = Listen(Player.AddedToDeckEvent);
         var removed = Listen(Player.RemovedFromDeckEvent);
-        var mortar = Card(player, DefenceType.Mortar);
-        mortar.Found = true;
+        var mortar = FindPlayable(player, DefenceType.Mortar);
 
         player.AddToDeck(mortar);
         player.RemoveFromDeck(Card(player, DefenceType.MachineGun));
@@ -112,6 +140,33 @@ public sealed class DeckTests : GameTest
     }
 
     [Fact]
+    public void A_card_bought_before_its_level_keeps_the_deck_complete_and_joins_once_its_level_is_reached()
+    {
+        var player = StartPlayer();
+        var game = (Game)player.Collection!.Game!;
+        var mortar = Card(player, DefenceType.Mortar);
+        Assert.False(player.Collection.IsUnlocked(mortar));
+
+        player.Collection.AddDuplicates(mortar, 5);
+        ShopOffer.PurchaseEvent.Raise(new Dictionary<string, object>());
+
+        // Play stays open: a card that cannot be played yet is no place the deck lacks.
+        Assert.Equal([DefenceType.MachineGun, DefenceType.Cannon], Kinds(player.TowerDeck));
+        Assert.Equal((2, true), (player.CardsInTowerDeck, player.CompleteDeck));
+
+        for (var i = 0; i < mortar.LevelUnlock; i++)
+        {
+            game.Levels[i].Stars = 1;
+        }
+
+        game.RefreshTotalStars();
+        WinScreen.RewardsEvent.Raise(new Dictionary<string, object>());
+
+        Assert.Equal([DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Mortar], Kinds(player.TowerDeck));
+        Assert.True(player.CompleteDeck);
+    }
+
+    [Fact]
     public void A_saved_deck_name_that_matches_no_card_becomes_a_hole_that_stays()
     {
         var player = StartPlayer();
@@ -131,6 +186,28 @@ public sealed class DeckTests : GameTest
         var game = new TestRoot().Load();
         Step();
         return game.Player!;
+    }
+
+    private static GameEvent RewardEvent(string name) => name switch
+    {
+        "WinScreen.RewardsEvent" => WinScreen.RewardsEvent,
+        "LoseScreen.RewardsEvent" => LoseScreen.RewardsEvent,
+        "ProgressionWinScreen.RewardsEvent" => ProgressionWinScreen.RewardsEvent,
+        "ProgressionLoseScreen.RewardsEvent" => ProgressionLoseScreen.RewardsEvent,
+        "ShopOffer.PurchaseEvent" => ShopOffer.PurchaseEvent,
+        "ProgressionRewardDetails.RewardClaimed" => ProgressionRewardDetails.RewardClaimed,
+        "DailyLoginRewardUI.RewardClaimed" => DailyLoginRewardUI.RewardClaimed,
+        "MissionUI.RewardClaimed" => MissionUI.RewardClaimed,
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "not a reward event"),
+    };
+
+    // Found, and playable from the first level on.
+    private static CollectionItem FindPlayable(Player player, DefenceType kind)
+    {
+        var card = Card(player, kind);
+        card.Found = true;
+        card.Data!.levelUnlock = 0;
+        return card;
     }
 
     private static CollectionItem Card(Player player, DefenceType kind) => player.Collection!.GetItem(kind)!;

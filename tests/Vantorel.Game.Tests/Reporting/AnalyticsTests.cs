@@ -197,7 +197,7 @@ public sealed class AnalyticsTests : GameTest
 
     private static Dictionary<string, object> Wave(int index, int total) => new() { ["index"] = index, ["total_waves"] = total };
 
-    private void Battle(int waves, int lastWave, Action end)
+    private static void Battle(int waves, int lastWave, Action end)
     {
         LevelManager.StartEvent.Raise();
         for (var i = 0; i <= lastWave; i++)

@@ -18,6 +18,7 @@ public sealed class SaveDocumentTests : GameTest
         game.Levels[1].Stars = 1;
         game.Levels[2].Stars = 1;
         game.Campaigns[1].unlocked = true;
+        game.RefreshTotalStars();
         var player = game.Player!;
         player.SoftCurrency = 250;
         player.HardCurrency = 12;

@@ -234,7 +234,7 @@ public sealed class PurchaseTests : GameTest
         return (game, offer!, game.IAPShopManager!);
     }
 
-    private int SavedPurchases(string id)
+    private static int SavedPurchases(string id)
     {
         var text = Store.GetString("save");
         if (text.Length == 0)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantorel.Sdk.Analytics;
 
 namespace Vantorel.GameTests.Support;
@@ -15,7 +16,7 @@ public sealed class RecordingAnalytics : IAnalyticsReporter
         Calls.Add(($"started {level} {ordinal}", context ?? new Dictionary<string, object?>()));
 
     public void GameFinished(string level, int score, bool status, int? stars, string? endReason, IReadOnlyDictionary<string, object?>? context = null) =>
-        Calls.Add(($"finished {level} {score} {status} {stars?.ToString() ?? "-"} {endReason ?? "-"}", context ?? new Dictionary<string, object?>()));
+        Calls.Add(($"finished {level} {score} {status} {stars?.ToString(CultureInfo.InvariantCulture) ?? "-"} {endReason ?? "-"}", context ?? new Dictionary<string, object?>()));
 
     public void ItemTransaction(string item, AnalyticsItemType itemType, int units, TransactionDirection direction, string level, int balance, string placement) =>
         Calls.Add(($"item {item} {itemType} {units} {direction} {level} {balance} {placement}", new Dictionary<string, object?>()));

@@ -9,19 +9,10 @@ using Vantorel.Tests.Support;
 namespace Vantorel.Tests.Battle;
 
 /// <summary>Whole authored battles played headless: with no defences to the loss, and with every enemy shot on sight to a win.</summary>
-public sealed class AutoplayTests : IDisposable
+public sealed class AutoplayTests : RunTest
 {
     // Minutes of game time at 60 frames a second; the battles end well before.
     private const int MaxFrames = 60 * 60 * 4;
-
-    private readonly TempDirectory data = new();
-    private readonly CapturingLogSink log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        data.Dispose();
-    }
 
     [Fact]
     public void The_first_level_with_no_defences_runs_its_waves_in_order_until_the_lives_are_gone()

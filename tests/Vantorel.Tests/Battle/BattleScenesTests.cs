@@ -25,20 +25,11 @@ using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.Battle;
 
-public sealed class BattleScenesTests : IDisposable
+public sealed class BattleScenesTests : RunTest
 {
     public const int Levels = 45;
 
-    private readonly TempDirectory data = new();
-    private readonly CapturingLogSink log = new();
-
     public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, Levels)];
-
-    public void Dispose()
-    {
-        log.Dispose();
-        data.Dispose();
-    }
 
     [Fact]
     public void The_battle_scenes_of_all_three_campaigns_follow_the_menus_in_the_build_list_under_their_scene_paths()

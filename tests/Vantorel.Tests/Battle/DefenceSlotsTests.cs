@@ -12,17 +12,8 @@ using Vantorel.Tests.Support;
 namespace Vantorel.Tests.Battle;
 
 /// <summary>The authored battle's slots: the placement fan opens on them and a card's tower is built and paid for.</summary>
-public sealed class DefenceSlotsTests : IDisposable
+public sealed class DefenceSlotsTests : RunTest
 {
-    private readonly TempDirectory data = new();
-    private readonly CapturingLogSink log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        data.Dispose();
-    }
-
     [Fact]
     public void A_machine_gun_placed_on_the_first_slot_takes_its_cost_and_stands_there()
     {

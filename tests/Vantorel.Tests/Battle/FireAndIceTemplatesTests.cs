@@ -17,32 +17,11 @@ namespace Vantorel.Tests.Battle;
 /// The flame thrower, freeze tower and freeze thrower as the game builds them: whole defences at every tier, card
 /// stats that grow with the tier, and the three at work in a real battle.
 /// </summary>
-public sealed class FireAndIceTemplatesTests : IDisposable
+public sealed class FireAndIceTemplatesTests : RunTest
 {
     private static readonly DefenceType[] Kinds = [DefenceType.FlameThrower, DefenceType.Freeze, DefenceType.FreezeThrower];
 
-    private readonly TempDirectory data = new();
-    private readonly CapturingLogSink log = new();
-
-    public static TheoryData<DefenceType, int> Tiers()
-    {
-        var rows = new TheoryData<DefenceType, int>();
-        foreach (var kind in Kinds)
-        {
-            for (var tier = 0; tier < 3; tier++)
-            {
-                rows.Add(kind, tier);
-            }
-        }
-
-        return rows;
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        data.Dispose();
-    }
+    public static TheoryData<DefenceType, int> Tiers() => TemplateTiers.Of(Kinds);
 
     [Theory]
     [MemberData(nameof(Tiers))]

@@ -13,7 +13,6 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Storage;
 using Vantorel.FirstGeneration;
 using Vantorel.Model.Cards;
-using Vantorel.Tests.Support;
 
 using static Vantorel.Tests.Battle.LessonTaps;
 
@@ -23,20 +22,8 @@ namespace Vantorel.Tests.Battle;
 /// The first level's lesson in the real battle scene, step by step as a player takes it: what is blocked, what the
 /// box says, where the hand points and which waves wait.
 /// </summary>
-public sealed class FirstLessonTests : IDisposable
+public sealed class FirstLessonTests : LessonTest
 {
-    private const int FanFrames = 12;
-    private const int WaveFrames = 20000;
-
-    private readonly TempDirectory data = new();
-    private readonly CapturingLogSink log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        data.Dispose();
-    }
-
     private enum Act
     {
         Wait,
@@ -48,8 +35,7 @@ public sealed class FirstLessonTests : IDisposable
         ClickCannon,
     }
 
-    // Each step, the action that leads to it, the box's text (null: hidden) and the wave starts so far (a held
-    // wave counts once more when it is let go).
+    // Each step, the action that leads to it, the box's text and the wave starts so far.
     private static readonly (Act Action, int Step, string? Text, int WaveStarts)[] Steps =
     [
         (Act.Wait, 1, Level0Tutorial.AddWeaponText, 0),
@@ -80,14 +66,7 @@ public sealed class FirstLessonTests : IDisposable
         foreach (var (action, step, text, waveStarts) in Steps)
         {
             Do(run, action, lesson);
-            Assert.Equal(step, lesson.currentStep);
-            Assert.Equal(text is not null, hud.tutorialContainer!.ActiveSelf);
-            if (text is not null)
-            {
-                Assert.Equal(text, hud.tutorialText!.Value);
-            }
-
-            Assert.Equal(waveStarts, starts.Count);
+            AssertStep(hud, lesson.currentStep, step, text, waveStarts, starts.Count);
             switch (step)
             {
                 case 1:

@@ -12,7 +12,7 @@ public sealed class HudCountersTests : IDisposable
 
     public HudCountersTests() => run = new BattleRun(data.Path, 0);
 
-    private GameplayUIController Hud => GameplayUIController.instance!;
+    private static GameplayUIController Hud => GameplayUIController.instance!;
 
     public void Dispose()
     {

@@ -22,9 +22,9 @@ public sealed class PowerUpTopUpTests : IDisposable
 
     private Game Game => run.Game.Game!;
 
-    private PowerupUIController Airstrike => EngineObject.FindObjectsOfType<PowerupUIController>().Single(static b => b.Item?.ItemType == DefenceType.Airstrike);
+    private static PowerupUIController Airstrike => EngineObject.FindObjectsOfType<PowerupUIController>().Single(static b => b.Item?.ItemType == DefenceType.Airstrike);
 
-    private HardCurrencyDetails? Popup => EngineObject.FindObjectOfType<HardCurrencyDetails>();
+    private static HardCurrencyDetails? Popup => EngineObject.FindObjectOfType<HardCurrencyDetails>();
 
     public void Dispose()
     {

@@ -23,20 +23,8 @@ namespace Vantorel.Tests.Battle;
 /// The second level's lesson in the real battle scene, step by step as a player takes it: the gun, the held wave's
 /// popup, the marked tree, its land mine, the marker, the blast and the speed button that completes it.
 /// </summary>
-public sealed class SecondLessonTests : IDisposable
+public sealed class SecondLessonTests : LessonTest
 {
-    private const int FanFrames = 12;
-    private const int WaveFrames = 20000;
-
-    private readonly TempDirectory data = new();
-    private readonly CapturingLogSink log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        data.Dispose();
-    }
-
     private enum Act
     {
         Wait,
@@ -50,8 +38,7 @@ public sealed class SecondLessonTests : IDisposable
         TapSpeed,
     }
 
-    // Each step, the action that leads to it, the box's text (null: hidden) and the wave starts so far (a held
-    // wave counts once more when it is let go).
+    // Each step, the action that leads to it, the box's text and the wave starts so far.
     private static readonly (Act Action, int Step, string? Text, int WaveStarts)[] Steps =
     [
         (Act.Wait, 1, Level0Tutorial.AddWeaponText, 0),
@@ -85,14 +72,7 @@ public sealed class SecondLessonTests : IDisposable
         foreach (var (action, step, text, waveStarts) in Steps)
         {
             Do(run, action, lesson);
-            Assert.Equal(step, lesson.currentStep);
-            Assert.Equal(text is not null, hud.tutorialContainer!.ActiveSelf);
-            if (text is not null)
-            {
-                Assert.Equal(text, hud.tutorialText!.Value);
-            }
-
-            Assert.Equal(waveStarts, starts.Count);
+            AssertStep(hud, lesson.currentStep, step, text, waveStarts, starts.Count);
             switch (step)
             {
                 case 1:

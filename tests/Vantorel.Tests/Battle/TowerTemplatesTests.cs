@@ -12,44 +12,11 @@ using Vantorel.Tests.Support;
 namespace Vantorel.Tests.Battle;
 
 /// <summary>Every tier of the tower cards carries a whole defence: what placement and upgrades copy must work alone.</summary>
-public sealed class TowerTemplatesTests : IDisposable
+public sealed class TowerTemplatesTests : RunTest
 {
-    private readonly TempDirectory data = new();
-    private readonly CapturingLogSink log = new();
+    public static TheoryData<DefenceType, int> Tiers() => TemplateTiers.Of(DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Sniper, DefenceType.SlowTower);
 
-    public static TheoryData<DefenceType, int> Tiers()
-    {
-        var rows = new TheoryData<DefenceType, int>();
-        foreach (var kind in new[] { DefenceType.MachineGun, DefenceType.Cannon, DefenceType.Sniper, DefenceType.SlowTower })
-        {
-            for (var tier = 0; tier < 3; tier++)
-            {
-                rows.Add(kind, tier);
-            }
-        }
-
-        return rows;
-    }
-
-    public static TheoryData<DefenceType, int> FramedTiers()
-    {
-        var rows = new TheoryData<DefenceType, int>();
-        foreach (var kind in new[] { DefenceType.Laser, DefenceType.Mortar, DefenceType.Taser, DefenceType.Electricity })
-        {
-            for (var tier = 0; tier < 3; tier++)
-            {
-                rows.Add(kind, tier);
-            }
-        }
-
-        return rows;
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        data.Dispose();
-    }
+    public static TheoryData<DefenceType, int> FramedTiers() => TemplateTiers.Of(DefenceType.Laser, DefenceType.Mortar, DefenceType.Taser, DefenceType.Electricity);
 
     [Theory]
     [MemberData(nameof(Tiers))]

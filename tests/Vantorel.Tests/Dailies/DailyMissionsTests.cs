@@ -284,21 +284,21 @@ public sealed class DailyMissionsTests : IDisposable
         Assert.False(run.Part(HubPaths.DailyTasksPanel + "/tabs/dailyMissions/pip").ActiveSelf);
     }
 
-    private static Mission Kill(GameObject holder, EnemyType kind)
+    private static KillEnemyMission Kill(GameObject holder, EnemyType kind)
     {
         var mission = holder.AddComponent<KillEnemyMission>();
         mission.enemyType = kind;
         return mission;
     }
 
-    private static Mission Destroy(GameObject holder, DestructibleType kind)
+    private static DestroyMission Destroy(GameObject holder, DestructibleType kind)
     {
         var mission = holder.AddComponent<DestroyMission>();
         mission.destructibleType = kind;
         return mission;
     }
 
-    private static Mission Win(GameObject holder, int stars)
+    private static CompleteLevelMission Win(GameObject holder, int stars)
     {
         var mission = holder.AddComponent<CompleteLevelMission>();
         mission.starsRequired = stars;

@@ -49,6 +49,19 @@ public sealed class CollectionScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tower_bought_before_its_level_keeps_its_locked_slot_and_the_deck_stays_playable()
+    {
+        run.Collection.AddDuplicates(run.Card(DefenceType.Sniper), 5);
+        run.Open();
+
+        var slot = run.Panel.towerSlots[2];
+        Assert.Null(slot.Tile);
+        Assert.False(run.Shown(slot.Transform, CollectionItemSlot.EmptyPath));
+        Assert.Equal("UNLOCKS AT LEVEL 4", run.Text(slot.Transform, CollectionItemSlot.LockedTextPath));
+        Assert.True(run.Player.CompleteDeck);
+    }
+
+    [Fact]
     public void A_hole_stays_an_empty_slot_and_use_on_an_incomplete_deck_puts_the_card_back_into_it()
     {
         run.Open();

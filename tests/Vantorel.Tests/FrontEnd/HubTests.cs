@@ -504,7 +504,7 @@ public sealed class HubTests : IDisposable
         Assert.All(systems, p => Assert.True(run.Part<UiParticles>(p).AliveCount > 0));
     }
 
-    private void SelectLevel(int index) => LevelMapManager.SelectLevelEvent.Raise(new Dictionary<string, object> { ["Level"] = index });
+    private static void SelectLevel(int index) => LevelMapManager.SelectLevelEvent.Raise(new Dictionary<string, object> { ["Level"] = index });
 
     private List<Text> Toasts(string text) =>
         run.Hub.Transform.Children.Select(static c => c.GameObject.GetComponent<Text>()).OfType<Text>()

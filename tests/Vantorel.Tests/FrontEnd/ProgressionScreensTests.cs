@@ -386,7 +386,7 @@ public sealed class ProgressionScreensTests : IDisposable
 
     private void Stars(int stars) => run.Game.TotalStars = stars;
 
-    private void Tap(ProgressionRewardDetails tile) => Taps.Tap(tile.Container!.GameObject.GetComponent<Button>()!);
+    private static void Tap(ProgressionRewardDetails tile) => Taps.Tap(tile.Container!.GameObject.GetComponent<Button>()!);
 
     private void Continue() => Taps.Tap(run.Part<Button>(HubPaths.ProgressionRewardsClaimed + "/panel/horizontal/continue"));
 
@@ -395,7 +395,7 @@ public sealed class ProgressionScreensTests : IDisposable
 
     private void StepSeconds(float seconds) => run.Step((int)MathF.Ceiling(seconds / HubRun.FrameSeconds));
 
-    private bool SavedClaimed(int tier) => (bool)Saved()["Progression"]!["ProgressionRewards"]![tier]!["claimed"]!;
+    private static bool SavedClaimed(int tier) => (bool)Saved()["Progression"]!["ProgressionRewards"]![tier]!["claimed"]!;
 
     private static JObject Saved() => JObject.Parse(KeyValueStore.Current.GetString(SaveDocument.Key));
 

@@ -8,17 +8,8 @@ using Vantorel.Tests.Support;
 namespace Vantorel.Tests.FrontEnd;
 
 /// <summary>A data folder that takes no writes: the game plays on and tells the player once.</summary>
-public sealed class SaveFailureNoticeTests : IDisposable
+public sealed class SaveFailureNoticeTests : RunTest
 {
-    private readonly TempDirectory data = new();
-    private readonly CapturingLogSink log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        data.Dispose();
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Hud;
 using Vantorel.Battle.Pausing;
@@ -30,6 +31,8 @@ public class PowerupUIController : Behaviour
 {
     public const float StrikeCooldown = 6.66f;
     public const string CountFormat = "{0}/{1}";
+
+    private static readonly CompositeFormat ParsedCountFormat = CompositeFormat.Parse(CountFormat);
 
     /// <summary>Raised after every use, once its effect has started.</summary>
     public static readonly GameEvent UseEvent = new(typeof(PowerupUIController));
@@ -434,7 +437,7 @@ public class PowerupUIController : Behaviour
     {
         if (countText is not null)
         {
-            countText.Value = string.Format(CultureInfo.InvariantCulture, CountFormat, count, maxUseLimit);
+            countText.Value = string.Format(CultureInfo.InvariantCulture, ParsedCountFormat, count, maxUseLimit);
         }
     }
 

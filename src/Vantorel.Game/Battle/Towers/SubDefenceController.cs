@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Scenery;
@@ -88,7 +89,7 @@ public abstract class SubDefenceController : Behaviour
     {
         if (defence?.Item is { } item && defence.CurrentLevel > item.EvoLevel)
         {
-            Log.Error(string.Format("Setting {0} to evo {1} when only {2} has been unlocked!", item.DisplayName, defence.CurrentLevel, item.EvoLevel));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Setting {0} to evo {1} when only {2} has been unlocked!", item.DisplayName, defence.CurrentLevel, item.EvoLevel));
         }
     }
 

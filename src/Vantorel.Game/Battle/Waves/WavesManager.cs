@@ -26,7 +26,7 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
     /// <summary>Battle seconds between a wave's start and its streams' first intervals.</summary>
     public const float WaveStartDelay = 2.66f;
     public const float TutorialTextDelay = 1.33f;
-    public const int AdCountdownFrom = 3;
+    public const int AdCountdownFrom = WaveAdCountdown.From;
     public const int CriticalCountdownFrom = 20;
     public const float CriticalCountdownStep = 0.66f;
 
@@ -87,6 +87,7 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
     private bool levelCompleted;
     private bool missingTemplateLogged;
     private MeshRenderer? firstEnemyRenderer;
+    private WaveAdCountdown? adCountdown;
 
     public List<WaveData> Waves => data.waves;
 
@@ -95,6 +96,8 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
     public int Length => data.waves.Count;
 
     private LevelManager? Controller => levelManager.OrNull() ?? LevelManager.instance;
+
+    private WaveAdCountdown AdCountdown => adCountdown ??= new WaveAdCountdown(this, OnAdComplete);
 
     private static GameplayUIController? Hud => GameplayUIController.instance;
 
@@ -219,7 +222,7 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
         var ads = Singleton.Get<Game>()?.Ads;
         if (ShowsAdBefore(CurrentLevel, ads?.CanShowInterstitial == true, ads?.data.interstitialsInAnyWave == true, showAdInWave))
         {
-            StartTask(AdCountdown());
+            AdCountdown.Start();
         }
         else
         {
@@ -239,7 +242,7 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
     }
 
     /// <summary>The same countdown as before an ad wave; nothing calls it.</summary>
-    public void ShowInterstitialAd() => StartTask(AdCountdown());
+    public void ShowInterstitialAd() => AdCountdown.Start();
 
     public void ShowCriticalAd()
     {
@@ -369,7 +372,7 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
         StartWave();
     }
 
-    private IEnumerator ShowTutorialText()
+    private static IEnumerator ShowTutorialText()
     {
         yield return new WaitForSecondsUnPaused(TutorialTextDelay);
         Hud?.ShowWaveText("Tutorial");
@@ -444,26 +447,6 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
 
         levelCompleted = true;
         Controller?.LevelComplete();
-    }
-
-    // Real time: neither the speed nor either pause stretches the countdown.
-    private IEnumerator AdCountdown()
-    {
-        for (var t = AdCountdownFrom; t >= 1; t--)
-        {
-            Hud?.ShowInWaveAdTimer(t, true);
-            yield return new WaitForRealSeconds(1f);
-        }
-
-        Hud?.ShowInWaveAdTimer(0, false);
-        if (Hud is { } hud)
-        {
-            hud.ShowInterstitialAd(OnAdComplete);
-        }
-        else
-        {
-            OnAdComplete();
-        }
     }
 
     private IEnumerator CriticalCountdown()

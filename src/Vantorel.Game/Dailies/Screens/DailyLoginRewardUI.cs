@@ -1,3 +1,4 @@
+using System.Text;
 using Vantorel.Core.Events;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Logging;
@@ -17,6 +18,8 @@ public sealed class DailyLoginRewardUI : Behaviour
 {
     public const string DayFormat = "DAY {0}";
     public const string IconPath = "icon";
+
+    private static readonly CompositeFormat ParsedDayFormat = CompositeFormat.Parse(DayFormat);
 
     /// <summary>Raised after a day was claimed; the calendar stamps the time and saves, the player's decks fill up.</summary>
     public static readonly GameEvent RewardClaimed = ClaimEvents.DailyLoginRewardClaimed;
@@ -60,7 +63,7 @@ public sealed class DailyLoginRewardUI : Behaviour
             shine.Enabled = canClaim;
         }
 
-        WidgetParts.SetText(Transform, "day", string.Format(System.Globalization.CultureInfo.InvariantCulture, DayFormat, day.Index + 1));
+        WidgetParts.SetText(Transform, "day", string.Format(System.Globalization.CultureInfo.InvariantCulture, ParsedDayFormat, day.Index + 1));
         WidgetParts.SetColor(Transform, "day", day.Claimed ? claimedDayTextColor : notClaimedDayTextColor);
         WidgetParts.SetSprite(Transform, IconPath, day.Sprite);
         WidgetParts.SetText(Transform, "amount", WidgetParts.AmountOrName(day.Amount, day.DisplayName));

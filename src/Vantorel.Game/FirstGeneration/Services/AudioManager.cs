@@ -14,7 +14,9 @@ public sealed class AudioManager : Behaviour
 {
     public const string VolumePressedKey = "VolumePressed";
 
-    public static AudioManager? instance;
+    public static AudioManager? instance => current;
+
+    private static AudioManager? current;
 
     public Sounds[] sounds = [];
 
@@ -55,7 +57,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (!PersistentInstance.Claim(ref instance, this))
+        if (!PersistentInstance.Claim(ref current, this))
         {
             return;
         }
@@ -73,9 +75,9 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
+        if (ReferenceEquals(current, this))
         {
-            instance = null;
+            current = null;
         }
     }
 

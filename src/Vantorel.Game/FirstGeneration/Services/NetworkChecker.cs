@@ -11,11 +11,13 @@ namespace Vantorel.FirstGeneration.Services;
 /// shows exactly while the last test failed. A failed, refused, timed-out or non-success answer all count as no
 /// network, and nothing the request does reaches a frame. Nothing in the game creates it; a scene carries it.
 /// </summary>
-public sealed class NetworkChecker : Behaviour
+public sealed class NetworkChecker : Behaviour, IDisposable
 {
     public const string DefaultUrl = "https://connectivitycheck.gstatic.com/generate_204";
 
-    public static NetworkChecker? Instance;
+    public static NetworkChecker? Instance => current;
+
+    private static NetworkChecker? current;
 
     // One client for every checker: sockets are reused, and its own timeout is only a backstop for the frame clock's.
     private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
@@ -59,7 +61,7 @@ public sealed class NetworkChecker : Behaviour
 
     protected override void Awake()
     {
-        PersistentInstance.Claim(ref Instance, this);
+        PersistentInstance.Claim(ref current, this);
     }
 
     protected override void Start() => StartTask(TestLoop());
@@ -85,12 +87,18 @@ public sealed class NetworkChecker : Behaviour
     protected override void OnDestroy()
     {
         ShouldCheckForNetwork = false;
+        Dispose();
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
+        }
+    }
+
+    /// <summary>Cancels and releases the request in flight; destroying the checker does it too.</summary>
+    public void Dispose()
+    {
         cancel?.Cancel();
         Drop();
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
     }
 
     private static async Task<bool> Request(string url, CancellationToken token)

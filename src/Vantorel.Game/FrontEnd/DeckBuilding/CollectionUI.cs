@@ -230,7 +230,8 @@ public sealed class CollectionUI : Behaviour
     {
         var kind = items.Where(i => i.IsConsumable == consumables).ToList();
         var locked = kind.Where(i => !collection.IsUnlocked(i)).OrderBy(static i => i.LevelUnlock).ToList();
-        var found = kind.Count(static i => i.Found);
+        // A card found before its level is shown among the locked slots, not as a free place in the deck.
+        var found = kind.Count(i => i.Found && collection.IsUnlocked(i));
         var notFound = kind.Count(i => collection.IsUnlocked(i) && !i.Found);
         for (var i = 0; i < slots.Count; i++)
         {

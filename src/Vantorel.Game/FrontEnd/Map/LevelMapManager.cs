@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Vantorel.Core.Events;
 using Vantorel.Core.Registry;
 using Vantorel.Engine.Input;
@@ -25,6 +26,8 @@ public sealed class LevelMapManager : Behaviour
     public const string UnlockAfterLevelText = "Unlock After Level ";
     public const string StarsToUnlockText = "Stars to unlock: {0}/{1}";
     public const string UnlockInStarRankText = "Unlock in Star Rank!";
+
+    private static readonly CompositeFormat ParsedStarsToUnlockText = CompositeFormat.Parse(StarsToUnlockText);
 
     /// <summary>{"Level": global level index}.</summary>
     public static readonly GameEvent SelectLevelEvent = new(typeof(LevelMapManager));
@@ -97,7 +100,7 @@ public sealed class LevelMapManager : Behaviour
         }
 
         return totalStars < starsToUnlock
-            ? string.Format(CultureInfo.InvariantCulture, StarsToUnlockText, totalStars, starsToUnlock)
+            ? string.Format(CultureInfo.InvariantCulture, ParsedStarsToUnlockText, totalStars, starsToUnlock)
             : UnlockInStarRankText;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Effects;
@@ -19,6 +20,8 @@ public sealed class TierProgressPanel
     public const string StarsPath = "panel/progress/progressPanel/stars";
     public const string CampaignProgress = "panel/progress/progressPanel/campaignProgress/";
     public const string NewStarsFormat = "+{0} stars";
+
+    private static readonly CompositeFormat ParsedNewStarsFormat = CompositeFormat.Parse(NewStarsFormat);
 
     private readonly Transform root;
 
@@ -78,7 +81,7 @@ public sealed class TierProgressPanel
         SetText(CampaignProgress + "nodeRight/text", IsLastTier ? "?" : (index + 2).ToString(CultureInfo.InvariantCulture));
         SetFill(fill);
         SetStats(Capped(Previous));
-        SetText(NewStarsPath, string.Format(CultureInfo.InvariantCulture, NewStarsFormat, Total - Previous));
+        SetText(NewStarsPath, string.Format(CultureInfo.InvariantCulture, ParsedNewStarsFormat, Total - Previous));
     }
 
     public void SetFill(float fill)

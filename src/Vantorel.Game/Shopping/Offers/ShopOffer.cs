@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 using Newtonsoft.Json;
 using Vantorel.Core.Events;
@@ -10,6 +11,7 @@ using Vantorel.Engine.Rendering;
 using Vantorel.Model.Assets;
 using Vantorel.Model.Cards;
 using Vantorel.Model.Configuration;
+using Vantorel.Model.Events;
 using Vantorel.Model.RemoteConfig;
 using Vantorel.Model.Rewards;
 using Vantorel.Sdk;
@@ -29,9 +31,11 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
     public const string NeedMoreGold = "YOU NEED MORE GOLD!";
     public const string ValueFormat = "X{0} Value!";
 
+    private static readonly CompositeFormat ParsedValueFormat = CompositeFormat.Parse(ValueFormat);
+
     /// <summary>{"offer", "rewards", "product_id"} after a real-money purchase; {"offer", "rewards",
     /// "hardCurrencyPrice", "softCurrencyPrice"} after a gold or cash one.</summary>
-    public static readonly GameEvent PurchaseEvent = new(typeof(ShopOffer));
+    public static readonly GameEvent PurchaseEvent = ShopEvents.OfferPurchased;
 
     private static readonly Regex PriceNumber = new(@"\d+[,.]\d+", RegexOptions.CultureInvariant);
 
@@ -113,7 +117,7 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
     /// <summary>The price before the value multiplier: (price + 0.01) x multiplier - 0.01.</summary>
     public string SlashedPrice => Slashed(Price, Product?.Price, data.valueMultiplier);
 
-    public string ValueString => string.Format(CultureInfo.InvariantCulture, ValueFormat, data.valueMultiplier).ToUpperInvariant();
+    public string ValueString => string.Format(CultureInfo.InvariantCulture, ParsedValueFormat, data.valueMultiplier).ToUpperInvariant();
 
     public bool Available
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Newtonsoft.Json.Linq;
@@ -47,7 +48,7 @@ public sealed class BattleMemoryTests : IDisposable
     {
         var events = StaticEvents();
         Assert.True(LaunchOptionsParser.TryParse(
-            ["--headless", "--autoplay", "--battles", BattlesPlayed.ToString(), "--seed", "1", "--frames", "200000", "--data-dir", data.Combine("d"), "--remote-config", UnwinnableWaves()],
+            ["--headless", "--autoplay", "--battles", BattlesPlayed.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--frames", "200000", "--data-dir", data.Combine("d"), "--remote-config", UnwinnableWaves()],
             out var options,
             out var error),
             error);

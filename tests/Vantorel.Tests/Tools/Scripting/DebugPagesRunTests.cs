@@ -70,7 +70,7 @@ public sealed class DebugPagesRunTests : IDisposable
         Assert.Equal((1, 50), ((int)prefs["Cannon1"]!["v"]!, (int)prefs["coins"]!["v"]!));
     }
 
-    private IEnumerable<JToken> SavedLevels()
+    private JToken SavedLevels()
     {
         var prefs = JObject.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json")));
         var save = JObject.Parse((string)prefs["save"]!["v"]!);

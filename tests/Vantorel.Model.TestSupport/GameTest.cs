@@ -6,7 +6,7 @@ using Vantorel.Engine.Timing;
 using Vantorel.Model.Diagnostics;
 using Vantorel.Sdk;
 
-namespace Vantorel.GameTests.Support;
+namespace Vantorel.Model.TestSupport;
 
 /// <summary>
 /// Base of the game's tests: a fresh engine runtime stepped by hand with exact frame times, an empty key-value

@@ -1,7 +1,7 @@
-namespace Vantorel.Engine.Tests.Art;
+namespace Vantorel.TestSupport;
 
 /// <summary>The repository's content folder, found by walking up from the test binaries.</summary>
-internal static class RepositoryContent
+public static class RepositoryContent
 {
     public static string Fonts => Path.Combine(Root, "fonts");
 

@@ -1,9 +1,8 @@
 using Vantorel.Engine.Objects;
-using Vantorel.GameTests.Support;
 using Vantorel.Model.Cards;
 using Vantorel.Model.Rewards;
 
-namespace Vantorel.GameTests.Rewards;
+namespace Vantorel.Model.Tests.Rewards;
 
 public sealed class CrateDrawTests : GameTest
 {

@@ -1,4 +1,4 @@
-namespace Vantorel.Engine.Tests.Storage;
+namespace Vantorel.TestSupport;
 
 /// <summary>A fresh folder per test, removed afterwards.</summary>
 public sealed class TempDirectory : IDisposable
@@ -7,7 +7,16 @@ public sealed class TempDirectory : IDisposable
 
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "vantorel-tests-" + Guid.NewGuid().ToString("N"));
 
-    public string Combine(string name) => System.IO.Path.Combine(Path, name);
+    public string Combine(string relative) => System.IO.Path.Combine(Path, relative);
+
+    /// <summary>Writes a file below the folder, creating its folders.</summary>
+    public string Write(string relative, string contents)
+    {
+        var path = Combine(relative);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, contents);
+        return path;
+    }
 
     public void Dispose()
     {

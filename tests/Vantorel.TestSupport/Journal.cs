@@ -1,4 +1,4 @@
-namespace Vantorel.Engine.Tests.Support;
+namespace Vantorel.TestSupport;
 
 /// <summary>One ordered record of engine callbacks across every component of a test; components write
 /// to it from inside AddComponent, before the test could hand them a list of their own.</summary>

@@ -2,12 +2,11 @@ using Newtonsoft.Json;
 using Vantorel.Core.Serialization;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
-using Vantorel.GameTests.Support;
 using Vantorel.Model.Configuration;
 using Vantorel.Model.RemoteConfig;
 using Vantorel.Model.Rewards;
 
-namespace Vantorel.GameTests.Configuration;
+namespace Vantorel.Model.Tests.Configuration;
 
 public sealed class ComponentRecordTests : GameTest
 {

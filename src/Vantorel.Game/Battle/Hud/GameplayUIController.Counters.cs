@@ -1,0 +1,29 @@
+using System.Globalization;
+using Vantorel.Engine.Animation;
+
+namespace Vantorel.Battle.Hud;
+
+// Lives, battle coins, the wave counter and the wave progress bar.
+public sealed partial class GameplayUIController
+{
+    public static string WaveCounter(int current, int max) => string.Format(CultureInfo.InvariantCulture, "Wave {0}/{1}", current, max);
+
+    public static string WaveBanner(int wave) => string.Format(CultureInfo.InvariantCulture, "Wave {0}", wave);
+
+    public void UpdateLife(int lives) => SetText(lifeText, lives.ToString(CultureInfo.InvariantCulture));
+
+    public void UpdateMoneyText(int coins) => SetText(moneyText, coins.ToString(CultureInfo.InvariantCulture));
+
+    public void UpdateWave(int currentWave, int maxWaves) => SetText(waveText, WaveCounter(currentWave, maxWaves));
+
+    public void UpdateWaveFiller(float amount)
+    {
+        if (waveFiller is not { } filler)
+        {
+            return;
+        }
+
+        ValueAnimator.StopAll(filler);
+        ValueAnimator.AnimateFloat(filler, () => filler.FillAmount, v => filler.FillAmount = v, amount, WaveFillerSeconds);
+    }
+}
