@@ -30,7 +30,7 @@ THEMES = {
     1: {"name": "scorched", "ground": "#D8A660", "road": "#9C7550",
         "props": {"pine": "deadTree", "oak": "deadTree", "bush": "burntBush", "tent": "ruin", "hut": "ruin",
                   "fence": "tankTrap"}},
-    2: {"name": "frozen", "ground": "#E6EEF3", "road": "#A7B6C4",
+    2: {"name": "frozen", "ground": "#E6EEF3", "road": "#8497AD",
         "props": {"oak": "pine", "bush": "stones", "burntBush": "stones", "scorch": "stones", "crater": "stones",
                   "hut": "tent"}},
 }

@@ -42,14 +42,18 @@ public abstract class Restriction<Flag> : Behaviour, IRestriction
 
     public virtual bool Get()
     {
-        if (!active.Contains(this))
+        // A copy made while a scene wakes is enabled before its enable callback runs: it is judged on its own
+        // editor data already, or a popup made then could never give way.
+        if (!IsActiveAndEnabled)
         {
             return false;
         }
 
+        var restricted = restriction | ToMask(restrictions);
+        var permitted = permission | ToMask(permissions);
         foreach (var other in active)
         {
-            if (!ReferenceEquals(other, this) && (other.flag & restriction) != 0 && (other.flag & permission) == 0)
+            if (!ReferenceEquals(other, this) && (other.flag & restricted) != 0 && (other.flag & permitted) == 0)
             {
                 return true;
             }

@@ -19,6 +19,9 @@ public static class SpriteNames
     public const string Star = "star";
     public const string StarEmpty = "star_empty";
 
+    /// <summary>A star's outline round a faint inside, for a star still to earn; white, to be tinted.</summary>
+    public const string StarOutline = "star_outline";
+
     public const string CardFrameCommon = "card_frame_common";
     public const string CardFrameRare = "card_frame_rare";
     public const string CardFrameEpic = "card_frame_epic";
@@ -50,7 +53,7 @@ public static class SpriteNames
     public static IReadOnlyList<string> All { get; } =
     [
         White, Panel, PanelOutline, PanelShadow, Button, ButtonPill, Circle, CircleSoft, Ring, RingThick, GradientVertical,
-        GradientHorizontal, Vignette, Star, StarEmpty, CardFrameCommon, CardFrameRare, CardFrameEpic,
+        GradientHorizontal, Vignette, Star, StarEmpty, StarOutline, CardFrameCommon, CardFrameRare, CardFrameEpic,
         CardFrameLegendary, ArrowRight, ArrowLeft, ArrowUp, ArrowDown, HandPointer, Lock, Heart, Pause, Play, FastForward, Home,
         Restart, Settings, Close, Check, Plus, Clock, Flag,
     ];

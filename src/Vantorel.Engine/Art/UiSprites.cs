@@ -28,6 +28,7 @@ internal static class UiSprites
         b.Add(SpriteNames.Vignette, 256, 256, PaintVignette, default, 256f);
         b.Add(SpriteNames.Star, 128, 128, c => PaintStar(c, filled: true));
         b.Add(SpriteNames.StarEmpty, 128, 128, c => PaintStar(c, filled: false));
+        b.Add(SpriteNames.StarOutline, 128, 128, PaintStarOutline);
         foreach (var rarity in SpriteNames.Rarities)
         {
             b.Add(SpriteNames.CardFrame(rarity), 160, 200, c => PaintCardFrame(c, ArtPalette.Rarity(rarity)), new Vector4(40f), 160f);
@@ -64,6 +65,13 @@ internal static class UiSprites
         {
             c.Outlined(star, Paints.Vertical(Color.FromHex("6a7590"), Color.FromHex("454e66"), 10f, 95f), ArtPalette.Ink, 5f);
         }
+    }
+
+    private static void PaintStarOutline(PixelCanvas c)
+    {
+        var star = Star(new Vector2(50f, 53f), 45f, 21f).Grow(-4f);
+        c.Fill(star.Grow(-5f), Color.White.WithAlpha(0.3f));
+        c.Fill(star.Outline(7f), Color.White);
     }
 
     private static void PaintCardFrame(PixelCanvas c, Color rarity)

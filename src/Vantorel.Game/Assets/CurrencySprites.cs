@@ -5,7 +5,7 @@ using static Vantorel.Engine.Art.Shapes;
 
 namespace Vantorel.Assets;
 
-/// <summary>The three currencies and the crate (100 design units wide).</summary>
+/// <summary>The three currencies and the crate, closed and open (100 design units wide).</summary>
 internal static class CurrencySprites
 {
     private const float Rim = 4.5f;
@@ -17,6 +17,7 @@ internal static class CurrencySprites
         b.Add(GameSpriteNames.Gold, Size, Size, PaintGold);
         b.Add(GameSpriteNames.Steel, Size, Size, PaintSteel);
         b.Add(GameSpriteNames.Crate, Size, Size, PaintCrate);
+        b.Add(GameSpriteNames.CrateOpen, Size, Size, PaintOpenCrate);
     }
 
     private static void PaintCash(PixelCanvas c)
@@ -65,6 +66,34 @@ internal static class CurrencySprites
         c.Fill(RoundBox(42f, 22f, 16f, 22f, 3f).Grow(2.5f), Ink);
         c.Fill(RoundBox(42f, 22f, 16f, 22f, 3f), Paints.Vertical(Color.FromHex("ffe47a"), GoldDark, 22f, 44f));
         foreach (var (x, y) in new[] { (14f, 34f), (78f, 34f), (14f, 80f), (78f, 80f) })
+        {
+            c.Fill(RoundBox(x, y, 8f, 8f, 2f), Steel);
+        }
+    }
+
+    // The lid thrown back on its hinge, light and coins spilling from the open top.
+    private static void PaintOpenCrate(PixelCanvas c)
+    {
+        var body = RoundBox(14f, 42f, 72f, 46f, 5f);
+        var mouth = RoundBox(17f, 36f, 66f, 12f, 4f);
+        var lid = RoundBox(12f, 6f, 76f, 15f, 5f).Rotate(new Vector2(50f, 14f), -10f);
+        c.Fill(Poly(24f, 40f, 76f, 40f, 96f, 2f, 4f, 2f), Color.FromHex("fff3b0").WithAlpha(0.45f));
+        c.Fill(Poly(38f, 40f, 62f, 40f, 70f, 0f, 30f, 0f), Color.White.WithAlpha(0.4f));
+        c.Fill(Union(body, mouth, lid).Grow(Rim), Ink);
+        c.Fill(lid, Paints.Vertical(Paints.Shade(Wood, 0.1f), WoodDark, 6f, 22f));
+        c.Fill(Line(16f, 15f, 84f, 7f, 2.5f).Intersect(lid), WoodDark);
+        c.Fill(body, Paints.Vertical(Wood, WoodDark, 42f, 88f));
+        c.Fill(Line(16f, 66f, 84f, 66f, 2.5f), WoodDark);
+        c.Fill(Line(22f, 50f, 78f, 84f, 7f).Intersect(body), Paints.Shade(Wood, 0.15f));
+        c.Fill(mouth, Color.FromHex("3a2412"));
+        foreach (var (x, y, r) in new[] { (32f, 38f, 8f), (50f, 35f, 9f), (67f, 38f, 8f) })
+        {
+            c.Outlined(Circle(x, y, r), Paints.Vertical(Color.FromHex("ffe47a"), GoldDark, y - r, y + r), Ink, 2.5f);
+        }
+
+        c.Fill(RoundBox(42f, 44f, 16f, 14f, 3f).Grow(2.5f), Ink);
+        c.Fill(RoundBox(42f, 44f, 16f, 14f, 3f), Paints.Vertical(Color.FromHex("ffe47a"), GoldDark, 44f, 58f));
+        foreach (var (x, y) in new[] { (14f, 80f), (78f, 80f) })
         {
             c.Fill(RoundBox(x, y, 8f, 8f, 2f), Steel);
         }

@@ -23,5 +23,6 @@ public static class GameAssets
         CurrencySprites.AddTo(builder);
         CardIconSprites.AddTo(builder);
         EnemyIconSprites.AddTo(builder);
+        SpotlightSprites.AddTo(builder);
     }
 }

@@ -9,6 +9,10 @@ public static class GameSpriteNames
     public const string Gold = "icon_gold";
     public const string Steel = "icon_steel";
     public const string Crate = "crate";
+    public const string CrateOpen = "crate_open";
+
+    /// <summary>The onboarding spotlight's rounded frame.</summary>
+    public const string FocusFrame = "focus_frame";
 
     /// <summary>The card kinds that have an icon, as the game names them.</summary>
     public static IReadOnlyList<string> CardKinds { get; } =
@@ -21,7 +25,7 @@ public static class GameSpriteNames
 
     /// <summary>Every sprite of the game's set.</summary>
     public static IReadOnlyList<string> All { get; } =
-        [Cash, Gold, Steel, Crate, .. CardKinds.Select(CardIcon), .. EnemyKinds.Select(EnemyIcon)];
+        [Cash, Gold, Steel, Crate, CrateOpen, FocusFrame, .. CardKinds.Select(CardIcon), .. EnemyKinds.Select(EnemyIcon)];
 
     /// <summary>"MachineGun" is "icon_machine_gun".</summary>
     public static string CardIcon(string kind) => "icon_" + Snake(kind);

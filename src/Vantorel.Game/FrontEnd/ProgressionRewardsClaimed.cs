@@ -1,9 +1,12 @@
 using Vantorel.Core.Registry;
 using Vantorel.Core.Timing;
 using Vantorel.Engine.Logging;
+using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
+using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
+using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd.Rewards;
 using Vantorel.Model.Cards;
@@ -34,7 +37,13 @@ public sealed class ProgressionRewardsClaimed : Behaviour
 
     public Sprite? incompleteFill;
 
+    /// <summary>Card rows shown at full size; the panel grows for each row up to this many, and more rows shrink
+    /// the cards to fit the same height.</summary>
+    public int rowsAtFullSize = 2;
+
     private readonly Queue<Pending> waiting = new();
+
+    private float panelHeight = -1f;
 
     // The cards of a reward that was credited before it could be shown (it waited for the popup to close).
     private List<(CollectionItem Card, int Count, bool IsNew)>? credited;
@@ -95,7 +104,33 @@ public sealed class ProgressionRewardsClaimed : Behaviour
             AddCard(card, count, isNew);
         }
 
+        FitRows(cards.Count);
         Transform.Find(Duplicates)?.GameObject.SetActive(true);
+    }
+
+    // One row fits the panel as built; a second grows the panel by a row; beyond that the cards shrink so every
+    // row stays on the screen.
+    private void FitRows(int cards)
+    {
+        if (Transform.Find("panel") is not RectTransform panel || Transform.Find(Duplicates) is not RectTransform list
+            || list.GameObject.GetComponent<GridLayoutGroup>() is not { } grid)
+        {
+            return;
+        }
+
+        if (panelHeight < 0f)
+        {
+            panelHeight = panel.SizeDelta.Y;
+        }
+
+        var columns = Math.Max(1, grid.ConstraintCount);
+        var rows = Math.Max(1, (cards + columns - 1) / columns);
+        var row = grid.CellSize.Y + grid.Spacing.Y;
+        var grown = Math.Clamp(rows, 1, Math.Max(1, rowsAtFullSize)) - 1;
+        panel.SizeDelta = panel.SizeDelta with { Y = panelHeight + (grown * row) };
+        var fit = (grown + 1) * row;
+        var needed = rows * row;
+        list.LocalScale = Vector3.One * MathF.Min(1f, fit / needed);
     }
 
     public void AddCard(CollectionItem card, int amount, bool isNew) =>

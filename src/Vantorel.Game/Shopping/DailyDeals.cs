@@ -24,7 +24,7 @@ public sealed partial class DailyDeals : Behaviour
     public static readonly GameEvent RefreshEvent = new(typeof(DailyDeals));
 
     [JsonProperty("deals", Order = 1, ObjectCreationHandling = ObjectCreationHandling.Replace)]
-    public List<DailyDeal> deals = [];
+    public List<Deal> deals = [];
 
     /// <summary>When the set was drawn; the minimum date until the first draw.</summary>
     [JsonProperty("ts", Order = 2)]
@@ -39,8 +39,8 @@ public sealed partial class DailyDeals : Behaviour
     /// <summary>Three paid deals while fewer than ten cards are unlocked, then five.</summary>
     public int AmountOfCardDeals => (Collection?.Unlocked.Count ?? 0) < 10 ? 3 : 5;
 
-    /// <summary>When the deals are drawn next (the time left is this less now).</summary>
-    public DateTime RefreshDate => ts.AddSeconds(Math.Max(0, Data?.DurationInSeconds ?? 0));
+    /// <summary>The time left until the deals are drawn next.</summary>
+    public TimeSpan RefreshDate => ts.AddSeconds(Math.Max(0, Data?.DurationInSeconds ?? 0)) - Time.UtcNow;
 
     /// <summary>An unbought free deal waits in the shop.</summary>
     public bool HasFreeDeal => deals.Exists(d => !d.purchased && IsFreeDeal(d));
@@ -48,7 +48,7 @@ public sealed partial class DailyDeals : Behaviour
     /// <summary>An unbought paid deal waits in the shop.</summary>
     public bool HasPurchaseableDeal => deals.Exists(d => !d.purchased && Data?.GetDeal(d.dataId) is { IsFree: false });
 
-    public bool IsFreeDeal(DailyDeal deal) => Data?.GetDeal(deal.dataId) is { IsFree: true };
+    public bool IsFreeDeal(Deal deal) => Data?.GetDeal(deal.dataId) is { IsFree: true };
 
     /// <summary>Draws a new set: the free deal first, then the paid deals, no data deal and no card twice.</summary>
     public void Refresh()
@@ -63,7 +63,7 @@ public sealed partial class DailyDeals : Behaviour
 
         if (table.GetFreeDeal() is { } free)
         {
-            deals.Add(new DailyDeal { dataId = free.id });
+            deals.Add(new Deal { dataId = free.id });
         }
         else
         {
@@ -82,7 +82,7 @@ public sealed partial class DailyDeals : Behaviour
 
             // Each data deal has one offer object per tier, so one deal of a draw each.
             pool.Remove(data);
-            var deal = new DailyDeal { dataId = data.id };
+            var deal = new Deal { dataId = data.id };
             if (data.IsCardDeal)
             {
                 var ofRarity = candidates.Where(c => c.Rarity == data.rarity).ToList();
@@ -94,13 +94,10 @@ public sealed partial class DailyDeals : Behaviour
             deals.Add(deal);
         }
 
-        foreach (var offer in DailyOffers())
+        foreach (var offer in ShownDailyOffers())
         {
-            if (offer.GameObject.ActiveSelf)
-            {
-                offer.Seen = false;
-                offer.GameObject.SetActive(false);
-            }
+            offer.Seen = false;
+            offer.GameObject.SetActive(false);
         }
 
         ActivateOffers();
@@ -164,9 +161,12 @@ public sealed partial class DailyDeals : Behaviour
         }
     }
 
-    // Every offer object of the table, once each.
-    private IEnumerable<ShopOffer> DailyOffers() =>
-        (Data?.deals ?? []).SelectMany(static d => d.offers).Where(static o => o.IsAlive()).Distinct();
+    // The shown offers of the "daily" category, and the table's own offers should one be filed elsewhere.
+    private List<ShopOffer> ShownDailyOffers() =>
+        (GetComponent<Shop>()?.Offers.Where(static o => o.Category == DailyCategory) ?? [])
+            .Concat((Data?.deals ?? []).SelectMany(static d => d.offers).Where(static o => o.IsAlive() && o.GameObject.ActiveSelf))
+            .Distinct()
+            .ToList();
 
     // A saved set is checked before it is shown: a deal the table or the collection no longer knows is dropped, and
     // nothing that goes wrong here may stop the rest of the save from being read.
@@ -205,7 +205,7 @@ public sealed partial class DailyDeals : Behaviour
         }
     }
 
-    private bool Unresolvable(DailyDeal deal)
+    private bool Unresolvable(Deal deal)
     {
         if (Data?.GetDeal(deal.dataId) is not { } data)
         {

@@ -25,6 +25,9 @@ public sealed partial class DailyDealsData : Behaviour
     /// <summary>The weighted choice among the free deals; none when the table has no free deal.</summary>
     public Deal? GetFreeDeal() => GetDeal(deals.Where(static d => d.IsFree).ToList());
 
+    /// <summary>The weighted choice among the table's paid deals whose rarity has a candidate card.</summary>
+    public Deal? GetDeal(IReadOnlyList<Model.Cards.CollectionItem> candidates) => GetDeal(candidates, deals);
+
     /// <summary>The weighted choice among the paid deals of <paramref name="pool"/> whose rarity still has a candidate card.</summary>
     public Deal? GetDeal(IReadOnlyList<Model.Cards.CollectionItem> candidates, IEnumerable<Deal> pool) =>
         GetDeal(pool.Where(d => !d.IsFree && candidates.Any(c => c.Rarity == d.rarity)).ToList());

@@ -98,13 +98,15 @@ public sealed partial class Shop : DynamicConfig<Shop.DynamicData, ShopData>, IC
     public ShopOffer? GetHCOffer(int hcNeeded) =>
         Smallest(Offers.Where(static o => o.IsIAPOffer), static bundle => bundle.HardCurrency, hcNeeded);
 
-    public ShopOffer? GetSoftOffer(int soft) => CurrencyPack(Soft, static bundle => bundle.SoftCurrency, soft);
+    /// <summary>The shown "soft" pack that covers <paramref name="soft"/> cash, else the largest; null when none is shown.</summary>
+    public ShopOffer? GetSoftOffer(int soft) => Smallest(Offers.Where(static o => o.Category == Soft), static bundle => bundle.SoftCurrency, soft);
 
-    public ShopOffer? GetEvoOffer(int evo) => CurrencyPack(Evo, static bundle => bundle.EvoCurrency, evo);
+    /// <summary>The shown "evo" pack that covers <paramref name="evo"/> steel, else the largest; null when none is shown.</summary>
+    public ShopOffer? GetEvoOffer(int evo) => Smallest(Offers.Where(static o => o.Category == Evo), static bundle => bundle.EvoCurrency, evo);
 
-    public int ConvertSoftToHard(int soft) => Convert(GetSoftOffer(soft), static bundle => bundle.SoftCurrency, soft, "cash");
+    public int ConvertSoftToHard(int soft) => Convert(CurrencyPack(Soft, static bundle => bundle.SoftCurrency, soft), static bundle => bundle.SoftCurrency, soft, "cash");
 
-    public int ConvertEvoToHard(int evo) => Convert(GetEvoOffer(evo), static bundle => bundle.EvoCurrency, evo, "steel");
+    public int ConvertEvoToHard(int evo) => Convert(CurrencyPack(Evo, static bundle => bundle.EvoCurrency, evo), static bundle => bundle.EvoCurrency, evo, "steel");
 
     /// <summary>Shows the offers that may be shown and withdraws the others, holding back returning ones over their category's limit.</summary>
     public void ActivationPass()
@@ -159,7 +161,9 @@ public sealed partial class Shop : DynamicConfig<Shop.DynamicData, ShopData>, IC
     /// <summary>On an arrival in the main menu: every period-th arrival opens the first shortcut offer's popup.</summary>
     public void OnFrontEnd()
     {
-        var period = Math.Abs(data.frontEndSurfacingPeriod);
+        // The counter is never negative, so the remainder takes no sign from a negative period (and the
+        // smallest int, which has no absolute value, needs no special case).
+        var period = data.frontEndSurfacingPeriod;
         var remainder = period == 0 ? surfacing : surfacing % period;
         if (remainder != 0)
         {
@@ -280,16 +284,16 @@ public sealed partial class Shop : DynamicConfig<Shop.DynamicData, ShopData>, IC
             return;
         }
 
+        // The template is kept inactive, and an inactive popup is never restricted: it is judged once shown, and
+        // a popup that must give way goes before its first frame.
         var popup = Instantiate(template.GameObject, frontEnd);
-        if (popup.GetComponent<IRestriction>() is { } restriction && restriction.Get())
-        {
-            DestroyImmediate(popup);
-            return;
-        }
-
         var details = popup.GetComponent<ShopDetails>()!;
         details.Offer = offer;
         popup.SetActive(true);
+        if (popup.GetComponent<IRestriction>() is { } restriction && restriction.Get())
+        {
+            DestroyImmediate(popup);
+        }
     }
 
     private int Limit(string category)

@@ -63,7 +63,9 @@ public static class LoadingScene
         ShopAuthoring.Build(shop, ContentFiles.Read(ShopAuthoring.File), templates, shopTemplates);
         DailyDealsAuthoring.Build(shop, ContentFiles.Read(DailyDealsAuthoring.File));
         ProgressionAuthoring.Build(SceneObjects.Child(root, "progression"), ContentFiles.Read(ProgressionAuthoring.File), templates);
-        SceneObjects.Child(root, "onboarding").AddComponent<Onboarding.Manager>();
+        var onboarding = SceneObjects.Child(root, "onboarding");
+        onboarding.AddComponent<Onboarding.Manager>();
+        OnboardingBuilder.Build(onboarding, ui);
         var dailyTasks = SceneObjects.Child(root, "dailyTasks");
         RootAuthoring.Tunable(dailyTasks.AddComponent<DailyTasks>(), balance, nameof(DailyTasks));
         DailyTasksAuthoring.Build(dailyTasks, ContentFiles.Read(DailyTasksAuthoring.File), templates);

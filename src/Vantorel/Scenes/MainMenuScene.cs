@@ -68,7 +68,7 @@ public static class MainMenuScene
         var lens = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
         // Looking along −x and down: −x is the top of the screen.
         lens.Transform.Rotation = MathUtil.Euler(MapLayout.CameraPitch, -90f, 0f);
-        lens.Transform.Position = new Vector3(layout.MaxLimitX, MapLayout.CameraHeight, 0f);
+        lens.Transform.Position = new Vector3(layout.MaxLimitX, MapLayout.CameraHeight, MapLayout.CameraSideShift);
         var view = lens.AddComponent<Camera>();
         view.FieldOfView = MapLayout.CameraFieldOfView;
         view.BackgroundColor = Sky;

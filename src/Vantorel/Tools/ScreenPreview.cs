@@ -14,15 +14,19 @@ namespace Vantorel.Tools;
 
 /// <summary>
 /// --preview NAME (a developer's look at one screen): once the menu (or, with --level, the battle) has settled, opens
-/// the crate screen with a sample bundle ("rewards"), the revive popup after a loss ("revive") or the battle's pause
-/// panel ("pause").
+/// the crate screen with a sample bundle ("rewards"), the claimed-reward popup with two rows of cards ("claimed"), the
+/// revive popup after a loss ("revive") or the battle's pause panel ("pause").
 /// </summary>
 public static class ScreenPreview
 {
     public const string Rewards = "rewards";
     public const string Revive = "revive";
     public const string Pause = "pause";
-    public static readonly string[] Names = [Rewards, Revive, Pause];
+    public const string Claimed = "claimed";
+    public static readonly string[] Names = [Rewards, Revive, Pause, Claimed];
+
+    // Two rows of the claimed popup's three columns.
+    private const int ClaimedCards = 5;
 
     private const int SettleFrames = 45;
 
@@ -45,6 +49,10 @@ public static class ScreenPreview
             else if (screen == Pause)
             {
                 OpenPause();
+            }
+            else if (screen == Claimed)
+            {
+                OpenClaimed(game);
             }
             else
             {
@@ -90,6 +98,13 @@ public static class ScreenPreview
         screen.Open = Model.Assets.Images.Get("crates/gold_open");
         screen.OnClose = null;
         screen.GameObject.SetActive(true);
+    }
+
+    // The claimed-reward popup with more cards than one row holds.
+    private static void OpenClaimed(Game game)
+    {
+        var cards = game.Player?.Collection?.Items.Take(ClaimedCards).ToDictionary(static c => c, static _ => 2) ?? [];
+        game.UI?.ShowRewardClaimed(new PreviewCardsReward(cards), null);
     }
 
     // The border takes every life; the hub answers the loss with the popup (opened here where it does not yet).

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Vantorel.Engine.Objects;
 using Vantorel.GameTests.Support;
 using Vantorel.Model.Cards;
+using Vantorel.Model.Saving;
 using Vantorel.Shopping.Offers;
 
 namespace Vantorel.GameTests.Shopping;
@@ -17,12 +19,20 @@ public sealed class OfferRulesTests : GameTest
     [InlineData("$999.99", 999.99, 2, "$1,999.99")]
     [InlineData("Free", 0.0, 3, "Free")]
     public void The_slashed_price_is_the_price_raised_by_the_value_multiplier(string price, double numeric, int multiplier, string slashed) =>
-        Assert.Equal(slashed, ShopOffer.Slashed(price, (decimal)numeric, multiplier));
+        Assert.Equal(slashed, ShopOffer.Slashed(price, (decimal)numeric, multiplier, CultureInfo.InvariantCulture));
+
+    // The raised amount is written as the device writes numbers, whatever the store's text used.
+    [Theory]
+    [InlineData("de-DE", "499,99 €", 499.99, 3, "1.499,99 €")]
+    [InlineData("en-US", "$4.99", 4.99, 3, "$14.99")]
+    [InlineData("fr-FR", "1,99 €", 1.99, 2, "3,99 €")]
+    public void The_slashed_price_follows_the_devices_number_format(string culture, string price, double numeric, int multiplier, string slashed) =>
+        Assert.Equal(slashed, ShopOffer.Slashed(price, (decimal)numeric, multiplier, CultureInfo.GetCultureInfo(culture)));
 
     [Fact]
     public void Without_a_numeric_price_the_slashed_price_is_the_price_and_the_value_ribbon_is_upper_case()
     {
-        Assert.Equal("$4.99", ShopOffer.Slashed("$4.99", null, 3));
+        Assert.Equal("$4.99", ShopOffer.Slashed("$4.99", null, 3, CultureInfo.InvariantCulture));
         var offer = new GameObject("offer").AddComponent<ShopOffer>();
         offer.data.valueMultiplier = 2;
         Assert.Equal("X2 VALUE!", offer.ValueString);
@@ -71,6 +81,34 @@ public sealed class OfferRulesTests : GameTest
         Assert.False(offer.GameObject.ActiveSelf);
 
         static void Layout(GameObject root) => TestShop.Timed(TestShop.Offer(root, "timed"), 3600, 86400);
+    }
+
+    // A window's start is written in full as UTC; a timer that never opened keeps year 1 without a zone.
+    [Fact]
+    public void A_saved_timer_keeps_its_start_to_the_tick_and_one_that_never_opened_holds_the_zero_date()
+    {
+        var opened = Ten.AddMilliseconds(123).AddTicks(4567);
+        WallClock.UtcNow = opened;
+        var game = Start(Layout);
+        game.Save();
+
+        var text = Store.GetString(SaveDocument.Key);
+        Assert.Contains("\"shown.timer\":{\"ts\":\"2026-05-04T10:00:00.1234567Z\",\"state\":1}", text, StringComparison.Ordinal);
+        Assert.Contains("\"waiting.timer\":{\"ts\":\"0001-01-01T00:00:00\",\"state\":0}", text, StringComparison.Ordinal);
+
+        Restart();
+        WallClock.UtcNow = opened.AddMinutes(5);
+        var timers = Start(Layout).Shop!.AllOffers.ToDictionary(static o => o.id, static o => o.Timer!);
+        Assert.Equal((opened, DateTimeKind.Utc, TimedOffer.State.Active), (timers["shown"].ts, timers["shown"].ts.Kind, timers["shown"].state));
+        Assert.Equal((DateTime.MinValue, TimedOffer.State.Inactive), (timers["waiting"].ts, timers["waiting"].state));
+
+        static void Layout(GameObject root)
+        {
+            TestShop.Timed(TestShop.Offer(root, "shown"), 3600, 86400);
+            var waiting = TestShop.Offer(root, "waiting");
+            TestShop.Timed(waiting, 3600, 86400);
+            waiting.GameObject.AddComponent<ShopOfferPrerequisites>().campaignUnlocked = 5;
+        }
     }
 
     [Fact]

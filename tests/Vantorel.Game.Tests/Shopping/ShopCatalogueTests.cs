@@ -67,6 +67,7 @@ public sealed class ShopCatalogueTests : GameTest
     [InlineData(1, new[] { true, true, true, true, true, true, true })]
     [InlineData(-1, new[] { true, true, true, true, true, true, true })]
     [InlineData(-3, new[] { true, false, false, true, false, false, true })]
+    [InlineData(int.MinValue, new[] { true, false, false, false, false, false, false })]
     public void The_shortcut_popup_surfaces_at_every_periodth_arrival_in_the_menu(int period, bool[] surfaced)
     {
         var game = Start(root =>
@@ -88,6 +89,34 @@ public sealed class ShopCatalogueTests : GameTest
         }
 
         Assert.Equal(surfaced, seen);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_surfaced_popup_that_keeps_away_from_full_screen_layers_is_not_shown_while_one_is_up(bool layerUp, bool templateInactive)
+    {
+        var game = Start(root =>
+        {
+            var offer = TestShop.Offer(root, "shortcut", active: true);
+            offer.GameObject.AddComponent<ShopOfferShortcut>();
+            offer.details = PopupTemplate();
+            offer.details.GameObject.AddComponent<UIRestriction>().restrictions = [UIRestriction.Flag.FullScreen];
+            offer.details.GameObject.SetActive(!templateInactive);
+        });
+        var frontEnd = game.UI!.Transform.Find(HubPaths.FrontEnd)!;
+        frontEnd.GameObject.SetActive(true);
+        var layer = new GameObject("message");
+        layer.SetActive(false);
+        layer.AddComponent<UIRestriction>().flags = [UIRestriction.Flag.FullScreen];
+        layer.SetActive(layerUp);
+
+        UI.FrontEndEvent.Raise();
+        Step();
+
+        Assert.Equal(layerUp ? 0 : 1, frontEnd.GameObject.GetComponentsInChildren<ShopDetails>().Length);
     }
 
     [Fact]

@@ -155,6 +155,51 @@ public sealed class CardFanTests : IDisposable
         Assert.Equal(1, EngineObject.FindObjectsOfType<DefenceController>().Count(static d => d.CurrentLevel == 1));
     }
 
+    // In-battle upgrades stop at the tier reached in the collection, and the last defence standing cannot be sold.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    public void At_the_collection_tier_the_upgrade_card_shows_max_and_a_lone_defence_cannot_be_sold(int evoLevel, int defences)
+    {
+        using var run = new BattleRun(data.Path, 0);
+        var upgrades = run.Listen(UIDefenceUpgradeCardController.UpgradeEvent);
+        var gun = Gun(run);
+        gun.EvoLevel = evoLevel;
+        var defence = Build(run, Slot("slot0"), gun);
+        if (defences > 1)
+        {
+            Build(run, Slot("slot1"), gun);
+        }
+
+        Coins(run, 10_000);
+        var upgrade = Upgrade(run, defence);
+        var sell = Assert.IsType<UIDefenceUpgradeIconController>(defence.selectionIcon).sellCard!;
+        var atMax = evoLevel == 0;
+        var sellable = defences >= 2;
+
+        Assert.Equal(atMax, upgrade.reachedMax);
+        Assert.Equal(atMax, upgrade.max!.ActiveSelf);
+        Assert.Equal(!atMax, upgrade.unlocked!.ActiveSelf);
+        Assert.Equal(!atMax, upgrade.canUse);
+        Assert.Equal(sellable, sell.canUse);
+        Assert.Equal(sellable, sell.unlocked!.ActiveSelf);
+        Assert.Equal(!sellable, sell.locked!.ActiveSelf);
+
+        if (atMax)
+        {
+            upgrade.Click();
+            run.Game.Step(FanFrames);
+            Assert.Empty(upgrades);
+            Assert.Equal(10_000, run.Controller.coinsLeft);
+        }
+
+        sell.Click();
+        run.Game.Step(FanFrames);
+
+        Assert.Equal(sellable, !defence.IsAlive());
+        Assert.Equal(sellable, run.Controller.coinsLeft > 10_000);
+    }
+
     private static CollectionItem Gun(BattleRun run) => run.Game.Game!.Player!.Collection!.GetItem(DefenceType.MachineGun)!;
 
     private static DefenceSpawnPointController Slot(string name) =>

@@ -1,5 +1,8 @@
 using Vantorel.Battle.PowerUps;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Platform;
+using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
 using Vantorel.Model.Cards;
@@ -81,5 +84,29 @@ public sealed class PowerUpTopUpTests : IDisposable
         Assert.Null(Popup);
         Assert.False(run.Controller.isGamePaused);
         Assert.False(Game.UI!.Transform.Find(HubPaths.NotEnough)!.GameObject.ActiveSelf);
+    }
+
+    // The popup's dim darkens everything beneath it: it fills the screen from a canvas drawn after every canvas of
+    // the battle (the HUD, the card fans, the lesson's hand).
+    [Fact]
+    public void The_gold_packs_dim_fills_the_screen_above_every_canvas_of_the_battle()
+    {
+        Airstrike.OnPurchaseClick();
+        run.Game.Step(2);
+        var dim = Popup!.Transform.Find("overlay/dim")!.GameObject.GetComponent<Image>()!;
+
+        var corners = dim.RectTransform.GetWorldCorners();
+        Assert.Equal(0f, MathF.Min(corners[0].X, corners[2].X), 1);
+        Assert.Equal(0f, MathF.Min(corners[0].Y, corners[2].Y), 1);
+        Assert.Equal(Screen.Width, MathF.Max(corners[0].X, corners[2].X), 1);
+        Assert.Equal(Screen.Height, MathF.Max(corners[0].Y, corners[2].Y), 1);
+        Assert.InRange(dim.Color.A, 0.5f, 0.95f);
+
+        var order = dim.GetComponentInParent<Canvas>()!.RootCanvas.SortingOrder;
+        var battle = EngineObject.FindObjectsOfType<Canvas>()
+            .Where(static c => c.IsRootCanvas && c.RenderMode == CanvasRenderMode.ScreenSpaceOverlay && c.GameObject.Scene?.Name.StartsWith("Level", StringComparison.Ordinal) == true)
+            .ToList();
+        Assert.NotEmpty(battle);
+        Assert.All(battle, c => Assert.True(c.SortingOrder < order, $"{c.Name} ({c.SortingOrder}) draws over the dim ({order})"));
     }
 }

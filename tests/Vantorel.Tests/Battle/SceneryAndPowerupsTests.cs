@@ -50,6 +50,22 @@ public sealed class SceneryAndPowerupsTests : IDisposable
         Assert.True(rock.IsDestroyed);
     }
 
+    // Whatever destroys the rock in a frame, and whenever that runs in it, the counter shows the gold on that frame.
+    [Fact]
+    public void The_gold_counter_shows_a_dropped_gold_piece_on_the_frame_it_dropped()
+    {
+        var rock = EngineObject.FindObjectsOfType<DestructiblesController>().First(static d => !d.IsTree);
+        rock.content = DestructibleDrop.HardCurrency;
+        rock.powerupPrefab = null;
+        var gold = run.Game.Game!.Player!.HardCurrency;
+        new GameObject("late hit").AddComponent<LateHit>().target = rock;
+
+        run.Game.Step(1);
+
+        Assert.True(rock.IsDead);
+        Assert.Equal((gold + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Hud.hardCurrency!.Value);
+    }
+
     [Fact]
     public void A_bought_land_mine_waits_for_a_marker_with_the_strip_showing_and_goes_on_the_one_tapped()
     {
@@ -75,5 +91,18 @@ public sealed class SceneryAndPowerupsTests : IDisposable
         Assert.False(run.Controller.isMinePowerInUse);
         Assert.False(Hud.landMineInstruction.ActiveSelf);
         Assert.All(run.Controller.landminePlacers, static m => Assert.False(m.ActiveSelf));
+    }
+
+    // Hits late in the frame, after the HUD's own frame step.
+    [ExecutionOrder(1000)]
+    private sealed class LateHit : Behaviour
+    {
+        public DestructiblesController? target;
+
+        protected override void Update()
+        {
+            target?.TakeDamage(target.health);
+            target = null;
+        }
     }
 }

@@ -101,6 +101,9 @@ public sealed class SecondLessonTests : LessonTest
                     Assert.Empty(EngineObject.FindObjectsOfType<EnemyController>());
                     Assert.True(tree.isBlocked);
                     Assert.Equal(3, lesson.currentStep);
+
+                    // The counter moves on when a wave releases its enemies, so a held wave still reads as the last one.
+                    Assert.Equal(GameplayUIController.WaveCounter(1, run.Find<WavesManager>()!.Length), hud.waveText!.Value);
                     break;
                 case 4:
                     Assert.False(lesson.popup!.ActiveSelf);
@@ -117,6 +120,9 @@ public sealed class SecondLessonTests : LessonTest
                 case 7:
                     Assert.False(mineButton.handIcon!.ActiveSelf);
                     Assert.True(run.Controller.isMinePowerInUse);
+                    break;
+                case 8:
+                    Assert.True(run.Game.StepUntil(() => hud.waveText!.Value == GameplayUIController.WaveCounter(2, run.Find<WavesManager>()!.Length), 200));
                     break;
                 case Level1Tutorial.LastStep:
                     Assert.True(hud.speedUpButton.Interactable);

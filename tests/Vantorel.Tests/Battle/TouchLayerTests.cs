@@ -69,6 +69,23 @@ public sealed class TouchLayerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void A_tap_on_a_slot_opens_nothing_while_a_mine_is_being_placed_or_the_slot_is_blocked(bool placingMine, bool blocked, bool opens)
+    {
+        using var run = Start();
+        var slot = Slot("slot0");
+        run.Controller.isMinePowerInUse = placingMine;
+        slot.isBlocked = blocked;
+
+        Play(run, input.Tap(ScreenPoint(slot)));
+
+        Assert.Equal(opens, slot.isSelectionUIOn);
+        Assert.Equal(opens, slot.selectionIcon!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(0f, 40f)]
     [InlineData(40f, 0f)]
     [InlineData(-30f, -30f)]
@@ -172,6 +189,39 @@ public sealed class TouchLayerTests : IDisposable
             var corners = ((RectTransform)card.Transform).GetWorldCorners();
             Assert.InRange(corners[0].X, 0f, Engine.Platform.Screen.Width);
             Assert.InRange(corners[2].X, 0f, Engine.Platform.Screen.Width);
+        }
+    }
+
+    // A slot just under the top bar (in the middle also under the wave label) opens its fan below itself.
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.15f)]
+    public void A_fan_near_the_top_opens_below_its_slot_and_covers_neither_the_top_bar_nor_the_wave_label(float across)
+    {
+        using var run = Start();
+        var slot = Slot("slot0");
+        var hud = GameplayUIController.instance!.Transform;
+        var top = HudParts.Top.Select(n => (RectTransform)hud.Find(n)!).ToList();
+        var clearance = top.Min(static r => r.GetWorldCorners().Min(static c => c.Y));
+        var camera = Camera.Main!;
+        var ray = camera.ScreenPointToRay(new Vector2(Engine.Platform.Screen.Width * across, clearance - 40f));
+        slot.Transform.Position = ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
+
+        slot.ToggleUI(true);
+        run.Game.Step(12);
+
+        var fan = Assert.IsType<UIDefenceSelectionIconController>(slot.selectionIcon);
+        Assert.True(fan.GameObject.ActiveInHierarchy);
+        foreach (var card in fan.selectionCards)
+        {
+            var corners = ((RectTransform)card.Transform).GetWorldCorners();
+            foreach (var part in top)
+            {
+                var hudCorners = part.GetWorldCorners();
+                var overlapsAcross = MathF.Max(corners[0].X, corners[2].X) > MathF.Min(hudCorners[0].X, hudCorners[2].X)
+                    && MathF.Min(corners[0].X, corners[2].X) < MathF.Max(hudCorners[0].X, hudCorners[2].X);
+                Assert.False(overlapsAcross && MathF.Max(corners[0].Y, corners[2].Y) > MathF.Min(hudCorners[0].Y, hudCorners[2].Y), $"{card.Name} over {part.Name}");
+            }
         }
     }
 

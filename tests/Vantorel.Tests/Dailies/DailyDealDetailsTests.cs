@@ -72,6 +72,24 @@ public sealed class DailyDealDetailsTests : IDisposable
         Assert.Equal("PURCHASED!", Text(Tile(offer), "bottom/price"));
     }
 
+    // A free deal is claimed from its tile even when it also has a popup, which opens beside the claim.
+    [Fact]
+    public void A_free_card_deal_with_a_popup_is_claimed_by_the_tap_that_opens_it()
+    {
+        var (deal, offer) = CardDeal();
+        offer.data.hardCurrencyPrice = 0;
+        offer.data.softCurrencyPrice = 0;
+        var card = run.Game.Player!.Collection!.GetItem(deal.card)!;
+        var before = card.Duplicates;
+
+        var popup = Open(offer);
+
+        Assert.True(deal.purchased);
+        Assert.True(card.Duplicates > before || run.Part(HubPaths.Rewards).ActiveSelf);
+        Assert.True(Active(popup, "panel/purchased"));
+        Assert.Equal("CLAIMED!", Text(Tile(offer), "bottom/price"));
+    }
+
     [Fact]
     public void A_fresh_draw_closes_the_popup_and_a_closed_popup_leaves_no_listener_behind()
     {
@@ -87,7 +105,7 @@ public sealed class DailyDealDetailsTests : IDisposable
         Assert.Empty(run.Part(HubPaths.ShopPanel).GetComponentsInChildren<DailyDealDetails>());
     }
 
-    private (DailyDeals.DailyDeal Deal, ShopOffer Offer) CardDeal()
+    private (DailyDeals.Deal Deal, ShopOffer Offer) CardDeal()
     {
         for (var draw = 0; draw < 50; draw++)
         {

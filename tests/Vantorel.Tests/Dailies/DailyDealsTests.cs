@@ -8,6 +8,7 @@ using Vantorel.FrontEnd;
 using Vantorel.Shopping;
 using Vantorel.Shopping.Offers;
 using Vantorel.Shopping.Tiles;
+using Vantorel.Shopping.Widgets;
 using Vantorel.Tests.FrontEnd;
 using Vantorel.Tests.Support;
 
@@ -116,6 +117,20 @@ public sealed class DailyDealsTests : IDisposable
         run.Step(3);
         Assert.Equal(2, refreshed.Count);
         Assert.Equal(Clock.UtcNow, Deals.ts, TimeSpan.FromSeconds(0.1));
+    }
+
+    // The time left is the period less the time since the draw, a second added before it is written.
+    [Theory]
+    [InlineData(2 * 3600 + 4 * 60 + 59, "DAILY DEALS - REFRESH IN 2h 5m")]
+    [InlineData(59.2, "DAILY DEALS - REFRESH IN 1m")]
+    public void The_daily_deals_title_counts_down_to_the_next_draw(double left, string title)
+    {
+        run.Part(HubPaths.ShopPanel).SetActive(true);
+        Clock.Advance(TimeSpan.FromSeconds(86400 - left) - (Clock.UtcNow - Deals.ts));
+
+        Assert.Equal(left, Deals.RefreshDate.TotalSeconds, 0.001);
+        run.Step();
+        Assert.Equal(title, Text(run.Part(HubPaths.ShopPanel).GetComponent<ShopUI>()!, ShopUI.DailyTitlePath));
     }
 
     [Theory]

@@ -68,6 +68,32 @@ public sealed class CollectionRunTests : IDisposable
     }
 
     [Fact]
+    public void From_a_fresh_start_the_test_player_follows_the_upgrade_walkthrough_after_the_third_battle_and_the_save_keeps_it_done()
+    {
+        var trace = data.Combine("trace.jsonl");
+
+        Assert.Equal(GameLauncher.ExitOk, Run("--autoplay", "--battles", "6", "--trace", trace));
+
+        var steps = (JArray)Save()["Onboarding"]!["Steps"]!;
+        Assert.Equal(2, steps.Count);
+        var upgrade = steps[1];
+        Assert.True((bool)upgrade["Complete"]!);
+        Assert.True((bool)upgrade["shownMessage"]!);
+        Assert.True((float)upgrade["CompletionGameTime"]! > 0f);
+
+        // Led there after the third battle: the upgrade bought in the walkthrough comes before the fourth Play.
+        var log = File.ReadAllText(Path.Combine(DataDir, GameLauncher.LogFileName));
+        Assert.Contains("From: Inactive to: FrontEnd e: UpgradeAvailable", log, StringComparison.Ordinal);
+        Assert.Contains("autoplay: taps upgrade walkthrough: collection", log, StringComparison.Ordinal);
+        Assert.Contains("From: CardDetails to: Complete e: Upgrade", log, StringComparison.Ordinal);
+        var names = Records(trace).Select(static r => (string?)r["name"]).ToList();
+        var plays = names.Select((n, i) => (n, i)).Where(static p => p.n == "LevelMapManager.PlayEvent").Select(static p => p.i).ToList();
+        Assert.Equal(6, plays.Count);
+        Assert.Contains(names.Skip(plays[2]).Take(plays[3] - plays[2]), static n => n == "Collection.UpgradeEvent");
+        Assert.Equal(6, log.Split("autoplay: the battle was won").Length - 1);
+    }
+
+    [Fact]
     public void A_player_who_spends_what_they_earn_on_the_deck_wins_every_level_of_the_first_campaign()
     {
         Assert.Equal(GameLauncher.ExitOk, Run("--autoplay", "--battles", "15"));

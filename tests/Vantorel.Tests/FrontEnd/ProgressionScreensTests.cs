@@ -3,6 +3,7 @@ using Vantorel.Engine.Logging;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.UI;
 using Vantorel.Engine.UI.Graphics;
+using Vantorel.Engine.UI.Layout;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
 using Vantorel.FrontEnd.ProgressionScreens;
@@ -13,6 +14,7 @@ using Vantorel.Model.Saving;
 using Vantorel.Model.Tiers;
 using Vantorel.Scenes.FrontEnd;
 using Vantorel.Tests.Support;
+using Vantorel.TestSupport;
 
 namespace Vantorel.Tests.FrontEnd;
 
@@ -299,6 +301,34 @@ public sealed class ProgressionScreensTests : IDisposable
         Assert.False(Popup.GameObject.ActiveSelf);
     }
 
+    // However many cards a bundle holds, every tile sits inside the panel above its button row: a second row grows
+    // the panel, more rows shrink the tiles, never below a readable size.
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(3, 1f)]
+    [InlineData(5, 1f)]
+    [InlineData(6, 1f)]
+    [InlineData(8, 0.66f)]
+    [InlineData(12, 0.5f)]
+    public void A_card_bundle_of_any_size_wraps_into_rows_that_stay_inside_the_popup(int cards, float smallest)
+    {
+        var bundle = Collection.Items.Take(cards).ToDictionary(static c => c, static _ => 1);
+        run.Hub.ShowRewardClaimed(new Vantorel.Tools.PreviewCardsReward(bundle), null);
+        run.Step(2);
+
+        var panel = Bounds(run.Part(HubPaths.ProgressionRewardsClaimed + "/panel"));
+        var tray = Bounds(run.Part(HubPaths.ProgressionRewardsClaimed + "/panel/buttonsTray"));
+        var cell = run.Part(HubPaths.ProgressionRewardsClaimed + "/panel/duplicates").GetComponent<GridLayoutGroup>()!.CellSize.Y;
+        var tiles = Rows();
+        Assert.Equal(cards, tiles.Count);
+        foreach (var tile in tiles)
+        {
+            var r = Bounds(tile.GameObject);
+            Assert.True(r.XMin >= panel.XMin && r.XMax <= panel.XMax && r.YMax <= panel.YMax && r.YMin >= tray.YMax, $"{tile.Name} at {r} leaves the panel {panel} or covers the buttons");
+            Assert.True(r.Height >= (smallest * cell * CanvasScale()) - 1f, $"{tile.Name} is {r.Height} high");
+        }
+    }
+
     [Fact]
     public void A_reward_claimed_while_the_popup_is_up_is_credited_at_once_and_shown_when_it_closes()
     {
@@ -392,6 +422,10 @@ public sealed class ProgressionScreensTests : IDisposable
 
     private List<Engine.Objects.Transform> Rows() =>
         [.. run.Part(HubPaths.ProgressionRewardsClaimed + "/panel/duplicates").Transform.Children.Skip(1)];
+
+    private static Engine.Mathematics.Rect Bounds(Engine.Objects.GameObject part) => UiRects.WorldRect((RectTransform)part.Transform);
+
+    private float CanvasScale() => run.Hub.GameObject.GetComponent<Canvas>()!.ScaleFactor;
 
     private void StepSeconds(float seconds) => run.Step((int)MathF.Ceiling(seconds / HubRun.FrameSeconds));
 

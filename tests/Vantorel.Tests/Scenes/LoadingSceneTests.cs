@@ -6,6 +6,7 @@ using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
 using Vantorel.Feedback;
+using Vantorel.Model.Campaigns;
 using Vantorel.Model.Cards;
 using Vantorel.Model.Configuration;
 using Vantorel.Model.Rewards;
@@ -87,6 +88,27 @@ public sealed class LoadingSceneTests : IDisposable
         // the login calendar and the missions with their bundles.
         var shopOffers = ContentFiles.Read(ShopAuthoring.File)["offers"]!.Count();
         Assert.Equal(45 * 4 + 28 + 3 + 1 + (shopOffers * 2) + 4 + 2 + dailyBundles, ids.Count);
+    }
+
+    // Gold from play alone: every fixed level bundle pays a little, more stars at least as much as fewer, and the
+    // first three levels won with two stars pay the first revive and the cheapest power-up use.
+    [Fact]
+    public void Level_bundles_pay_a_little_gold_so_a_revive_and_a_power_up_come_within_reach_without_paying()
+    {
+        int Gold(Level level, bool won, int stars) => (int)level.GetRewards(won, stars)!.Get()[RewardKeys.Hard];
+
+        foreach (var level in game.Levels)
+        {
+            var golds = new[] { Gold(level, false, 0), Gold(level, true, 1), Gold(level, true, 2) };
+            Assert.All(golds, static g => Assert.InRange(g, 1, 10));
+            Assert.True(golds[0] <= golds[1] && golds[1] <= golds[2], $"level {level.Index + 1}: {string.Join(", ", golds)}");
+            Assert.Equal(0, Gold(level, true, 3));
+        }
+
+        var revive = game.RVManager!.GetHCCostForRevive();
+        var cheapestUse = game.Player!.Collection!.Items.Where(static i => i.IsConsumable).Min(static i => ((Consumable)i.Data!.Template(0)!).HCPurchaseCost);
+        Assert.InRange(cheapestUse, 1, revive);
+        Assert.True(game.Levels.Take(3).Sum(l => Gold(l, true, 2)) >= revive + cheapestUse);
     }
 
     [Fact]

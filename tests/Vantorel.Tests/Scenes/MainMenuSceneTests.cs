@@ -1,14 +1,21 @@
+using System.Numerics;
 using Vantorel.Cheats;
 using Vantorel.Core.Events;
 using Vantorel.Core.UI;
+using Vantorel.Engine.Art;
 using Vantorel.Engine.Logging;
+using Vantorel.Engine.Mathematics;
+using Vantorel.Engine.Objects;
 using Vantorel.Engine.Rendering;
 using Vantorel.Engine.Storage;
 using Vantorel.Engine.Timing;
+using Vantorel.Engine.UI;
+using Vantorel.Engine.UI.Widgets;
 using Vantorel.FirstGeneration;
 using Vantorel.FrontEnd;
 using Vantorel.Startup;
 using Vantorel.Tests.Support;
+using Vantorel.TestSupport;
 
 namespace Vantorel.Tests.Scenes;
 
@@ -121,6 +128,121 @@ public sealed class MainMenuSceneTests : IDisposable
         Assert.True(camera.MinLimitX.Zip(camera.MinLimitX.Skip(1)).All(static p => p.First > p.Second), "each open campaign opens the map further");
         Assert.Equal(camera.MaxLimitX, camera.Transform.Position.X, 3);
     }
+
+    // A won level's marker shows its stars filled and the rest as outlines, never as solid black shapes; one badge
+    // a marker, ringed at its foot in its status colour.
+    [Fact]
+    public void Markers_show_earned_stars_filled_and_missing_ones_as_outlines_in_their_status_colour()
+    {
+        // A headless run draws nothing, so the two pictures are stood in for when the art has not been made.
+        foreach (var name in new[] { SpriteNames.Star, SpriteNames.StarOutline })
+        {
+            if (!SpriteRegistry.TryGet(name, out _))
+            {
+                SpriteRegistry.Register(new Sprite(name, new Texture(name, 4, 4), new Rect(0f, 0f, 4f, 4f)));
+            }
+        }
+
+        using var run = AtMainMenu();
+        var game = run.Game!;
+        game.Levels[0].Stars = 3;
+        game.Levels[1].Stars = 1;
+        var map = LevelMapManager.Instance!;
+        map.OnLevelsUnlocked();
+
+        string Look(LevelMapMarker m) => string.Concat(m.Stars.Select(s => s.Sprite == m.starSprite ? '*' : s.Sprite == m.starOutlineSprite ? 'o' : '?'));
+        Assert.Equal(["***", "*oo", "ooo"], map.markers.Take(3).Select(Look));
+        Assert.NotSame(map.markers[0].starSprite, map.markers[0].starOutlineSprite);
+        Assert.All(map.markers.Take(4), static m => Assert.Equal(m.statusColors[LevelMapMarker.LookOf(m.status)], m.arrow!.Color));
+        Assert.All(map.markers, static m => Assert.Single(m.GetComponentsInChildren<Button>(includeInactive: true)));
+    }
+
+    // The camera can bring each marker (badge, foot and stars) clear between the top bar and the Play button, the
+    // first and the last open one included; a marker the camera glides to arrives clear of both; none ever passes
+    // under the left column.
+    [Fact]
+    public void Every_marker_can_be_scrolled_clear_of_the_play_button_a_chosen_one_arrives_clear_and_none_passes_under_the_left_column()
+    {
+        using var run = AtMainMenu();
+        var map = LevelMapManager.Instance!;
+        var camera = map.cameraController!;
+        var lens = Camera.Main!;
+        var hub = EngineObject.FindObjectsOfType<UI>().Single().Transform;
+        var floor = UiRects.WorldRect((RectTransform)hub.Find("frontend/bottom/right/play")!).YMax;
+        var ceiling = UiRects.WorldRect((RectTransform)hub.Find("frontend/top")!).YMin;
+        var start = camera.Transform.Position;
+
+        bool Clear(LevelMapMarker marker)
+        {
+            var (min, max) = Bounds([.. MarkerCorners(marker, lens)]);
+            return min.Y > floor + Margin && max.Y < ceiling - Margin;
+        }
+
+        // However far the map is open, up to its last open level.
+        var unreachable = new List<int>();
+        var opened = run.Game!.Campaigns.Select(static c => c.Levels.Count).ToList();
+        foreach (var marker in map.markers)
+        {
+            var found = false;
+            var world = Enumerable.Range(0, opened.Count).First(w => marker.Levelnumber < opened.Take(w + 1).Sum());
+            for (var x = camera.MinLimitX[world]; x <= camera.MaxLimitX + 0.01f && !found; x += 0.1f)
+            {
+                camera.Transform.Position = start with { X = x };
+                found = Clear(marker);
+            }
+
+            if (!found)
+            {
+                unreachable.Add(marker.Levelnumber + 1);
+            }
+        }
+
+        Assert.Empty(unreachable);
+
+        // Wherever the map is dragged, the road keeps its markers clear of the left column's buttons.
+        var column = hub.Find("frontend/left")!.GameObject.GetComponentsInChildren<Button>().Select(static b => UiRects.WorldRect((RectTransform)b.Transform)).ToList();
+        Assert.NotEmpty(column);
+        var under = new HashSet<int>();
+        for (var x = camera.MinLimitX[^1]; x <= camera.MaxLimitX + 0.01f; x += 0.25f)
+        {
+            camera.Transform.Position = start with { X = x };
+            foreach (var marker in map.markers)
+            {
+                var (min, max) = Bounds([.. MarkerCorners(marker, lens)]);
+                if (column.Any(b => min.X < b.XMax && max.X > b.XMin && min.Y < b.YMax && max.Y > b.YMin))
+                {
+                    under.Add(marker.Levelnumber + 1);
+                }
+            }
+        }
+
+        Assert.Empty(under);
+
+        // Where the glide to a chosen marker ends.
+        var covered = map.markers.Where(m =>
+        {
+            camera.Transform.Position = start with { X = m.Transform.Position.X - camera.Offset.X };
+            return !Clear(m);
+        });
+        Assert.Empty(covered.Select(static m => m.Levelnumber + 1));
+    }
+
+    private const float Margin = 40f;
+
+    private static IEnumerable<Vector2> MarkerCorners(LevelMapMarker marker, Camera lens)
+    {
+        foreach (var part in new[] { marker.Bg!.RectTransform, marker.arrow!.RectTransform, (RectTransform)marker.starsContainer!.Transform })
+        {
+            foreach (var corner in part.GetWorldCorners())
+            {
+                var p = lens.WorldToScreenPoint(corner);
+                yield return new Vector2(p.X, p.Y);
+            }
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(List<Vector2> points) =>
+        (new Vector2(points.Min(static p => p.X), points.Min(static p => p.Y)), new Vector2(points.Max(static p => p.X), points.Max(static p => p.Y)));
 
     private StartedGame AtMainMenu()
     {

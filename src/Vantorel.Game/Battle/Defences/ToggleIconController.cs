@@ -36,6 +36,8 @@ public abstract class ToggleIconController : Behaviour
 
     public bool isBlocked;
 
+    private Engine.UI.RectTransform[]? hudTop;
+
     /// <summary>{"state"}: this object's fan opened (true) or closed.</summary>
     public readonly GameEvent ToggleEvent = new(typeof(ToggleIconController), nameof(ToggleEvent));
 
@@ -100,7 +102,58 @@ public abstract class ToggleIconController : Behaviour
         }
 
         var screen = camera.WorldToScreenPoint(Transform.Position);
-        selectionIcon.Transform.Position = new Vector3(KeptOnScreen(screen.X, selectionIcon.Transform), screen.Y + FanRaise, 0f);
+        var fan = selectionIcon.Transform;
+        fan.Position = new Vector3(KeptOnScreen(screen.X, fan), screen.Y + FanRaise, 0f);
+        KeepBelowTheTopBar(fan, screen.Y);
+    }
+
+    // A fan that would reach over the top bar or the wave label opens below its object instead.
+    private void KeepBelowTheTopBar(Transform fan, float objectY)
+    {
+        if (fan is not Engine.UI.RectTransform rect || HudTop() is not { } top)
+        {
+            return;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        var (_, fanTop, fanLeft, fanRight) = Extent(rect, corners);
+        var limit = float.MaxValue;
+        foreach (var part in top)
+        {
+            if (part.GameObject.ActiveInHierarchy)
+            {
+                var (bottom, _, left, right) = Extent(part, corners);
+                if (right > fanLeft && left < fanRight)
+                {
+                    limit = MathF.Min(limit, bottom);
+                }
+            }
+        }
+
+        if (fanTop > limit)
+        {
+            // Its top clear of the object's own ring.
+            var below = objectY - (3f * FanRaise) - (fanTop - fan.Position.Y);
+            fan.Position = fan.Position with { Y = below };
+        }
+    }
+
+    // Looked up once per object: the HUD lives exactly as long as the battle that holds this object.
+    private Engine.UI.RectTransform[]? HudTop()
+    {
+        if (hudTop is null && GameplayUIController.instance?.Transform is { } hud)
+        {
+            hudTop = [.. HudParts.Top.Select(hud.Find).OfType<Engine.UI.RectTransform>()];
+        }
+
+        return hudTop;
+    }
+
+    // Bottom, top, left and right of a rectangle on the screen.
+    private static (float Bottom, float Top, float Left, float Right) Extent(Engine.UI.RectTransform rect, Span<Vector3> corners)
+    {
+        rect.GetWorldCorners(corners);
+        return (MathF.Min(corners[0].Y, corners[2].Y), MathF.Max(corners[0].Y, corners[2].Y), MathF.Min(corners[0].X, corners[2].X), MathF.Max(corners[0].X, corners[2].X));
     }
 
     // A fan over a slot near the side of the screen slides inwards so that none of its cards is cut off.

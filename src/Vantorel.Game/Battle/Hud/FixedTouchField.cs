@@ -35,8 +35,23 @@ public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUp
             return;
         }
 
-        var position = Input.TouchCount > 0 && Input.GetTouch(0).FingerId == PointerId ? Input.GetTouch(0).Position : Input.MousePosition;
+        var position = PressedTouchPosition() ?? Input.MousePosition;
         TouchDist = position - PointerOld;
         PointerOld = position;
+    }
+
+    // The finger that pressed the layer, wherever it sits among this frame's touches.
+    private Vector2? PressedTouchPosition()
+    {
+        for (var i = 0; i < Input.TouchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (touch.FingerId == PointerId)
+            {
+                return touch.Position;
+            }
+        }
+
+        return null;
     }
 }

@@ -127,6 +127,21 @@ public sealed partial class GameplayUIController : Behaviour
 
     public bool usedPowerupAd;
 
+    // Kept from the older HUD for its scenes; the game reads none of them.
+    public bool lmpowerupLimitReached;
+
+    public bool dmpowerupLimitReached;
+
+    public bool aspowerupLimitReached;
+
+    public PowerupBucketCOntroller? powerupBucket;
+
+    public float offset;
+
+    public float CurrentTimeScale = 1f;
+
+    public bool tempOnAd;
+
     /// <summary>The transform the arrow points at.</summary>
     public Transform? esp;
 
@@ -207,9 +222,11 @@ public sealed partial class GameplayUIController : Behaviour
         }
     }
 
-    protected override void Update()
+    protected override void Update() => PlaceWaveIndicator();
+
+    // Late in the frame, so gold that changed anywhere in it (a tree's drop, a purchase) shows on that frame.
+    protected override void LateUpdate()
     {
-        PlaceWaveIndicator();
         var gold = Singleton.Get<Game>()?.Player?.HardCurrency ?? 0;
         if (gold != shownGold)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantorel.Battle.Defences;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Waves;
@@ -61,7 +62,7 @@ public sealed class SlowTimeTowerController : Behaviour
         damage = (int)SubDefenceController.Stat(defence, PropertyType.Damage);
         var factor = 1f - (damage / 100f);
         speedModifier = speed => speed * factor;
-        Log.Info($"{defence?.Item?.ItemType}: damage - {damage}, range - {range}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}: damage - {1}, range - {2}", defence?.Item?.ItemType, damage, range));
         radar?.UpdateRange(range);
     }
 

@@ -145,7 +145,7 @@ public abstract class SubDefenceController : Behaviour
             isDestructibleSelected = false;
         }
 
-        var target = currentTarget.IsAlive() ? currentTarget : targets.FirstOrDefault();
+        var target = currentTarget.IsAlive() && !currentTarget!.isDead ? currentTarget : FirstLiving();
         currentTarget = target;
         var aim = selectedDestructible?.HitPoint ?? target?.HitPoint;
         if (aim is null)
@@ -178,6 +178,20 @@ public abstract class SubDefenceController : Behaviour
         }
 
         ts = now - ts < 2f / firerate ? ts + (1f / firerate) : now;
+    }
+
+    // A target killed while another was shot stays listed until its body is removed; the next one must be alive.
+    private EnemyController? FirstLiving()
+    {
+        foreach (var enemy in targets)
+        {
+            if (!enemy.isDead)
+            {
+                return enemy;
+            }
+        }
+
+        return null;
     }
 
     private void Aim(Vector3 point)

@@ -68,6 +68,9 @@ public abstract class Mission : Behaviour
 
     public bool CanClaim => !Claimed && CurrentAmount >= AmountRequired;
 
+    /// <summary>The reward alternatives, one per child of "rewards".</summary>
+    public Transform? RewardPool => Transform.Find(RewardsPath);
+
     /// <summary>The wrapper on child <see cref="RewardIndex"/> of "rewards", with that child's bundle.</summary>
     public IRewardWrapper? Reward
     {
@@ -78,7 +81,7 @@ public abstract class Mission : Behaviour
                 return reward;
             }
 
-            if (Transform.Find(RewardsPath) is not { } rewards || RewardIndex < 0 || RewardIndex >= rewards.ChildCount)
+            if (RewardPool is not { } rewards || RewardIndex < 0 || RewardIndex >= rewards.ChildCount)
             {
                 Log.Error($"mission \"{Description}\" has no reward {RewardIndex}");
                 return null;

@@ -146,10 +146,17 @@ public sealed class CollectionItemUI : Behaviour
         Render(item, collection, player);
     }
 
-    // A tap anywhere but on this tile or a card details panel lets the selection go.
+    // A tap anywhere but on this tile or a card details panel lets the selection go, unless a walkthrough is
+    // leading the player through this card.
     protected override void Update()
     {
         if (Part(SideButtonsPath)?.ActiveSelf != true || !Input.GetMouseButtonUp(0) || Time.FrameCount == selectedFrame || EventSystem.Current is not { } events)
+        {
+            return;
+        }
+
+        if (Game?.Onboarding is { } onboarding
+            && (onboarding.GetActiveStep<Onboarding.Upgrade>() is not null || onboarding.GetActiveStep<Onboarding.Evolution>() is not null))
         {
             return;
         }

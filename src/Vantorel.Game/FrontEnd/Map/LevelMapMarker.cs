@@ -47,6 +47,11 @@ public sealed class LevelMapMarker : Behaviour
 
     public List<Image> Stars = [];
 
+    /// <summary>An earned star's picture and a missing star's (an outline, so that a missing star reads as a gap to fill).</summary>
+    public Sprite? starSprite;
+
+    public Sprite? starOutlineSprite;
+
     /// <summary>By look: 0 played, 1 current, 2 not played.</summary>
     public List<Sprite?> StatusSprites = [];
 
@@ -155,7 +160,12 @@ public sealed class LevelMapMarker : Behaviour
 
         for (var j = 0; j < Stars.Count; j++)
         {
-            Stars[j].Color = j < levelData.starsGot ? StarGot : StarMissing;
+            var got = j < levelData.starsGot;
+            Stars[j].Color = got ? StarGot : StarMissing;
+            if ((got ? starSprite : starOutlineSprite) is { } picture)
+            {
+                Stars[j].Sprite = picture;
+            }
         }
 
         var look = LookOf(status);

@@ -9,7 +9,7 @@ namespace Vantorel.Shopping.Offers;
 public sealed class DailyOffer : Behaviour
 {
     /// <summary>The drawn deal this offer sells; null while none is drawn.</summary>
-    public DailyDeals.DailyDeal? Deal { get; set; }
+    public DailyDeals.Deal? Deal { get; set; }
 
     public bool HasDeal => Deal is not null;
 

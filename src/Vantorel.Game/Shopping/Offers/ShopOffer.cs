@@ -114,8 +114,8 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
     /// <summary>The store's price text; empty without a product.</summary>
     public string Price => Product?.LocalizedPriceText ?? string.Empty;
 
-    /// <summary>The price before the value multiplier: (price + 0.01) x multiplier - 0.01.</summary>
-    public string SlashedPrice => Slashed(Price, Product?.Price, data.valueMultiplier);
+    /// <summary>The price before the value multiplier: (price + 0.01) x multiplier - 0.01, in the device's number format.</summary>
+    public string SlashedPrice => Slashed(Price, Product?.Price, data.valueMultiplier, CultureInfo.CurrentCulture);
 
     public string ValueString => string.Format(CultureInfo.InvariantCulture, ParsedValueFormat, data.valueMultiplier).ToUpperInvariant();
 
@@ -150,7 +150,7 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
     private Game? Game => GetComponentInParent<Game>(includeInactive: true) ?? Singleton.Get<Game>();
 
     /// <summary>The slashed text of a price: every run of the price's number replaced by the raised amount.</summary>
-    public static string Slashed(string price, decimal? numeric, int multiplier)
+    public static string Slashed(string price, decimal? numeric, int multiplier, IFormatProvider numberFormat)
     {
         if (numeric is not { } amount || multiplier < 2)
         {
@@ -164,7 +164,7 @@ public sealed partial class ShopOffer : DynamicConfig<ShopOffer.DynamicData, Sho
         }
 
         var before = (((double)amount + 0.01) * multiplier) - 0.01;
-        return price.Replace(number.Value, before.ToString("N2", CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return price.Replace(number.Value, before.ToString("N2", numberFormat), StringComparison.Ordinal);
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Vantorel.Core.Timing;
 using Vantorel.Engine.Timing;
 using Vantorel.Model.Configuration;
 using Vantorel.Model.RemoteConfig;
+using Vantorel.Model.Serialization;
 
 namespace Vantorel.Shopping.Offers;
 
@@ -14,8 +15,9 @@ namespace Vantorel.Shopping.Offers;
 [JsonObject(MemberSerialization.OptIn)]
 public sealed partial class TimedOffer : DynamicConfig<TimedOffer.DynamicData, TimedOfferData>, ShopOffer.IAvailability, IPersistentData
 {
-    /// <summary>When the window opened, or when the cooldown began (UTC).</summary>
+    /// <summary>When the window opened, or when the cooldown began (UTC); year 1's first instant, without a zone, until it first opens.</summary>
     [JsonProperty("ts", Order = 1)]
+    [JsonConverter(typeof(UtcStampConverter))]
     public DateTime ts;
 
     [JsonProperty("state", Order = 2)]

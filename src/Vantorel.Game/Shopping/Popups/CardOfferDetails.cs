@@ -1,3 +1,4 @@
+using Vantorel.Core.Objects;
 using Vantorel.Engine.Objects;
 using Vantorel.Model.Rewards;
 using Vantorel.Shopping.Offers;
@@ -11,10 +12,6 @@ public class CardOfferDetails : ShopDetails
 {
     public const string PurchasePath = "panel/purchaseButton";
 
-    // A purchase counts itself on the offer, so a count above the one it opened with means it was bought; the
-    // popup needs no listener of its own on the run-long purchase event.
-    private int purchasesWhenOpened;
-
     protected override void OnEnable()
     {
         if (Offer is not { } offer)
@@ -22,7 +19,6 @@ public class CardOfferDetails : ShopDetails
             return;
         }
 
-        purchasesWhenOpened = offer.Purchases;
         FillCards(offer);
         var bundle = offer.GetComponent<StaticRewards>();
         OfferTexts.Set(Transform, "panel/cash/amount", OfferTexts.Number(bundle?.SoftCurrency ?? 0));
@@ -38,15 +34,16 @@ public class CardOfferDetails : ShopDetails
         }
     }
 
+    // Heard only while the popup lives: it goes once its offer is reported bought.
+    protected override void Awake()
+    {
+        base.Awake();
+        GameObject.AddGameEventListener(ShopOffer.PurchaseEvent, OnPurchase, 0);
+    }
+
     protected override void Update()
     {
         base.Update();
-        if (Offer is { } bought && bought.IsAlive() && bought.Purchases > purchasesWhenOpened)
-        {
-            Destroy(GameObject);
-            return;
-        }
-
         if (Offer is { } offer && offer.IsAlive())
         {
             if (offer.Timer is { } timer)
@@ -55,6 +52,14 @@ public class CardOfferDetails : ShopDetails
             }
 
             OfferTexts.ShowTimer(Transform, "panel/timer", offer.Timer is not null);
+        }
+    }
+
+    private void OnPurchase(Dictionary<string, object>? payload)
+    {
+        if (Offer is not null && ReferenceEquals(payload?.GetValueOrDefault("offer"), Offer))
+        {
+            Destroy(GameObject);
         }
     }
 

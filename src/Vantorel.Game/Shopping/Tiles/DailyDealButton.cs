@@ -32,7 +32,7 @@ public sealed class DailyDealButton : ShopButton
     public bool Purchased => Offer?.GetComponent<DailyOffer>()?.Deal?.purchased == true;
 
     /// <summary>"PURCHASED" for a deal with a cash or gold price, "CLAIMED" for the free one.</summary>
-    public string PurchasedString => Offer is { SoftCurrencyPrice: 0, HardCurrencyPrice: 0 } ? "CLAIMED" : "PURCHASED";
+    public string PurchasedString => Offer is { } offer && IsFree(offer) ? "CLAIMED" : "PURCHASED";
 
     protected override void Awake()
     {
@@ -54,8 +54,10 @@ public sealed class DailyDealButton : ShopButton
         }
         else
         {
+            // The free deal is claimed from its tile; a paid deal without a popup is bought from it too, or
+            // nothing could buy it.
             base.OnEnable();
-            if (offer.Details is null)
+            if (IsFree(offer) || offer.Details is null)
             {
                 Tap?.OnClick.AddListener(Buy);
             }
@@ -63,6 +65,8 @@ public sealed class DailyDealButton : ShopButton
 
         Show(offer);
     }
+
+    private static bool IsFree(ShopOffer offer) => offer is { SoftCurrencyPrice: 0, HardCurrencyPrice: 0 };
 
     private void Buy()
     {
@@ -120,7 +124,7 @@ public sealed class DailyDealButton : ShopButton
         }
 
         Transform.Find("bottom/gold")?.GameObject.SetActive(offer.HardCurrencyPrice > 0 && !purchased);
-        Transform.Find("bottom/cash")?.GameObject.SetActive(offer.HardCurrencyPrice == 0 && offer.SoftCurrencyPrice > 0 && !purchased);
+        Transform.Find("bottom/cash")?.GameObject.SetActive(offer.SoftCurrencyPrice > 0 && !purchased);
         OfferTexts.Set(Transform, "bottom/price", purchased ? PurchasedString + "!"
             : offer.HardCurrencyPrice > 0 ? OfferTexts.Number(offer.HardCurrencyPrice)
             : offer.SoftCurrencyPrice > 0 ? OfferTexts.Number(offer.SoftCurrencyPrice)

@@ -152,7 +152,7 @@ public sealed class ShopUI : Behaviour
     {
         if (Game?.DailyDeals is { } deals)
         {
-            OfferTexts.Set(Transform, DailyTitlePath, DailyTitle + (deals.RefreshDate - Time.UtcNow + TimeSpan.FromSeconds(1)).ToPrettyString());
+            OfferTexts.Set(Transform, DailyTitlePath, DailyTitle + (deals.RefreshDate + TimeSpan.FromSeconds(1)).ToPrettyString());
         }
 
         ShowOfferGroups();

@@ -29,7 +29,7 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
 
     private static readonly Color SlotRim = Color.FromHex("4C4A40");
     private static readonly Color SlotFace = Color.FromHex("B9B08A");
-    private static readonly Color SlotMark = Color.FromHex("8F8763");
+    private static readonly Color SlotMark = Color.FromHex("5E583E");
     private static readonly Color Danger = Color.FromHex("C8372D");
     private static readonly Color Stripe = Color.FromHex("F2EFE6");
     private static readonly Color Marker = new(1f, 0.84f, 0.2f, 0.75f);
@@ -136,7 +136,7 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
         slot.Transform.LocalPosition = position;
         Disc(slot.Transform, "rim", SlotDiameter, 0.08f, SlotRim);
         Disc(slot.Transform, "face", SlotDiameter - 0.35f, 0.12f, SlotFace);
-        Disc(slot.Transform, "mark", 0.5f, 0.14f, SlotMark);
+        BuildMark(slot.Transform);
         var tap = TapTarget.Add(slot, SlotDiameter, 0.3f);
         var spawn = slot.AddComponent<DefenceSpawnPointController>();
         spawn.toggleCanvas = tap;
@@ -244,6 +244,24 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = RoadMesh.Build(name, path, width, height);
         renderer.SharedMaterial = material;
+    }
+
+    // A plus inside a ring of dashes on the pad's face: a place to build, not a manhole or a rock.
+    private static void BuildMark(Transform slot)
+    {
+        var material = ColorMaterials.For(SlotMark);
+        var mark = SceneObjects.Child(slot.GameObject, "mark").Transform;
+        PrimitiveFactory.Part(mark, PrimitiveType.Cube, material, new Vector3(0f, 0.135f, 0f), new Vector3(0.7f, 0.03f, 0.2f), default, "bar");
+        PrimitiveFactory.Part(mark, PrimitiveType.Cube, material, new Vector3(0f, 0.135f, 0f), new Vector3(0.2f, 0.03f, 0.7f), default, "bar");
+        const int dashes = 10;
+        var radius = (SlotDiameter - 0.35f) / 2f - 0.2f;
+        for (var i = 0; i < dashes; i++)
+        {
+            var angle = i * 360f / dashes;
+            var radians = angle * MathF.PI / 180f;
+            var at = new Vector3(MathF.Sin(radians) * radius, 0.13f, MathF.Cos(radians) * radius);
+            PrimitiveFactory.Part(mark, PrimitiveType.Cube, material, at, new Vector3(0.3f, 0.02f, 0.1f), new Vector3(0f, angle + 90f, 0f), "dash");
+        }
     }
 
     private static void Disc(Transform parent, string name, float diameter, float height, Color color) =>

@@ -15,7 +15,7 @@ public sealed record BattlefieldTheme(string Name, Color Ground, Color Road, Col
     [
         Outpost,
         new("scorched", Color.FromHex("D8A660"), Color.FromHex("9C7550"), Color.FromHex("A8743C"), Color.FromHex("7A5A3C")),
-        new("frozen", Color.FromHex("E6EEF3"), Color.FromHex("A7B6C4"), Color.FromHex("9FB3C4"), Color.FromHex("C3D0DB")),
+        new("frozen", Color.FromHex("E6EEF3"), Color.FromHex("8497AD"), Color.FromHex("93A7BA"), Color.FromHex("5D6F85")),
     ];
 
     /// <summary>The theme of that name; none given is the outpost look, an unknown one is logged and falls back to it.</summary>

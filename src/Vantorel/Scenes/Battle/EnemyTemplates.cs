@@ -71,6 +71,9 @@ public static class EnemyTemplates
         root.Tag = BattleLayers.EnemyName;
 
         var body = Child(root.Transform, "body", Vector3.Zero);
+        // The look alone may be drawn larger than the enemy is (its collider and hit point stay as given), so a
+        // small figure still reads on a phone.
+        body.LocalScale = Vector3.One * Math.Clamp(BattleJson.Float(entry["look"]?["scale"], 1f), 0.25f, 4f);
         PartsBuilder.Build(body, entry["look"]?["parts"], $"{File} \"{name}\"");
         Child(root.Transform, EnemyController.HitPointName, BattleJson.Vec3(entry["hit"]?["position"], new Vector3(0f, 0.8f, 0f)));
         var explosion = Effect(root.Transform, "explosion", entry["explosion"]);

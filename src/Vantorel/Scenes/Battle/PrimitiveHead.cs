@@ -5,4 +5,7 @@ public enum PrimitiveHead
 {
     Box,
     Dome,
+
+    /// <summary>A field gun's carriage on two wheels, its barrel a long round tube.</summary>
+    Carriage,
 }

@@ -20,6 +20,8 @@ public static class TurretBuilder
 
     private static readonly Color Barrel = Color.FromHex("2B2B2B");
     private static readonly Color Lens = Color.FromHex("7FD3FF");
+    private static readonly Color Wheel = Color.FromHex("9A6A3A");
+    private static readonly Color WheelHub = Color.FromHex("C9A24A");
 
     public static void Build<T>(GameObject root, TurretLook look, int tier, RadarController radar, Transform appearance)
         where T : SubDefenceController, new()
@@ -57,7 +59,11 @@ public static class TurretBuilder
         var grow = 1f + (0.08f * tier);
         var size = look.HeadSize * new Vector3(grow, 1f, grow);
         var material = ColorMaterials.For(look.Head);
-        if (look.Shape == PrimitiveHead.Dome)
+        if (look.Shape == PrimitiveHead.Carriage)
+        {
+            Carriage(rotatable, material, size);
+        }
+        else if (look.Shape == PrimitiveHead.Dome)
         {
             PrimitiveFactory.Part(rotatable, PrimitiveType.Cylinder, material, new Vector3(0f, size.Y * 0.25f, 0f), new Vector3(size.X, size.Y * 0.25f, size.Z), name: "collar");
             PrimitiveFactory.Part(rotatable, PrimitiveType.Sphere, material, new Vector3(0f, size.Y * 0.5f, 0f), size, name: "head");
@@ -80,6 +86,19 @@ public static class TurretBuilder
         }
     }
 
+    // A low trail box between two big wheels, read from above as a gun on its carriage.
+    private static void Carriage(Transform rotatable, Material wood, Vector3 size)
+    {
+        PrimitiveFactory.Part(rotatable, PrimitiveType.Cube, wood, new Vector3(0f, size.Y * 0.3f, -size.Z * 0.15f), new Vector3(size.X * 0.7f, size.Y * 0.45f, size.Z), name: "head");
+        PrimitiveFactory.Part(rotatable, PrimitiveType.Cube, wood, new Vector3(0f, size.Y * 0.15f, -size.Z * 0.75f), new Vector3(size.X * 0.3f, size.Y * 0.25f, size.Z * 0.5f), name: "trail");
+        foreach (var x in new[] { -1f, 1f })
+        {
+            var hub = new Vector3(x * size.X * 0.6f, size.Y * 0.55f, 0f);
+            PrimitiveFactory.Part(rotatable, PrimitiveType.Cylinder, ColorMaterials.For(Wheel), hub, new Vector3(size.Y * 1.15f, 0.09f, size.Y * 1.15f), new Vector3(0f, 0f, 90f), "wheel");
+            PrimitiveFactory.Part(rotatable, PrimitiveType.Cylinder, ColorMaterials.For(WheelHub), hub + new Vector3(x * 0.06f, 0f, 0f), new Vector3(size.Y * 0.4f, 0.1f, size.Y * 0.35f), new Vector3(0f, 0f, 90f), "hub");
+        }
+    }
+
     private static TurretData Barrelled(Transform rotatable, TurretLook look, int tier, int index, int barrels, int pool)
     {
         var side = (index - ((barrels - 1) / 2f)) * look.BarrelSpacing;
@@ -87,7 +106,15 @@ public static class TurretBuilder
         var height = look.HeadSize.Y * 0.55f;
         var barrel = SceneObjects.Child(rotatable.GameObject, "barrel" + index).Transform;
         barrel.LocalPosition = new Vector3(side, height, look.BarrelRest);
-        PrimitiveFactory.Part(barrel, PrimitiveType.Cube, ColorMaterials.For(Barrel), new Vector3(0f, 0f, length / 2f), look.BarrelSize with { Z = length }, name: "tube");
+        if (look.Shape == PrimitiveHead.Carriage)
+        {
+            RoundBarrel(barrel, look.BarrelSize, length);
+        }
+        else
+        {
+            PrimitiveFactory.Part(barrel, PrimitiveType.Cube, ColorMaterials.For(Barrel), new Vector3(0f, 0f, length / 2f), look.BarrelSize with { Z = length }, name: "tube");
+        }
+
         if (tier == 2)
         {
             // A muzzle band in the tier's trim.
@@ -103,6 +130,15 @@ public static class TurretBuilder
         }
 
         return new TurretData { turret = barrel, bulletStartPoint = start, bullets = bullets };
+    }
+
+    // A gun barrel: a round breech, the tube, and a ring at the muzzle.
+    private static void RoundBarrel(Transform barrel, Vector3 size, float length)
+    {
+        var metal = ColorMaterials.For(Barrel);
+        PrimitiveFactory.Part(barrel, PrimitiveType.Sphere, metal, new Vector3(0f, 0f, 0.05f), new Vector3(size.X * 1.45f), name: "breech");
+        PrimitiveFactory.Part(barrel, PrimitiveType.Cylinder, metal, new Vector3(0f, 0f, length / 2f), new Vector3(size.X, length / 2f, size.Y), new Vector3(90f, 0f, 0f), "tube");
+        PrimitiveFactory.Part(barrel, PrimitiveType.Cylinder, metal, new Vector3(0f, 0f, length - 0.08f), new Vector3(size.X * 1.35f, 0.08f, size.Y * 1.35f), new Vector3(90f, 0f, 0f), "ring");
     }
 
     private static BulletController Bullet(Transform start, TurretLook look, int index)

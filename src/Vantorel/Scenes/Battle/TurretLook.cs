@@ -19,7 +19,7 @@ public sealed record TurretLook(DefenceType Kind, Color Head, Vector3 HeadSize, 
         FallbackRate = 6f,
     };
 
-    public static readonly TurretLook Cannon = new(DefenceType.Cannon, Color.FromHex("8A5A32"), new Vector3(1f, 0.8f, 1f), PrimitiveHead.Dome, [1, 1, 2], new Vector3(0.3f, 0.3f, 0.9f), 0.42f, -0.1f)
+    public static readonly TurretLook Cannon = new(DefenceType.Cannon, Color.FromHex("6E4A2A"), new Vector3(0.8f, 0.6f, 1f), PrimitiveHead.Carriage, [1, 1, 2], new Vector3(0.32f, 0.32f, 1.35f), 0.36f, -0.35f)
     {
         Shell = Color.FromHex("FF8A3D"),
         ShellSize = new Vector3(0.32f),

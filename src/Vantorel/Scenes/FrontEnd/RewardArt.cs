@@ -15,7 +15,7 @@ public static class RewardArt
     public static readonly Color CompleteColor = Color.FromHex("5fd04a");
     public static readonly Color IncompleteColor = Color.FromHex("3d9be9");
 
-    // The crate of each bundle kind in the content, closed and open (the open one a shade brighter).
+    // The crate of each bundle kind in the content, closed and open (lid thrown back, a shade brighter).
     private static readonly (string Name, Color Closed, Color Open)[] Crates =
     [
         ("bronze", Color.FromHex("c98a55"), Color.FromHex("e8a56a")),
@@ -34,7 +34,7 @@ public static class RewardArt
         foreach (var (name, closed, open) in Crates)
         {
             TintedSprites.Get(GameSpriteNames.Crate, $"crates/{name}_closed", closed);
-            TintedSprites.Get(GameSpriteNames.Crate, $"crates/{name}_open", open);
+            TintedSprites.Get(GameSpriteNames.CrateOpen, $"crates/{name}_open", open);
         }
     }
 }

@@ -13,13 +13,17 @@ public sealed class MapLayout
 {
     public const float LevelSpacing = 4.4f;
     public const float CampaignGap = 7f;
-    public const float PathSwing = 3.2f;
+    public const float PathSwing = 2f;
     public const float PathWave = 0.78f;
 
     // The camera: high above the map, tilted down, looking along −x.
     public const float CameraHeight = 42f;
     public const float CameraPitch = 62f;
     public const float CameraFieldOfView = 30f;
+
+    /// <summary>The camera stands this far to the side of the road's middle line, so the road runs right of the
+    /// screen's middle, clear of the menu's left column of buttons.</summary>
+    public const float CameraSideShift = -2.2f;
 
     /// <summary>The camera looks this far ahead of the marker it goes to, so the levels to come fill the view.</summary>
     public const float LookAhead = 2.5f;

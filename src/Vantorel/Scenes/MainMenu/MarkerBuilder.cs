@@ -11,8 +11,8 @@ using Vantorel.Scenes.Authoring;
 namespace Vantorel.Scenes.MainMenu;
 
 /// <summary>
-/// A level marker: a small upright board facing the map camera, standing on the road. Canvas units are
-/// centimetres, so the board is about 2.4 units wide.
+/// A level marker: one round badge facing the map camera, standing on its stone pad on the road, its status
+/// colour ringing the pad at its foot. Canvas units are centimetres, so the badge is about 1.9 units wide.
 /// </summary>
 public static class MarkerBuilder
 {
@@ -23,6 +23,14 @@ public static class MarkerBuilder
     public static readonly Color NotReached = new(0.50f, 0.54f, 0.60f);
     public static readonly Color SelectedGlow = new(1f, 0.86f, 0.30f, 0.95f);
     private static readonly Color Rim = new(1f, 1f, 1f);
+    // The badge rests on its pad: the canvas faces the tilted camera, so canvas height climbs only about half as
+    // fast above the ground; its foot clears the pad's top.
+    private const float BadgeSize = 190f;
+    private const float BadgeLift = 34f;
+    private const float BadgeCentre = BadgeLift + (BadgeSize / 2f);
+    private const float FootWidth = 200f;
+    private const float FootHeight = 70f;
+
     private static readonly Color Ink = new(0.10f, 0.12f, 0.16f, 0.55f);
 
     public static LevelMapMarker Build(Transform parent, int levelIndex, Vector3 ground, Quaternion facing)
@@ -41,19 +49,20 @@ public static class MarkerBuilder
         marker.BlackShodow = Ink;
         marker.WhiteShodow = Rim;
 
-        var pin = UiAuthoring.Image(root, "arrow", SpriteNames.ArrowDown, NotReached);
-        pin.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(90f, 70f), new Vector2(0f, 40f));
-        pin.RaycastTarget = false;
-        marker.arrow = pin;
+        // The badge's foot: a flat ring in the status colour where the badge meets its pad.
+        var foot = UiAuthoring.Image(root, "arrow", SpriteNames.RingThick, NotReached);
+        foot.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(FootWidth, FootHeight), new Vector2(0f, BadgeLift));
+        foot.RaycastTarget = false;
+        marker.arrow = foot;
 
         var selected = UiAuthoring.Image(root, "Selected", SpriteNames.RingThick, SelectedGlow);
-        selected.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(250f, 250f), new Vector2(0f, 190f));
+        selected.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(BadgeSize + 50f, BadgeSize + 50f), new Vector2(0f, BadgeCentre));
         selected.RaycastTarget = false;
         selected.GameObject.AddComponent<SelectionPulse>();
         marker.Selected = selected.GameObject;
 
         var bg = UiAuthoring.Image(root, "Bg", SpriteNames.Circle, Rim);
-        bg.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200f, 200f), new Vector2(0f, 190f));
+        bg.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(BadgeSize, BadgeSize), new Vector2(0f, BadgeCentre));
         marker.Bg = bg;
         marker.Button = bg.GameObject.AddComponent<Button>();
 
@@ -78,10 +87,10 @@ public static class MarkerBuilder
         marker.locked = padlock.GameObject;
 
         var stars = UiObjects.Create("starsContainer", root).GetComponent<RectTransform>()!;
-        stars.Place(new Vector2(0.5f, 0f), new Vector2(240f, 90f), new Vector2(0f, 315f));
+        stars.Place(new Vector2(0.5f, 0f), new Vector2(240f, 90f), new Vector2(0f, BadgeCentre + (BadgeSize / 2f) + 34f));
         for (var j = 0; j < 3; j++)
         {
-            var star = UiAuthoring.Image(stars, $"star {j + 1}", SpriteNames.Star, Color.White);
+            var star = UiAuthoring.Image(stars, $"star {j + 1}", SpriteNames.StarOutline, Color.White);
             var lift = j == 1 ? 14f : 0f;
             star.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(j == 1 ? 84f : 72f, j == 1 ? 84f : 72f), new Vector2((j - 1) * 76f, lift));
             star.RaycastTarget = false;
@@ -89,6 +98,8 @@ public static class MarkerBuilder
         }
 
         marker.starsContainer = stars.GameObject;
+        marker.starSprite = Sprite(SpriteNames.Star);
+        marker.starOutlineSprite = Sprite(SpriteNames.StarOutline);
         return marker;
     }
 

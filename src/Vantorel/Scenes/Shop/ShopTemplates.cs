@@ -1,3 +1,4 @@
+using Vantorel.FrontEnd;
 using Vantorel.Shopping;
 using Vantorel.Shopping.Widgets;
 
@@ -20,6 +21,12 @@ public sealed class ShopTemplates
         kinds["EvoCurrency"] = (ShopTiles.EvoCurrency(link), ShopPopups.EvoCurrency());
         // Paid card deals open their popup; free and currency deals are claimed or bought from their tile.
         kinds["DailyDeal"] = (DailyDealTiles.Tile(), ShopPopups.DailyDeal());
+
+        // A popup the menu surfaces on its own gives way to a full-screen layer, such as an onboarding message.
+        foreach (var (_, popup) in kinds.Values)
+        {
+            popup.GameObject.AddComponent<UIRestriction>().restrictions = [UIRestriction.Flag.FullScreen];
+        }
     }
 
     /// <summary>The gold-pack popup, which the battle's gold top-ups open too.</summary>

@@ -140,7 +140,8 @@ public sealed class AutoplayDriver
     private void PlayLoop(MenuPlayer menu)
     {
         var more = battleLimit is not { } limit || Battles < limit;
-        if (!more && MenuPlayer.AtMenu && !MenuPlayer.ScreenUp)
+        // A walkthrough's message over the menu counts as being back: the run ends as a player would put it down.
+        if (!more && (MenuPlayer.AtMenu || WalkthroughGuide.MessageShowing) && !MenuPlayer.ScreenUp)
         {
             if (!runtime.QuitRequested)
             {

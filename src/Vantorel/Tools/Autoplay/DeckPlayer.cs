@@ -65,6 +65,20 @@ internal sealed class DeckPlayer
             return Step(hub, HubPaths.NotEnoughClose, "the not-enough dialog: close");
         }
 
+        // A running walkthrough leads, until the visit has been into the collection and out again; while what it
+        // points at comes into view, the visit waits for it.
+        var panelShown = Showing(hub, HubPaths.CollectionPanel);
+        if ((panelShown || !opened) && WalkthroughGuide.Next() is { Pointing: true } guided)
+        {
+            if (guided.Target is null)
+            {
+                return null;
+            }
+
+            opened |= !panelShown;
+            return (guided.Target, guided.What);
+        }
+
         foreach (var path in DetailsPanels)
         {
             if (Showing(hub, path) && hub.Find(path)?.GameObject.GetComponent<ItemDetails>() is { Item: { } item } details)

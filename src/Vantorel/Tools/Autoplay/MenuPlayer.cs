@@ -126,6 +126,17 @@ internal sealed class MenuPlayer
             }
         }
 
+        // A walkthrough's spotlight covers the menu: its button is the one thing to tap.
+        if (WalkthroughGuide.MessageShowing)
+        {
+            if (WalkthroughGuide.Next() is { Target: { } spotlit } next)
+            {
+                Tap(spotlit, next.What);
+            }
+
+            return true;
+        }
+
         // An offer the menu surfaced: not wanted, closed.
         if (SurfacedOffer(hub) is { } offer)
         {

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Vantorel.Battle;
 using Vantorel.Battle.Enemies;
+using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Towers;
 using Vantorel.Engine.Audio;
+using Vantorel.Engine.Objects;
+using Vantorel.Engine.Physics;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.GameTests.Battle.Towers;
@@ -110,6 +114,61 @@ public sealed class TurretTests : TowerTest
         slow.TakeDamage(10f * Tough);
         Step(2);
         Assert.Same(fast, gun.currentTarget);
+    }
+
+    [Fact]
+    public void A_selected_tree_in_range_is_shot_before_enemies_a_second_one_releases_it_and_deselecting_returns_to_enemies()
+    {
+        StartBattle(new TestBattle { StartCoins = 10_000, Health = Tough }.Wave(new StreamSpec([0f], Speed: 0.5f)));
+        SetStats(DefenceType.MachineGun, firerate: 4f, range: 12f, damage: 1f);
+        FitTurret<MachineGunDefenceController>(DefenceType.MachineGun, pool: 10);
+        var first = Tree(new Vector3(9f, 0f, 15f));
+        var second = Tree(new Vector3(1f, 0f, 15f));
+        var gun = Place<MachineGunDefenceController>(Card(DefenceType.MachineGun), new Vector3(5f, 0f, 15f));
+        Assert.True(StepUntil(() => first.onSelectingDestructible is not null && second.onSelectingDestructible is not null, 1f));
+        Assert.True(StepUntil(() => gun.currentTarget is not null, 10f));
+
+        first.Toggle();
+        Assert.Same(first, gun.selectedDestructible);
+        StepSeconds(1f);
+        Assert.True(first.Health < first.health);
+
+        second.Toggle();
+        Assert.False(first.isSelected);
+        Assert.Same(second, gun.selectedDestructible);
+
+        // Bullets already on their way may still land.
+        StepSeconds(0.3f);
+        var firstHealth = first.Health;
+        StepSeconds(1f);
+        Assert.Equal(firstHealth, first.Health);
+        Assert.True(second.Health < second.health);
+
+        second.Toggle();
+        Assert.Null(gun.selectedDestructible);
+        var enemy = gun.currentTarget!;
+        var enemyHealth = enemy.Health;
+        StepSeconds(1f);
+        Assert.True(enemy.Health < enemyHealth);
+    }
+
+    // A killed enemy stays listed while its body goes; the turret's next target must be one still driving.
+    [Fact]
+    public void When_its_target_dies_the_turret_turns_to_a_living_enemy_not_one_already_killed()
+    {
+        StartBattle(new TestBattle { StartCoins = 10_000, Health = Tough }.Wave(new StreamSpec([0f, 0.4f, 0.4f], Speed: 2f)));
+        SetStats(DefenceType.MachineGun, firerate: 4f, range: 12f, damage: 1f);
+        FitTurret<MachineGunDefenceController>(DefenceType.MachineGun, pool: 10);
+        var gun = Place<MachineGunDefenceController>(Card(DefenceType.MachineGun), new Vector3(5f, 0f, 15f));
+        Assert.True(StepUntil(() => Driving().Count == 3 && Driving().All(gun.targets.Contains), 10f));
+        var order = Driving().OrderByDescending(static e => e.GetPathPercentage()).ToList();
+        Assert.Same(order[0], gun.currentTarget);
+
+        order[1].TakeDamage(10f * Tough);
+        order[0].TakeDamage(10f * Tough);
+        Step(2);
+
+        Assert.Same(order[2], gun.currentTarget);
     }
 
     [Theory]
@@ -295,5 +354,21 @@ public sealed class TurretTests : TowerTest
             Step();
             shots.Watch();
         }
+    }
+
+    // A rock the turret's range can find and its bullets can hit; it takes no tap canvas, the test selects it.
+    private static DestructiblesController Tree(Vector3 position)
+    {
+        var root = new GameObject("tree");
+        root.SetActive(false);
+        root.Transform.Position = position;
+        root.Layer = BattleLayers.Destructible;
+        root.Tag = RadarController.DestructibleTag;
+        root.AddComponent<SphereCollider>().Radius = 1.5f;
+        var tree = root.AddComponent<DestructiblesController>();
+        tree.health = Tough;
+        tree.tutorialTree = true;
+        root.SetActive(true);
+        return tree;
     }
 }

@@ -164,7 +164,13 @@ public sealed class BattleMemoryTests : IDisposable
         // The current day's missions listen (one event each) from the battle that opens the daily tasks on; they
         // come with that feature, not with a battle, so they are left out of the count.
         var missions = EngineObject.FindObjectsOfType<Vantorel.Dailies.Missions.Mission>().Count(static m => m.IsActiveAndEnabled);
-        ownersAtMenu.Add(events.Sum(static e => e.OwnerCount) - missions);
+
+        // Likewise a running onboarding walkthrough listens to the menu's screens, one listener an event, from the
+        // menu visit it starts in until it is done.
+        var walkthroughs = EngineObject.FindObjectsOfType<Vantorel.Onboarding.Step>()
+            .Where(static s => s.IsActiveAndEnabled)
+            .Sum(static s => s.GameObject.GetComponents<GameEventListener>().Count(static l => l.IsActiveAndEnabled));
+        ownersAtMenu.Add(events.Sum(static e => e.OwnerCount) - missions - walkthroughs);
         templatesAtMenu.Add(EngineRuntime.Require().Scenes.Templates.GetRootGameObjects().Sum(static r => Count(r.Transform)));
         if (battlesEnded >= 2)
         {

@@ -6,7 +6,7 @@ namespace Vantorel.Shopping;
 public sealed partial class DailyDeals
 {
     /// <summary>One drawn deal: which table entry, the card of a card deal, and whether it was taken.</summary>
-    public sealed class DailyDeal
+    public sealed class Deal
     {
         [JsonProperty("dataId")]
         public string dataId = string.Empty;
