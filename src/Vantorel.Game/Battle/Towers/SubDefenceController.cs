@@ -80,9 +80,32 @@ public abstract class SubDefenceController : Behaviour
 
     /// <summary>Reads a stat of the placed tier, raised by the card's level, from the card the defence holds.</summary>
     public static float Stat(DefenceController? defence, PropertyType type) =>
-        defence?.Item is { Data: { } data } item && data.Template(defence.CurrentLevel) is { } tier
-            ? data.GetProperty(type, tier.evoLevel, item.Level)
+        defence is null ? 0f : Stat(defence.Item, defence.CurrentLevel, type);
+
+    /// <summary>A stat of a card's tier, raised by the card's level: what a defence of that tier would read.</summary>
+    public static float Stat(CollectionItem? item, int tier, PropertyType type) =>
+        item is { Data: { } data } && data.Template(tier) is { } template
+            ? data.GetProperty(type, template.evoLevel, item.Level)
             : 0f;
+
+    /// <summary>Whether a card's tier has the stat at all (a stat it lacks would read 0, with an error).</summary>
+    public static bool Lists(CollectionItem? item, int tier, PropertyType type)
+    {
+        if (item is not { Data: { } data } || data.Template(tier) is not { } template)
+        {
+            return false;
+        }
+
+        foreach (var property in data.GetProperties(template.evoLevel))
+        {
+            if (property.propertyType == type)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Logs when a tier above the card's unlocked evolution is placed; it still works.</summary>
     public static void CheckTier(DefenceController? defence)

@@ -141,7 +141,19 @@ public sealed class BattlefieldBuilder(JObject level, string owner, PropLibrary 
         var spawn = slot.AddComponent<DefenceSpawnPointController>();
         spawn.toggleCanvas = tap;
         SlotHandBuilder.Build(spawn);
+        spawn.rangePreview = RangePreview(slot.Transform);
         return spawn;
+    }
+
+    // The tower's range discs, above the road so the player sees which stretch a tower here would cover.
+    private static GameObject RangePreview(Transform slot)
+    {
+        var preview = SceneObjects.Child(slot.GameObject, "rangePreview", active: false);
+        var range = SceneObjects.Child(preview, DefenceSpawnPointController.PreviewRangeName).Transform;
+        FramedTowerParts.Disc(range, "disc", FramedTowerParts.RangeDisc, lift: RoadHeight + 0.01f);
+        var min = SceneObjects.Child(preview, DefenceSpawnPointController.PreviewMinName).Transform;
+        FramedTowerParts.Disc(min, "disc", FramedTowerParts.NoFireDisc, lift: RoadHeight + 0.014f);
+        return preview;
     }
 
     /// <summary>

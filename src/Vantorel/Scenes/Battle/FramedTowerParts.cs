@@ -18,6 +18,9 @@ public static class FramedTowerParts
 {
     public static readonly Color RangeDisc = new(1f, 1f, 1f, 0.22f);
 
+    /// <summary>The ring close to a tower that it cannot fire into.</summary>
+    public static readonly Color NoFireDisc = new(1f, 0.3f, 0.25f, 0.28f);
+
     /// <summary>"targeting" (the range sphere on the range layer) with its hidden indicator disc "targeting/appearance".</summary>
     public static Targeting Targeting(GameObject root)
     {

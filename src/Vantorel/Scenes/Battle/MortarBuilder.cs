@@ -24,7 +24,6 @@ public static class MortarBuilder
     private static readonly Color Fire = Color.FromHex("FF7A1F");
     private static readonly Color Smoke = new(0.35f, 0.33f, 0.3f, 0.8f);
     private static readonly Color Flash = new(1f, 0.85f, 0.4f, 0.6f);
-    private static readonly Color NoFire = new(1f, 0.3f, 0.25f, 0.28f);
 
     public static void Build(GameObject root, int tier, Transform model)
     {
@@ -79,7 +78,7 @@ public static class MortarBuilder
         var max = SceneObjects.Child(indicator, "max").Transform;
         FramedTowerParts.Disc(max, "disc", FramedTowerParts.RangeDisc);
         var min = SceneObjects.Child(indicator, "min").Transform;
-        FramedTowerParts.Disc(min, "disc", NoFire, lift: 0.008f);
+        FramedTowerParts.Disc(min, "disc", FramedTowerParts.NoFireDisc, lift: 0.008f);
     }
 
     private static void Sandbags(Transform model, float y, float radius, int count)

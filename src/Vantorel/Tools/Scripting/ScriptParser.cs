@@ -78,6 +78,18 @@ public static class ScriptParser
             case "tap":
                 return Target(rest, tokens, untilEnd: true, out var tap, out reason) ? Step(StepKind.Tap) with { Target = tap } : null;
 
+            case "press":
+                return Target(rest, tokens, untilEnd: true, out var press, out reason) ? Step(StepKind.Press) with { Target = press } : null;
+
+            case "release":
+                if (tokens.Count > 0)
+                {
+                    reason = "takes nothing after it";
+                    return null;
+                }
+
+                return Step(StepKind.Release);
+
             case "type":
                 if (tokens.Count < 2)
                 {

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Vantorel.Core.Events;
 using Vantorel.Engine.Input;
 using Vantorel.Engine.Logging;
+using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 
@@ -32,6 +33,7 @@ public sealed class ScriptRunner
     private double startReal;
     private double startScaled;
     private bool eventSeen;
+    private Vector2? held;
 
     private ScriptRunner(EngineRuntime runtime, HeadlessInput input, IReadOnlyList<ScriptStep> steps, float frameSeconds, Action<string>? screenshot, Action? onEnd)
     {
@@ -91,6 +93,17 @@ public sealed class ScriptRunner
 
     private void Tick()
     {
+        Advance();
+
+        // A window writes its own mouse state every frame: a held press is written again for the next one.
+        if (held is { } at && !Finished && !Failed && input.IsIdle)
+        {
+            input.PointerDown(at);
+        }
+    }
+
+    private void Advance()
+    {
         // One step after another in a frame until one has to wait (for time, the screen, or its gesture).
         while (!Finished && !Failed && input.IsIdle)
         {
@@ -133,6 +146,14 @@ public sealed class ScriptRunner
         {
             case StepKind.Tap:
                 return Tap(step.Target!);
+
+            case StepKind.Press:
+                return Press(step.Target!);
+
+            case StepKind.Release:
+                held = null;
+                input.PointerUp();
+                return string.Empty;
 
             case StepKind.Type:
                 var typed = Tap(step.Target!);
@@ -195,7 +216,16 @@ public sealed class ScriptRunner
         }
     }
 
-    private string Tap(ScriptTarget target)
+    private string Tap(ScriptTarget target) => AtTappable(target, static (input, at) => input.Tap(at));
+
+    // The pointer goes down on the target and stays down until a release step.
+    private string Press(ScriptTarget target) => AtTappable(target, (input, at) =>
+    {
+        held = at;
+        return input.PointerDown(at);
+    });
+
+    private string AtTappable(ScriptTarget target, Func<HeadlessInput, Vector2, HeadlessInput> gesture)
     {
         var found = TargetFinder.Find(target);
         if (!found.Exists || !found.Check.CanTap)
@@ -203,7 +233,7 @@ public sealed class ScriptRunner
             return found.Failure;
         }
 
-        input.Tap(found.Check.Centre);
+        gesture(input, found.Check.Centre);
         return string.Empty;
     }
 

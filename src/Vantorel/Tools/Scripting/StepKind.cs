@@ -4,6 +4,8 @@ namespace Vantorel.Tools.Scripting;
 public enum StepKind
 {
     Tap,
+    Press,
+    Release,
     Type,
     Drag,
     Wait,

@@ -1,15 +1,36 @@
 using System.Globalization;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.UI.Events;
+using Vantorel.Engine.UI.Graphics;
 using Vantorel.Model.Cards;
 
 namespace Vantorel.Battle.Defences.Cards;
 
-/// <summary>A placement card: builds its tower's tier 0 on the slot, or offers a video when the coins are short.</summary>
-public sealed class UIDefenceSelectionCardController : UICardBase
+/// <summary>
+/// A placement card: names its tower, shows the tower's reach on the slot while pressed, and builds the tower's
+/// tier 0 on the slot, or offers a video when the coins are short.
+/// </summary>
+public sealed class UIDefenceSelectionCardController : UICardBase, IPointerDownHandler, IPointerUpHandler
 {
     public DefenceSpawnPointController? spawnPoint;
 
+    /// <summary>The tower's name on the card.</summary>
+    public Text? nameText;
+
     private bool initialised;
+
+    private bool showingRange;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (isUnlocked && Item is not null && spawnPoint.OrNull() is { } slot)
+        {
+            slot.ShowRangePreview(Item);
+            showingRange = true;
+        }
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => HideRange();
 
     public void Init(CollectionItem? item, DefenceSpawnPointController? slot)
     {
@@ -20,6 +41,12 @@ public sealed class UIDefenceSelectionCardController : UICardBase
         {
             iconImage.Sprite = item?.HudIcon ?? item?.Icon;
             iconImage.GameObject.SetActive(item is not null);
+        }
+
+        if (nameText is not null)
+        {
+            nameText.Value = item?.DisplayName ?? string.Empty;
+            nameText.GameObject.SetActive(item is not null);
         }
 
         isUnlocked = IsFoundAndUnlocked(item);
@@ -53,6 +80,12 @@ public sealed class UIDefenceSelectionCardController : UICardBase
         }
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        HideRange();
+    }
+
     protected override void OnClickingCard()
     {
         if (!canUse || Item is null || spawnPoint is null)
@@ -78,6 +111,15 @@ public sealed class UIDefenceSelectionCardController : UICardBase
     }
 
     private void Place() => Place(Item, spawnPoint);
+
+    private void HideRange()
+    {
+        if (showingRange)
+        {
+            showingRange = false;
+            spawnPoint.OrNull()?.HideRangePreview();
+        }
+    }
 
     private static void Place(CollectionItem? item, DefenceSpawnPointController? slot)
     {

@@ -16,6 +16,9 @@ public sealed class UIDefenceUpgradeCardController : UICardBase
 
     public GameObject? max;
 
+    /// <summary>Under "max" when the card's evolution, not its last tier, stops the upgrades: evolving it unlocks more.</summary>
+    public GameObject? evolveHint;
+
     public DefenceController? defence;
 
     private bool initialised;
@@ -34,11 +37,13 @@ public sealed class UIDefenceUpgradeCardController : UICardBase
         isUnlocked = IsFoundAndUnlocked(item);
         ShowFace(isUnlocked);
         max?.SetActive(false);
+        evolveHint?.SetActive(false);
         if (item is not null && target is not null && target.CurrentLevel >= Math.Min(item.EvoLevel, item.EvoLevels.Count - 1))
         {
             reachedMax = true;
             unlocked?.SetActive(false);
             max?.SetActive(true);
+            evolveHint?.SetActive(target.CurrentLevel < item.EvoLevels.Count - 1);
             SetCardState(false, false);
             rvButton?.SetActive(false);
             return;
