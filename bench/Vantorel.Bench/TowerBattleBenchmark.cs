@@ -11,6 +11,7 @@ using Vantorel.Core.Registry;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
+using Vantorel.Engine.Platform;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
@@ -70,10 +71,20 @@ public class TowerBattleBenchmark : StressBattleBenchmark
     /// <summary>The game started to its main menu, then the stress battle of <paramref name="battle"/> run through its warm-up; throws when the battle is not what it claims.</summary>
     public static (EngineRuntime Runtime, PublisherSdk Sdk) Start(string dataDirectory, StressBattle battle)
     {
+        var (runtime, sdk, _) = Start(dataDirectory, battle, window: null);
+        return (runtime, sdk);
+    }
+
+    /// <summary>The same in a window of <paramref name="window"/> (its backend attached before any content loads, as
+    /// the executable does), or headless when none; the backend is the caller's to dispose.</summary>
+    public static (EngineRuntime Runtime, PublisherSdk Sdk, IPlatformBackend? Backend) Start(string dataDirectory, StressBattle battle, IPlatform? window)
+    {
         GameAssets.Register();
-        StartupContent.Load(HeadlessPlatform.Instance);
         KeyValueStore.Current = KeyValueStore.InMemory();
         var runtime = new EngineRuntime(new EngineOptions { Seed = 1, FixedDeltaTime = FrameSeconds, WallClock = new ManualWallClock() });
+        var backend = window?.CreateBackend(new BackendSettings(FrameSeconds, () => dataDirectory));
+        backend?.Attach(runtime);
+        StartupContent.Load(window ?? HeadlessPlatform.Instance);
         UiSystem.Install(runtime);
         var sdk = PublisherSdk.Initialize(new SdkOptions { DataDirectory = dataDirectory }, runtime);
         SceneCatalog.Register(runtime.Scenes);
@@ -85,7 +96,7 @@ public class TowerBattleBenchmark : StressBattleBenchmark
 
         runtime.Scenes.Register(SceneName, "Bench/" + SceneName, _ => Build(battle));
         StartBattle(runtime, battle);
-        return (runtime, sdk);
+        return (runtime, sdk, backend);
     }
 
     /// <summary>Loads the stress battle (again) into a game at its main menu, places the towers and runs the warm-up.</summary>

@@ -3,6 +3,7 @@ using System.Diagnostics.Tracing;
 using System.Globalization;
 using Vantorel.Battle.Towers;
 using Vantorel.Engine.Objects;
+using Vantorel.Engine.Platform;
 
 namespace Vantorel.Bench;
 
@@ -15,10 +16,12 @@ public static class TowerBattleProbe
         + EngineObject.FindObjectsOfType<Taser>().Sum(static t => t.BoltsMade)
         + EngineObject.FindObjectsOfType<Electricity>().Sum(static e => e.TendrilsMade);
 
-    public static void Run(int frames, StressBattle battle)
+    /// <summary>Headless, or drawn in a window of <paramref name="window"/> (the frames then include the renderer's
+    /// draw path; the window's frame rate is not waited for).</summary>
+    public static void Run(int frames, StressBattle battle, IPlatform? window = null)
     {
         var data = Directory.CreateTempSubdirectory("vantorel-probe-").FullName;
-        var (runtime, sdk) = TowerBattleBenchmark.Start(data, battle);
+        var (runtime, sdk, backend) = TowerBattleBenchmark.Start(data, battle, window);
         var copiesBefore = Copies();
         using var types = new AllocationTypes();
         var times = new double[frames];
@@ -48,6 +51,7 @@ public static class TowerBattleProbe
 
         sdk.Shutdown();
         runtime.Dispose();
+        backend?.Dispose();
         Directory.Delete(data, recursive: true);
     }
 }

@@ -143,6 +143,8 @@ internal sealed class RaylibShaders : IDisposable
         }
         """;
 
+    private readonly Shader[] foggy;
+
     public RaylibShaders()
     {
         Lit = Load(LitVertex, LitFragment);
@@ -152,6 +154,7 @@ internal sealed class RaylibShaders : IDisposable
         OutlineWidthLocation = GetShaderLocation(Outline, "outlineWidth");
         ViewportLocation = GetShaderLocation(Outline, "viewport");
         SetTint(Grey, Vector4.One);
+        foggy = [Lit, Unlit, Outline];
     }
 
     public Shader Lit { get; }
@@ -166,7 +169,8 @@ internal sealed class RaylibShaders : IDisposable
 
     public int ViewportLocation { get; }
 
-    public IEnumerable<Shader> Foggy => [Lit, Unlit, Outline];
+    /// <summary>The shaders that take the scene's fog, in an array made once: the scene is set every frame.</summary>
+    public ReadOnlySpan<Shader> Foggy => foggy;
 
     /// <summary>Sets "colDiffuse", which Raylib's batch leaves alone (meshes set it from their material).</summary>
     public unsafe void SetTint(Shader shader, Vector4 tint)
@@ -178,7 +182,7 @@ internal sealed class RaylibShaders : IDisposable
     /// <summary>Light and fog for this frame on every shader that uses them.</summary>
     public unsafe void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 sky, Vector3 ground, Vector3 fogColor, Vector2 fogRange)
     {
-        foreach (var shader in Foggy)
+        foreach (var shader in foggy)
         {
             Set(shader, "fogColor", fogColor);
             SetShaderValue(shader, GetShaderLocation(shader, "fogRange"), &fogRange, ShaderUniformDataType.Vec2);

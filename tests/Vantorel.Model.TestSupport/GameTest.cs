@@ -66,7 +66,8 @@ public abstract class GameTest : IDisposable
     protected List<Dictionary<string, object>> Listen(GameEvent gameEvent)
     {
         var payloads = new List<Dictionary<string, object>>();
-        gameEvent.RegisterAction(this, p => payloads.Add(p ?? []));
+        // A copy: events raised often hand out a pooled payload that is cleared after the raise.
+        gameEvent.RegisterAction(this, p => payloads.Add(p is null ? [] : new Dictionary<string, object>(p)));
         Heard.Add(gameEvent);
         return payloads;
     }

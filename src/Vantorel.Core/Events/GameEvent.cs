@@ -13,6 +13,10 @@ public sealed partial class GameEvent
     [ThreadStatic]
     private static Stack<List<Action>>? spareSnapshots;
 
+    // One-entry payloads handed back after each raise of that kind, for events raised on every death or hit.
+    [ThreadStatic]
+    private static Stack<Dictionary<string, object>>? sparePayloads;
+
     private readonly Dictionary<object, HashSet<Action>> actions = new(ReferenceEqualityComparer.Instance);
 
     // The trace name is only put together when a tracer asks for it.
@@ -84,6 +88,31 @@ public sealed partial class GameEvent
 
     /// <summary>Drops everything the owner registered.</summary>
     public void UnregisterActions(object owner) => actions.Remove(owner);
+
+    /// <summary>
+    /// Raises with a payload of one or two entries, taken from a pool and cleared after the raise: for events raised
+    /// often. A listener reads the payload during its call and keeps no reference to it.
+    /// </summary>
+    public void Raise(string key, object value, string? key2 = null, object? value2 = null)
+    {
+        var spare = sparePayloads ??= new Stack<Dictionary<string, object>>();
+        var payload = spare.Count > 0 ? spare.Pop() : new Dictionary<string, object>(2);
+        payload[key] = value;
+        if (key2 is not null && value2 is not null)
+        {
+            payload[key2] = value2;
+        }
+
+        try
+        {
+            Raise(payload);
+        }
+        finally
+        {
+            payload.Clear();
+            spare.Push(payload);
+        }
+    }
 
     /// <summary>
     /// Calls every registered entry with the same payload, lowest order first (equal orders in no fixed order).

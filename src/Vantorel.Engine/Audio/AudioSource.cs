@@ -11,6 +11,9 @@ public sealed class AudioSource : Behaviour
     private readonly Stack<AudioVoice> spareShots = new();
     private AudioVoice? main;
 
+    // The clip's voice, kept after it stops: a source played on every enable (a shot's sound) reuses it.
+    private AudioVoice? spareMain;
+
     public AudioClip? Clip;
 
     public float Volume = 1f;
@@ -48,7 +51,17 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        main = new AudioVoice(Clip, 1f, Loop);
+        if (spareMain is { } spare)
+        {
+            spare.Reuse(Clip, 1f, Loop);
+            main = spare;
+            spareMain = null;
+        }
+        else
+        {
+            main = new AudioVoice(Clip, 1f, Loop);
+        }
+
         main.Start(Gain);
     }
 
@@ -141,7 +154,13 @@ public sealed class AudioSource : Behaviour
 
     private void StopMain()
     {
-        main?.Stop();
+        if (main is null)
+        {
+            return;
+        }
+
+        main.Stop();
+        spareMain = main;
         main = null;
     }
 }

@@ -20,6 +20,12 @@ public class Transform : Component
 
     public Transform? Parent => parent;
 
+    /// <summary>Counts the times the world placement was worked out anew: a reader that saw this count and finds the
+    /// transform clean (not <see cref="WorldDirty"/>) knows it has not moved since.</summary>
+    internal int WorldVersion { get; private set; }
+
+    internal bool WorldDirty => worldDirty;
+
     public int ChildCount => children.Count;
 
     public IReadOnlyList<Transform> Children => children;
@@ -400,5 +406,6 @@ public class Transform : Component
         }
 
         worldDirty = false;
+        WorldVersion++;
     }
 }

@@ -12,6 +12,7 @@ internal sealed class ArcLengthTable
     private readonly List<Vector3> points = [];
     private float[] cumulative = [];
     private Vector3[] samples = [];
+    private CentripetalCatmullRom[] segments = [];
     private int samplesPerSegment = 1;
     private bool closed;
 
@@ -45,6 +46,16 @@ internal sealed class ArcLengthTable
         closed = closeLoop && points.Count >= 3;
         samplesPerSegment = Math.Max(1, perSegment);
         SegmentCount = points.Count < 2 ? 0 : closed ? points.Count : points.Count - 1;
+        if (segments.Length != SegmentCount)
+        {
+            segments = new CentripetalCatmullRom[SegmentCount];
+        }
+
+        for (var segment = 0; segment < SegmentCount; segment++)
+        {
+            segments[segment] = MakeSegment(segment);
+        }
+
         var sampleCount = SegmentCount == 0 ? 0 : (SegmentCount * samplesPerSegment) + 1;
         if (cumulative.Length != sampleCount)
         {
@@ -135,7 +146,10 @@ internal sealed class ArcLengthTable
         return position;
     }
 
-    private void Evaluate(int segment, float u, out Vector3 position, out Vector3 derivative)
+    private void Evaluate(int segment, float u, out Vector3 position, out Vector3 derivative) =>
+        segments[segment].Evaluate(u, out position, out derivative);
+
+    private CentripetalCatmullRom MakeSegment(int segment)
     {
         var n = points.Count;
         var p1 = points[segment];
@@ -153,6 +167,6 @@ internal sealed class ArcLengthTable
             p3 = segment + 2 < n ? points[segment + 2] : (2f * p2) - p1;
         }
 
-        CentripetalCatmullRom.Evaluate(p0, p1, p2, p3, u, out position, out derivative);
+        return new CentripetalCatmullRom(p0, p1, p2, p3);
     }
 }

@@ -28,6 +28,11 @@ public sealed class SplinePath : Component
 
     // The world points the table was built from, to notice changes.
     private readonly List<Vector3> builtFrom = [];
+
+    // The local points and this object's placement the world points were worked out from: a query that finds both
+    // unchanged reads no world position (followers ask several times a frame).
+    private readonly List<Vector3> builtLocal = [];
+    private int builtPlacement = -1;
     private bool built;
     private bool builtClosed;
     private int builtSamples;
@@ -136,6 +141,7 @@ public sealed class SplinePath : Component
         var count = 0;
         if (pointTransforms.Count > 0)
         {
+            builtPlacement = -1;
             foreach (var t in pointTransforms)
             {
                 if (t.IsAlive())
@@ -144,12 +150,20 @@ public sealed class SplinePath : Component
                 }
             }
         }
+        else if (!changed && LocalPointsUnchanged())
+        {
+            return;
+        }
         else
         {
             foreach (var p in points)
             {
                 changed |= Record(count++, Transform.TransformPoint(p));
             }
+
+            builtLocal.Clear();
+            builtLocal.AddRange(points);
+            builtPlacement = Transform.WorldDirty ? -1 : Transform.WorldVersion;
         }
 
         if (builtFrom.Count > count)
@@ -165,6 +179,24 @@ public sealed class SplinePath : Component
             builtClosed = closed;
             builtSamples = samplesPerSegment;
         }
+    }
+
+    private bool LocalPointsUnchanged()
+    {
+        if (Transform.WorldDirty || Transform.WorldVersion != builtPlacement || builtLocal.Count != points.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < points.Count; i++)
+        {
+            if (builtLocal[i] != points[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Stores a world point at an index of the built-from list; true when it differs from before.</summary>

@@ -78,8 +78,11 @@ internal sealed class UiDrawSource(UiSystem ui) : IUiDrawSource
         var allIndices = mesh.Indices;
         var multiply = tint with { A = alpha };
         var snap = isScreen && g.SnapQuadsToPixels;
-        foreach (var section in mesh.Sections)
+        // By index: a foreach over the read-only list boxed an enumerator for every graphic drawn.
+        var sections = mesh.Sections;
+        for (var s = 0; s < sections.Count; s++)
         {
+            var section = sections[s];
             if (section.VertexCount > vertices.Length)
             {
                 Array.Resize(ref vertices, Math.Max(section.VertexCount, vertices.Length * 2));

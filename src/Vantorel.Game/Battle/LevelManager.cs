@@ -131,7 +131,7 @@ public sealed class LevelManager : Behaviour
 
     public void AddCoins(int coins)
     {
-        TokenChangeEvent.Raise(new Dictionary<string, object> { ["from"] = coinsLeft, ["to"] = coinsLeft + coins });
+        TokenChangeEvent.Raise("from", coinsLeft, "to", coinsLeft + coins);
         coinsLeft += coins;
         MoneyChanged();
     }
@@ -144,7 +144,7 @@ public sealed class LevelManager : Behaviour
             return;
         }
 
-        TokenChangeEvent.Raise(new Dictionary<string, object> { ["from"] = coinsLeft, ["to"] = coinsLeft - coins });
+        TokenChangeEvent.Raise("from", coinsLeft, "to", coinsLeft - coins);
         coinsLeft -= coins;
         MoneyChanged();
     }

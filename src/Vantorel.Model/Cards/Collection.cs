@@ -26,7 +26,7 @@ public sealed class Collection : Behaviour
     public List<CollectionItem> Found => Items.Where(static i => i.Found).ToList();
 
     /// <summary>Some found card can be raised or evolved now (the menu's pip), looked for every frame without a list.</summary>
-    public bool AnyUpgradeReady => AnyUpgradeReadyIn(Transform);
+    public bool AnyUpgradeReady => FirstIn(Transform, this, static (collection, item, _) => item.Found && (collection.CanUpgrade(item) || collection.CanEvoUpgrade(item))) is not null;
 
     public List<CollectionItem> Unlocked => Items.Where(IsUnlocked).ToList();
 
@@ -41,7 +41,8 @@ public sealed class Collection : Behaviour
 
     public GameModel? Game => GetComponentInParent<GameModel>(includeInactive: true);
 
-    public CollectionItem? GetItem(DefenceType type) => Items.FirstOrDefault(i => i.ItemType == type);
+    /// <summary>Read every frame (a consumable's price and stats), so it walks the cards without a list.</summary>
+    public CollectionItem? GetItem(DefenceType type) => FirstIn(Transform, type, static (_, item, kind) => item.ItemType == kind);
 
     /// <summary>By the kind's exact name ("Laser"), as the saved decks store it.</summary>
     public CollectionItem? GetItem(string name) => Items.FirstOrDefault(i => string.Equals(i.ItemType.ToString(), name, StringComparison.Ordinal));
@@ -186,29 +187,34 @@ public sealed class Collection : Behaviour
     }
 
     // The same walk as the active cards in the children, stopping at the first that is ready.
-    private bool AnyUpgradeReadyIn(Transform node)
+    // The first active card in the order of Items that matches, found without building the list.
+    private CollectionItem? FirstIn<TState>(Transform node, TState state, Func<Collection, CollectionItem, TState, bool> match)
     {
         var go = node.GameObject;
         if (go.IsDestroyed || !go.ActiveInHierarchy)
         {
-            return false;
+            return null;
         }
 
-        if (go.GetComponent<CollectionItem>() is { Found: true } item && (CanUpgrade(item) || CanEvoUpgrade(item)))
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            return true;
+            if (components[i] is CollectionItem { IsDestroyed: false } item && match(this, item, state))
+            {
+                return item;
+            }
         }
 
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (AnyUpgradeReadyIn(children[i]))
+            if (FirstIn(children[i], state, match) is { } found)
             {
-                return true;
+                return found;
             }
         }
 
-        return false;
+        return null;
     }
 
     private static T? Row<T>(List<T> rows, int index)

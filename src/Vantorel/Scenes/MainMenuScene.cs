@@ -8,6 +8,7 @@ using Vantorel.FrontEnd.ProgressionScreens;
 using Vantorel.Scenes.Authoring;
 using Vantorel.Scenes.Battle;
 using Vantorel.Scenes.MainMenu;
+using Vantorel.Shopping.Widgets;
 using Vantorel.Startup;
 
 namespace Vantorel.Scenes;
@@ -83,6 +84,7 @@ public static class MainMenuScene
         controller.MinLimitX = layout.MinLimitX();
         controller.PauseWhileOpen(ProgressionUI.OpenEvent, ProgressionUI.CloseEvent);
         controller.PauseWhileOpen(CollectionUI.OpenEvent, CollectionUI.CloseEvent);
+        controller.PauseWhileOpen(ShopUI.OpenEvent, ShopUI.CloseEvent);
         controller.PauseWhileOpen(Dailies.Screens.DailyTasksUI.OpenEvent, Dailies.Screens.DailyTasksUI.CloseEvent);
 
         var sun = new GameObject("Sun");

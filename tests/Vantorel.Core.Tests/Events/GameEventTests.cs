@@ -35,6 +35,42 @@ public sealed class GameEventTests
         Assert.Null(seen[3]);
     }
 
+    // A listener that raises the event again gets a payload of its own; each is emptied once its raise is over, and
+    // a raise heard on every death makes nothing once the pool holds a payload.
+    [Fact]
+    public void A_pooled_payload_holds_its_entries_during_the_raise_only_and_a_nested_raise_gets_another()
+    {
+        var e = new GameEvent();
+        var seen = new List<string>();
+        Dictionary<string, object>? outer = null;
+        e.RegisterAction(this, p =>
+        {
+            var payload = p!;
+            seen.Add(string.Join(",", payload.Select(static kv => $"{kv.Key}={kv.Value}")));
+            if (payload.ContainsKey("to"))
+            {
+                outer = payload;
+                e.Raise("enemy", "inner");
+                seen.Add($"outer still {payload["from"]}");
+            }
+        });
+
+        e.Raise("from", 1, "to", 2);
+
+        Assert.Equal(["from=1,to=2", "enemy=inner", "outer still 1"], seen);
+        Assert.Empty(outer!);
+
+        var quiet = new GameEvent();
+        var entries = 0;
+        quiet.RegisterAction(this, p => entries += p!.Count);
+        quiet.Raise("enemy", "first");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        quiet.Raise("enemy", "again");
+        quiet.Raise("from", "a", "to", "b");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, entries);
+    }
+
     [Fact]
     public void An_owner_is_dropped_once_its_last_entry_is_unregistered_and_kept_while_it_has_one()
     {

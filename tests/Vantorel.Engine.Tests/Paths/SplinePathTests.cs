@@ -96,6 +96,22 @@ public sealed class SplinePathTests
 
         path.Transform.Position = new Vector3(0, 3, 0);
         VectorAssert.Near(new Vector3(1, 3, 0), path.GetPointAtFraction(0.5f));
+
+        // A parent's move is seen even when something else has read the path object's new placement first.
+        var parent = new GameObject("parent").Transform;
+        path.Transform.SetParent(parent, worldPositionStays: false);
+        VectorAssert.Near(new Vector3(1, 3, 0), path.GetPointAtFraction(0.5f));
+        parent.LocalScale = new Vector3(2, 1, 1);
+        _ = path.Transform.Position;
+        Assert.Equal(4f, path.Length, Tolerance);
+
+        // Point transforms given up: the points are followed again, not the world points kept from before.
+        var far = new GameObject("far").Transform;
+        far.Position = new Vector3(0, 0, 50);
+        path.PointTransforms.AddRange([parent, far]);
+        Assert.Equal(50f, path.Length, Tolerance);
+        path.PointTransforms.Clear();
+        Assert.Equal(4f, path.Length, Tolerance);
     }
 
     [Fact]

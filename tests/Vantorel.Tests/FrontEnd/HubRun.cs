@@ -83,7 +83,8 @@ public sealed class HubRun : IDisposable
     public List<Dictionary<string, object>> Listen(GameEvent gameEvent)
     {
         var payloads = new List<Dictionary<string, object>>();
-        gameEvent.RegisterAction(this, p => payloads.Add(p ?? []));
+        // A copy: events raised often hand out a pooled payload that is cleared after the raise.
+        gameEvent.RegisterAction(this, p => payloads.Add(p is null ? [] : new Dictionary<string, object>(p)));
         heard.Add(gameEvent);
         return payloads;
     }

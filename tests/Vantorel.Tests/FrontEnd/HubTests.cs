@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorel.Assets;
 using Vantorel.Battle;
 using Vantorel.Battle.Hud;
+using Vantorel.Dailies.Screens;
 using Vantorel.Engine.Art;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform;
@@ -13,10 +14,12 @@ using Vantorel.Engine.UI.Graphics;
 using Vantorel.Engine.UI.Widgets;
 using Vantorel.FrontEnd;
 using Vantorel.FrontEnd.DeckBuilding;
+using Vantorel.FrontEnd.ProgressionScreens;
 using Vantorel.FrontEnd.Results;
 using Vantorel.FrontEnd.Rewards;
 using Vantorel.Scenes.Battle;
 using Vantorel.Scenes.FrontEnd;
+using Vantorel.Shopping.Widgets;
 using Vantorel.Tests.Support;
 
 namespace Vantorel.Tests.FrontEnd;
@@ -416,6 +419,77 @@ public sealed class HubTests : IDisposable
         run.Step();
 
         Assert.Equal(("12345", "67", "8"), (run.TextAt(HubPaths.Soft + HubPaths.Amount), run.TextAt(HubPaths.Evo + HubPaths.Amount), run.TextAt(HubPaths.Hard + HubPaths.Amount)));
+    }
+
+    [Theory]
+    [InlineData("frontend/shop")]
+    [InlineData("frontend/collection")]
+    [InlineData("frontend/progression")]
+    [InlineData("frontend/dailyTasks")]
+    public void The_map_stops_following_the_finger_while_a_panel_over_it_is_open(string panel)
+    {
+        var camera = EngineObject.FindObjectOfType<MenuCameraController>()!;
+        Assert.True(camera.Enabled);
+
+        run.Part(panel).SetActive(true);
+        run.Step();
+        Assert.False(camera.Enabled);
+
+        run.Press(panel + "/back");
+        run.Step();
+        Assert.False(run.Part(panel).ActiveSelf);
+        Assert.True(camera.Enabled);
+    }
+
+    [Theory]
+    [InlineData("frontend/collection", false)]
+    [InlineData("frontend/collection", true)]
+    [InlineData("frontend/progression", false)]
+    [InlineData("frontend/progression", true)]
+    [InlineData("frontend/shop", false)]
+    [InlineData("frontend/shop", true)]
+    [InlineData("frontend/dailyTasks", false)]
+    [InlineData("frontend/dailyTasks", true)]
+    public void A_panel_closes_after_any_front_end_interstitial_and_clicks_only_when_none_is_due(string panel, bool interstitial)
+    {
+        var ads = run.Game.Ads!;
+        ads.Data.interstitialsInFrontend = interstitial;
+        ads.Data.level = 0;
+        run.Part(panel).SetActive(true);
+        run.Step();
+        var closeEvent = panel switch
+        {
+            "frontend/collection" => CollectionUI.CloseEvent,
+            "frontend/progression" => ProgressionUI.CloseEvent,
+            "frontend/shop" => ShopUI.CloseEvent,
+            _ => DailyTasksUI.CloseEvent,
+        };
+        var heard = new List<string>();
+        UI.ButtonClicked.RegisterAction(this, _ => heard.Add("click"));
+        closeEvent.RegisterAction(this, _ => heard.Add("closed"));
+        try
+        {
+            run.Press(panel + "/back");
+            if (interstitial)
+            {
+                // The panel stays up behind the interstitial and closes when it has gone.
+                Assert.Empty(heard);
+                Assert.True(run.Part(panel).ActiveSelf);
+                run.Step(2);
+                Assert.Equal(["closed"], heard);
+            }
+            else
+            {
+                Assert.Equal(["closed", "click"], heard);
+            }
+
+            Assert.False(run.Part(panel).ActiveSelf);
+        }
+        finally
+        {
+            UI.ButtonClicked.UnregisterActions(this);
+            closeEvent.UnregisterActions(this);
+        }
     }
 
     [Fact]

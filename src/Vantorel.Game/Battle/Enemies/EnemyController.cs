@@ -1,3 +1,4 @@
+using System.Buffers;
 using Vantorel.Battle.Effects;
 using Vantorel.Battle.Pausing;
 using Vantorel.Core.Events;
@@ -227,14 +228,10 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
 
         LevelManager.instance?.AddCoins(reward);
         onDeathCallback?.Invoke(this);
-        foreach (var listener in deathListeners.ToArray())
-        {
-            listener(this);
-        }
-
+        CallEach(deathListeners, (Component)this);
         DropExtras();
         DisableMovement();
-        DeathEvent.Raise(new Dictionary<string, object> { ["enemy"] = this });
+        DeathEvent.Raise("enemy", this);
     }
 
     public void OnDeathCallback(Action<Component> callback) => deathListeners.Add(callback);
@@ -374,10 +371,7 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
 
         reachedBorder = true;
         onReachingBorder?.Invoke(this);
-        foreach (var listener in borderListeners.ToArray())
-        {
-            listener(this);
-        }
+        CallEach(borderListeners, this);
 
         this.InvokeUnpaused(nameof(OnReachingBorder), BorderGraceSeconds);
     }
@@ -385,6 +379,30 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
     protected override void OnDestroy() => DropExtras();
 
     private PathFollower? Follower => pathFollower ??= GetComponent<PathFollower>();
+
+    // Calls a snapshot of the listeners (one may remove itself or another), held in a pooled array: enemies die often.
+    private static void CallEach<T>(List<Action<T>> listeners, T enemy)
+    {
+        var count = listeners.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        var snapshot = ArrayPool<Action<T>>.Shared.Rent(count);
+        try
+        {
+            listeners.CopyTo(snapshot);
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i](enemy);
+            }
+        }
+        finally
+        {
+            ArrayPool<Action<T>>.Shared.Return(snapshot, clearArray: true);
+        }
+    }
 
     private static void Release(GameObject? effect)
     {
@@ -440,9 +458,30 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
             Destroy(extras!.GameObject);
         }
 
-        foreach (var particles in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        StopParticles(Transform);
+    }
+
+    // Every particle system under the enemy, inactive ones too, walked without building an array.
+    private static void StopParticles(Transform node)
+    {
+        if (node.GameObject.IsDestroyed)
         {
-            particles.Stop();
+            return;
+        }
+
+        var components = node.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ParticleSystem { IsDestroyed: false } particles)
+            {
+                particles.Stop();
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            StopParticles(children[i]);
         }
     }
 

@@ -174,9 +174,9 @@ public class PowerupUIController : Behaviour
             handIcon?.SetActive(false);
         }
 
-        Tutorials.TutorialHooks.OnConsumableUse();
         inUse = true;
         timeInUse = 0f;
+        Tutorials.TutorialHooks.OnConsumableUse();
         count--;
         currentUsed++;
         ShowCount();

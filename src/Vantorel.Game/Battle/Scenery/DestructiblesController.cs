@@ -217,7 +217,7 @@ public sealed class DestructiblesController : Behaviour, IDamageable, IHitPoint
             effect.SetActive(true);
         }
 
-        DeathEvent.Raise(new Dictionary<string, object> { ["destructible"] = this });
+        DeathEvent.Raise("destructible", this);
     }
 
     protected override void Awake()

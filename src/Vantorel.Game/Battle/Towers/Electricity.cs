@@ -88,8 +88,9 @@ public sealed class Electricity : TowerBehaviour
                 continue;
             }
 
-            foreach (var candidate in inRange)
+            for (var c = 0; c < inRange.Count; c++)
             {
+                var candidate = inRange[c];
                 if (IsEnemy(candidate) && IsAlive(candidate) && !targets.Contains(candidate))
                 {
                     targets[i] = candidate;

@@ -29,14 +29,18 @@ public sealed partial class Laser : TowerBehaviour, IObserver<Laser.State, Laser
     /// <summary>The state the machine starts in.</summary>
     public State initialState = State.Ready;
 
-    public float sfxVolume;
-
     private readonly List<GameObject> targets = [];
 
     private StateMachine<State, Event>? sm;
-    private Tween? tween;
-    private Action<float>? grow;
-    private Action<float>? shrink;
+
+    // The beam's grow or shrink: stepped at once when it starts and then after every later frame's updates, as a
+    // linear tween on the tower would be, with no tween and task made on every lock and loss.
+    private bool ramping;
+    private bool rampGrows;
+    private float rampFrom;
+    private float rampTo;
+    private float rampTime;
+    private int rampStartFrame;
     private Comparison<GameObject>? nearestFirst;
     private Transform? appearance;
 
@@ -46,6 +50,13 @@ public sealed partial class Laser : TowerBehaviour, IObserver<Laser.State, Laser
     public float TimeInState { get; private set; }
 
     public State CurrentState => sm?.CurrentState ?? initialState;
+
+    /// <summary>The enemy or chosen tree or rock under the beam (the frame's target).</summary>
+    public GameObject? currentTarget
+    {
+        get => target;
+        set => target = value;
+    }
 
     /// <summary>The enemies in range, nearest first (a list the tower reuses).</summary>
     public IReadOnlyList<GameObject> Targets
@@ -71,11 +82,12 @@ public sealed partial class Laser : TowerBehaviour, IObserver<Laser.State, Laser
     /// <summary>The nearest object in range with health left, or none.</summary>
     public GameObject? AcquireTarget()
     {
-        foreach (var candidate in Targets)
+        var inRange = Targets;
+        for (var i = 0; i < inRange.Count; i++)
         {
-            if (IsAlive(candidate))
+            if (IsAlive(inRange[i]))
             {
-                return candidate;
+                return inRange[i];
             }
         }
 
@@ -143,14 +155,12 @@ public sealed partial class Laser : TowerBehaviour, IObserver<Laser.State, Laser
         switch (to)
         {
             case State.Active:
-                tween?.Stop();
                 scalePercentage = 0f;
-                tween = new Tween(0f, 1f, scaleTime) { f = Tween.Linear }.OnUpdate(grow!).Start(this);
+                StartRamp(grows: true, 0f, 1f);
                 fx?.SetActive(true);
                 break;
             case State.CoolingDown:
-                tween?.Stop();
-                tween = new Tween(laser?.LocalScale.Z ?? 0f, 0f, scaleTime) { f = Tween.Linear }.OnUpdate(shrink!).Start(this);
+                StartRamp(grows: false, laser?.LocalScale.Z ?? 0f, 0f);
                 fx?.SetActive(false);
                 break;
         }
@@ -160,17 +170,8 @@ public sealed partial class Laser : TowerBehaviour, IObserver<Laser.State, Laser
     {
         loopSound ??= fx?.GetComponentInChildren<AudioSource>(includeInactive: true);
         base.Awake();
-        grow = value => scalePercentage = value;
-        shrink = value =>
-        {
-            if (laser is not null)
-            {
-                laser.LocalScale = laser.LocalScale with { Z = value };
-            }
-        };
         appearance = Transform.Find(AppearanceName);
         sm = new StateMachine<State, Event>(FSM, this);
-        sfxVolume = loopSound?.Volume ?? 0f;
         fx?.SetActive(false);
         if (laser is not null)
         {
@@ -220,6 +221,53 @@ public sealed partial class Laser : TowerBehaviour, IObserver<Laser.State, Laser
                 }
 
                 break;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (ramping && rampStartFrame < Time.FrameCount)
+        {
+            StepRamp();
+        }
+    }
+
+    // A deactivated tower's ramp ends there, as its tasks do.
+    protected override void OnDisable() => ramping = false;
+
+    private void StartRamp(bool grows, float from, float to)
+    {
+        ramping = true;
+        rampGrows = grows;
+        rampFrom = from;
+        rampTo = to;
+        rampTime = 0f;
+        rampStartFrame = Time.FrameCount;
+        StepRamp();
+    }
+
+    private void StepRamp()
+    {
+        rampTime = Math.Clamp(rampTime + Time.DeltaTime, 0f, scaleTime);
+        if (rampTime >= scaleTime)
+        {
+            ramping = false;
+            ApplyRamp(rampTo);
+            return;
+        }
+
+        ApplyRamp(Tween.Linear(rampTime, rampFrom, rampTo - rampFrom, scaleTime));
+    }
+
+    private void ApplyRamp(float value)
+    {
+        if (rampGrows)
+        {
+            scalePercentage = value;
+        }
+        else if (laser is not null)
+        {
+            laser.LocalScale = laser.LocalScale with { Z = value };
         }
     }
 

@@ -84,11 +84,12 @@ public sealed partial class Mortar : TowerBehaviour
             return;
         }
 
-        foreach (var candidate in ring)
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        for (var i = 0; i < ring.Count; i++)
         {
-            if (IsAlive(candidate))
+            if (IsAlive(ring[i]))
             {
-                target = candidate;
+                target = ring[i];
                 return;
             }
         }

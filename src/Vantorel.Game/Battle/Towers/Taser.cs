@@ -88,8 +88,9 @@ public sealed partial class Taser : TowerBehaviour
             return;
         }
 
-        foreach (var candidate in inRange)
+        for (var i = 0; i < inRange.Count; i++)
         {
+            var candidate = inRange[i];
             if (IsAlive(candidate) && !CurrentTargets.Contains(candidate))
             {
                 target = candidate;

@@ -34,7 +34,8 @@ public abstract class TowerBehaviour : Behaviour
     /// <summary>What the tower is after: an enemy, or a tree or rock the player selected.</summary>
     public GameObject? target;
 
-    private float loopVolume;
+    /// <summary>The looping sound's volume as the template set it, read when the object wakes.</summary>
+    public float sfxVolume;
 
     private GameObject? indicator;
 
@@ -134,7 +135,7 @@ public abstract class TowerBehaviour : Behaviour
         DefenceController = GetComponent<DefenceController>();
         Targeting = Transform.Find(TargetingName)?.GetComponent<Targeting>();
         indicator = Transform.Find(IndicatorPath)?.GameObject;
-        loopVolume = loopSound?.Volume ?? 0f;
+        sfxVolume = loopSound?.Volume ?? 0f;
         if (DefenceController is not null)
         {
             GameObject.AddGameEventListener(DefenceController.ToggleEvent, OnToggle, 0);
@@ -182,7 +183,7 @@ public abstract class TowerBehaviour : Behaviour
 
         if (loopSound is { IsPlaying: true })
         {
-            loopSound.Volume = Time.TimeScale == 0f ? 0f : loopVolume;
+            loopSound.Volume = Time.TimeScale == 0f ? 0f : sfxVolume;
         }
 
         TowerUpdate();
@@ -245,7 +246,8 @@ public abstract class TowerBehaviour : Behaviour
             return;
         }
 
-        if (target.IsAlive() && target!.GetComponent<DestructiblesController>() is { } current)
+        // The one just chosen is not let go: that would clear the selection the tap has just made.
+        if (target.IsAlive() && target!.GetComponent<DestructiblesController>() is { } current && !ReferenceEquals(current, destructible))
         {
             current.Deselect();
         }

@@ -184,7 +184,6 @@ public sealed class CollectionUI : Behaviour
 
         if (Game?.Ads is { Data.interstitialsInFrontend: true } ads)
         {
-            UI.ButtonClicked.Raise();
             ads.ShowInterstitial(CloseNow, InterstitialPlacement);
             return;
         }

@@ -112,6 +112,26 @@ public sealed class PowerupButtonTests : PowerupTest
         Assert.False(button.cooldown.GameObject.ActiveSelf);
     }
 
+    // Every frame a button reads its card's price, and a running boost its time, from the collection.
+    [Fact]
+    public void The_buttons_frames_allocate_nothing_with_a_boost_running_and_a_use_for_sale()
+    {
+        Start([DefenceType.DamageMultiplier, DefenceType.Airstrike]);
+        var boost = Button(DefenceType.DamageMultiplier);
+        boost.IncreaseCount(1);
+        boost.UsePowerUp();
+        StepSeconds(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StepSeconds(2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(boost.inUse);
+        Assert.InRange(boost.cooldown!.FillAmount, 0.65f, 0.75f);
+        Assert.True(Button(DefenceType.Airstrike).purchaseButton!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_purchase_button_shows_only_at_count_0_with_no_use_running()
     {

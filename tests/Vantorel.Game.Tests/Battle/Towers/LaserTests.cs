@@ -87,6 +87,25 @@ public sealed class LaserTests : FramedTowerTest
     }
 
     [Fact]
+    public void The_beam_shrinks_to_nothing_over_the_scale_time_once_its_target_is_lost()
+    {
+        var laser = PlacedLaser(2f, cooldown: 1f, range: 6f, scaleTime: 0.2f);
+        var enemy = Parked(new Vector3(3f, 0f, 0f), health: 1_000_000f);
+        Assert.True(StepUntil(() => laser.CurrentState == Laser.State.Active, 1f));
+        StepSeconds(0.3f);
+        Assert.True(laser.laser!.LocalScale.Z > 2f);
+
+        enemy.Transform.Position = Site + new Vector3(30f, 0f, 0f);
+        Assert.True(StepUntil(() => laser.CurrentState == Laser.State.CoolingDown, 0.5f));
+        var full = laser.laser.LocalScale.Z;
+        StepSeconds(0.1f);
+        Assert.InRange(laser.laser.LocalScale.Z, full * 0.2f, full * 0.8f);
+        StepSeconds(0.15f);
+        Assert.Equal(0f, laser.laser.LocalScale.Z);
+        Assert.False(laser.fx!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_beam_grows_from_the_lens_to_the_target_over_the_scale_time()
     {
         var laser = PlacedLaser(2f, cooldown: 1f, range: 8f, scaleTime: 0.2f);

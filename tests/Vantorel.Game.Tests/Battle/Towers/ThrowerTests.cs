@@ -5,6 +5,7 @@ using Vantorel.Battle.Effects;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Scenery;
 using Vantorel.Battle.Towers;
+using Vantorel.Engine.Audio;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Physics;
 using Vantorel.Model.Cards;
@@ -70,6 +71,7 @@ public sealed class ThrowerTests : FireAndIceTest
     {
         var battle = StartBattle(Crowd());
         var tower = Thrower(kind, duration: 2f, cooldown: 3f);
+        tower.loopSound!.Clip = new AudioClip("test roar", 100, new float[100]);
         Assert.True(StepUntil(() => tower.Active, 20f));
         StepSeconds(1f);
         var held = Driving().Where(e => tower.damageTargeting!.Contains(e.GameObject)).ToList();
@@ -86,6 +88,10 @@ public sealed class ThrowerTests : FireAndIceTest
         battle.Controller.isGamePaused = false;
         var resumed = Now;
 
+        // The sound comes back at the volume the template gave it.
+        Step();
+        Assert.Equal(0.4f, tower.sfxVolume);
+        Assert.Equal(tower.sfxVolume, tower.loopSound.Volume);
         Assert.True(StepUntil(() => !tower.Active, 3f));
         Assert.InRange(Now - resumed, 1f - (2 * FrameSeconds), 1f + (2 * FrameSeconds));
     }

@@ -92,6 +92,26 @@ public sealed class TowerFrameTests : BattleTest
     }
 
     [Fact]
+    public void Choosing_again_the_tree_a_tower_still_aims_at_keeps_it_selected()
+    {
+        Start();
+        var tree = Tree(new Vector3(3f, 0f, 0f));
+        var tower = Tower(Vector3.Zero);
+        Step();
+        tree.Toggle();
+
+        // Let go by another tower (a flame's burst ends) while this one still aims at it.
+        tree.Deselect();
+        tree.Toggle();
+
+        Assert.True(tree.isSelected);
+        Assert.Same(tree.GameObject, tower.target);
+        tree.Toggle();
+        Assert.False(tree.isSelected);
+        Assert.Null(tower.target);
+    }
+
+    [Fact]
     public void Objects_without_health_left_are_not_alive_and_are_not_hurt()
     {
         Start();
