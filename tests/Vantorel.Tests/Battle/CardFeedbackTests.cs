@@ -5,10 +5,10 @@ using Vantorel.Battle.Towers;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Platform.Headless;
-using Vantorel.Engine.Rendering;
 using Vantorel.Engine.UI.Events;
 using Vantorel.Model.Cards;
 using Vantorel.Tests.Support;
+using static Vantorel.Tests.Battle.BattleTouches;
 
 namespace Vantorel.Tests.Battle;
 
@@ -183,12 +183,6 @@ public sealed class CardFeedbackTests : IDisposable
         return Assert.IsType<UIDefenceUpgradeIconController>(defence.selectionIcon).upgradeCard!;
     }
 
-    private static Vector2 ScreenPoint(Component target)
-    {
-        var screen = Camera.Main!.WorldToScreenPoint(target.Transform.Position);
-        return new Vector2(screen.X, screen.Y);
-    }
-
     // The first level, once the opening clouds have gone and the first slot takes taps.
     private BattleRun Start()
     {
@@ -196,14 +190,5 @@ public sealed class CardFeedbackTests : IDisposable
         input.Attach(run.Game.Runtime);
         Assert.True(run.Game.StepUntil(() => !EventSystem.Current!.IsPointerOverUI(ScreenPoint(Slot("slot0"))), 1200));
         return run;
-    }
-
-    private static void Play(BattleRun run, HeadlessInput queued, int after = FanFrames)
-    {
-        queued.Wait(after);
-        while (!queued.IsIdle)
-        {
-            run.Game.Step(1);
-        }
     }
 }

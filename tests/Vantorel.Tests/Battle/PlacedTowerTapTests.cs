@@ -10,6 +10,7 @@ using Vantorel.Engine.UI.Events;
 using Vantorel.Model.Cards;
 using Vantorel.Tests.Support;
 using Vantorel.Tools;
+using static Vantorel.Tests.Battle.BattleTouches;
 
 namespace Vantorel.Tests.Battle;
 
@@ -107,12 +108,6 @@ public sealed class PlacedTowerTapTests : IDisposable
 
     private static DefenceSpawnPointController Slot(string name) =>
         EngineObject.FindObjectsOfType<DefenceSpawnPointController>().Single(s => s.Name == name);
-
-    private static Vector2 ScreenPoint(Component target)
-    {
-        var screen = Camera.Main!.WorldToScreenPoint(target.Transform.Position);
-        return new Vector2(screen.X, screen.Y);
-    }
 
     // Taps the slot, then the fan's card of that kind.
     private void Place(BattleRun run, DefenceSpawnPointController slot, CollectionItem item)

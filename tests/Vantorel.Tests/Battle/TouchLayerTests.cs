@@ -12,6 +12,7 @@ using Vantorel.Engine.UI.Events;
 using Vantorel.Model.Cards;
 using Vantorel.Scenes.Battle;
 using Vantorel.Tests.Support;
+using static Vantorel.Tests.Battle.BattleTouches;
 
 namespace Vantorel.Tests.Battle;
 
@@ -299,12 +300,6 @@ public sealed class TouchLayerTests : IDisposable
     private static DefenceSpawnPointController Slot(string name) =>
         EngineObject.FindObjectsOfType<DefenceSpawnPointController>().Single(s => s.Name == name);
 
-    private static Vector2 ScreenPoint(Component target)
-    {
-        var screen = Camera.Main!.WorldToScreenPoint(target.Transform.Position);
-        return new Vector2(screen.X, screen.Y);
-    }
-
     // A point of the screen where the touch layer is the topmost thing.
     private static Vector2 TouchLayerPoint()
     {
@@ -330,15 +325,5 @@ public sealed class TouchLayerTests : IDisposable
         input.Attach(run.Game.Runtime);
         Assert.True(run.Game.StepUntil(() => !EventSystem.Current!.IsPointerOverUI(ScreenPoint(Slot("slot0"))), 1200));
         return run;
-    }
-
-    // Plays the queued input, then frames for the fans to open or close.
-    private static void Play(BattleRun run, HeadlessInput queued, int after = 20)
-    {
-        queued.Wait(after);
-        while (!queued.IsIdle)
-        {
-            run.Game.Step(1);
-        }
     }
 }

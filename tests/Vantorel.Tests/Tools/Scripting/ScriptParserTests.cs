@@ -26,6 +26,8 @@ public sealed class ScriptParserTests
     [InlineData("dump ui.jsonl", StepKind.Dump, "", "ui.jsonl", 0f)]
     [InlineData("log the shop is open", StepKind.Log, "", "the shop is open", 0f)]
     [InlineData("stay", StepKind.Stay, "", "", 0f)]
+    [InlineData("press 540,960", StepKind.Press, "540,960", "", 0f)]
+    [InlineData("release", StepKind.Release, "", "", 0f)]
     [InlineData("  tap   frontend/top/settings   # the gear", StepKind.Tap, "frontend/top/settings", "", 0f)]
     public void Each_step_reads_its_target_text_and_number(string line, StepKind kind, string target, string text, float number)
     {
@@ -84,6 +86,8 @@ public sealed class ScriptParserTests
     [InlineData("key hyperspace", 1, "key hyperspace: no key named \"hyperspace\"")]
     [InlineData("dump", 1, "dump: needs exactly one FILE")]
     [InlineData("stay now", 1, "stay now: takes nothing after it")]
+    [InlineData("release 1,2", 1, "release 1,2: takes nothing after it")]
+    [InlineData("press", 1, "press: needs a target")]
     [InlineData("# setup\nwait 1\n\nwait soon", 4, "wait soon: \"soon\" is not a number of seconds")]
     [InlineData("stay\nlog after", 1, "stay: must be the last step")]
     public void A_bad_line_is_refused_with_its_number_the_step_and_the_reason(string script, int line, string message)

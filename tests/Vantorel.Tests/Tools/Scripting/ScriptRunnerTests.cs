@@ -36,8 +36,20 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.True(Play(runner));
 
         Assert.Null(runner.Failure);
-        Assert.Equal(["end edit Ada", "click", "escape", "drag begins", "drag ends"], Recorder.Calls);
+        Assert.Equal(["end edit Ada", "click", "escape", "down", "drag begins", "up", "drag ends"], Recorder.Calls);
         Assert.Equal(quits, run.Runtime.QuitRequested);
+    }
+
+    // The press is written again on every frame (a window would otherwise let go at once): one press, one release.
+    [Fact]
+    public void A_press_holds_the_pointer_down_through_later_steps_until_the_release()
+    {
+        var runner = Start("press panel/pad\nwait-frames 10\nlog still held\nrelease\nwait-frames 2");
+
+        Assert.True(Play(runner));
+
+        Assert.Null(runner.Failure);
+        Assert.Equal(["down", "up"], Recorder.Calls);
     }
 
     [Fact]
@@ -95,9 +107,13 @@ public sealed class ScriptRunnerTests : IDisposable
         rect.SizeDelta = new Vector2(600f, 200f);
     }
 
-    private sealed class Recorder : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+    private sealed class Recorder : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IPointerUpHandler
     {
         public static readonly List<string> Calls = [];
+
+        public void OnPointerDown(PointerEventData eventData) => Calls.Add("down");
+
+        public void OnPointerUp(PointerEventData eventData) => Calls.Add("up");
 
         public void OnBeginDrag(PointerEventData eventData) => Calls.Add("drag begins");
 
