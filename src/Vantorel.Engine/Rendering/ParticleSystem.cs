@@ -183,8 +183,7 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void Awake()
     {
-        var runtime = EngineRuntime.Current;
-        random = new Random(runtime?.Random.Next() ?? 1);
+        random = new Random(EffectRandom.NextSeed());
         if (SharedMaterial is null)
         {
             SharedMaterial = new Material("Particle", "unlit") { Transparent = true };
