@@ -31,6 +31,14 @@ public sealed partial class Tween
     {
         startValue = start;
         endValue = end;
+
+        // A negative duration would make the clamp throw and one that is not a number would never end.
+        if (!(duration >= 0f))
+        {
+            Log.Warning($"tween duration {duration} is not a length of time; the tween ends at once");
+            duration = 0f;
+        }
+
         this.duration = duration;
     }
 

@@ -27,6 +27,13 @@ public class Image_SlantedFill : Image
         }
     }
 
+    /// <summary>The older reading of the hit-test threshold: 1 minus it.</summary>
+    public float EventAlphaThreshold
+    {
+        get => 1f - AlphaHitTestMinimumThreshold;
+        set => AlphaHitTestMinimumThreshold = 1f - value;
+    }
+
     protected override void OnPopulateMesh(UiMeshBuilder builder)
     {
         if (Type != ImageType.Filled)

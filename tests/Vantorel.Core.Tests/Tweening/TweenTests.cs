@@ -74,14 +74,19 @@ public sealed class TweenTests
         Assert.Equal([0.25f, 0.5f, 0.75f], unscaled);
     }
 
-    [Fact]
-    public void A_zero_duration_tween_reports_its_end_and_finishes_inside_Start()
+    // A duration from data that is negative or not a number is taken as 0, not a throw or an endless tween.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_zero_duration_tween_reports_its_end_and_finishes_inside_Start(float duration)
     {
         using var rt = StartedRuntime();
-        var tween = Recorded(new Tween(2f, 5f, 0f).Linear()).Start(Host.Create());
+        var tween = Recorded(new Tween(2f, 5f, duration).Linear()).Start(Host.Create());
 
         Assert.Equal(["5", "finished"], log);
         Assert.True(tween.Finished);
+        Assert.Equal(0f, tween.d);
     }
 
     [Fact]

@@ -152,6 +152,17 @@ public sealed class Image_SlantedFillTests : IDisposable
         Assert.Equal(builds, bar.Builds);
     }
 
+    [Fact]
+    public void The_event_alpha_threshold_is_1_minus_the_hit_test_threshold()
+    {
+        var bar = Bar<Image_SlantedFill>();
+        Assert.Equal(1f, bar.EventAlphaThreshold);
+
+        bar.EventAlphaThreshold = 0.75f;
+
+        Assert.Equal(0.25f, bar.AlphaHitTestMinimumThreshold);
+    }
+
     private sealed class CountingBar : Image_SlantedFill
     {
         public int Builds { get; private set; }
