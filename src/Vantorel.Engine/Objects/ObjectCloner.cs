@@ -18,6 +18,8 @@ internal static class ObjectCloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> DataFields = new();
     private static readonly ConcurrentDictionary<Type, bool> PlainStructs = new();
+    // Looked up once a type: reading an attribute allocates, and copies are made mid-battle.
+    private static readonly ConcurrentDictionary<Type, bool> SharedTypes = new();
 
     public static T Instantiate<T>(T template, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays)
         where T : EngineObject
@@ -178,7 +180,7 @@ internal static class ObjectCloner
             return PlainStructs.GetOrAdd(type, IsPlainStruct) ? value : CloneObjectFields(value, RuntimeHelpers.GetUninitializedObject(type), map, memo);
         }
 
-        if (type.GetCustomAttribute<SharedOnCloneAttribute>(inherit: true) is not null)
+        if (SharedTypes.GetOrAdd(type, static t => t.GetCustomAttribute<SharedOnCloneAttribute>(inherit: true) is not null))
         {
             return value;
         }

@@ -13,8 +13,11 @@ public sealed class ParticleSystem : Renderer
     private const float Gravity = 9.81f;
     private static Texture? softDot;
 
+    // The look of every system given no material of its own; renderers copy a material before changing it.
+    private static Material? defaultMaterial;
+
     private Particle[] particles = new Particle[16];
-    private Random random = new(1);
+    private EffectNoise random = new(1);
     private float emitDebt;
     private bool playing;
     private bool emitting;
@@ -181,14 +184,31 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    private static Material DefaultMaterial => defaultMaterial ??= new Material("Particle", "unlit") { Transparent = true };
+
+    // A copy takes its material and room for the particles it will hold when it is made (an enemy's explosion is
+    // made with the wave), not when it first plays mid-battle.
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        SharedMaterial ??= DefaultMaterial;
+        var expected = (int)MathF.Ceiling(EmissionRate * StartLifetime.Max) + 1;
+        foreach (var burst in Bursts)
+        {
+            expected += burst.Count;
+        }
+
+        expected = Math.Min(expected, Math.Max(MaxParticles, 1));
+        if (expected > particles.Length)
+        {
+            particles = new Particle[expected];
+        }
+    }
+
     protected internal override void Awake()
     {
-        var runtime = EngineRuntime.Current;
-        random = new Random(runtime?.Random.Next() ?? 1);
-        if (SharedMaterial is null)
-        {
-            SharedMaterial = new Material("Particle", "unlit") { Transparent = true };
-        }
+        random = new EffectNoise(EffectRandom.NextSeed());
+        SharedMaterial ??= DefaultMaterial;
 
         if (PlayOnAwake)
         {
@@ -303,10 +323,10 @@ public sealed class ParticleSystem : Renderer
         particles[ParticleCount++] = new Particle
         {
             Position = position,
-            Velocity = direction * StartSpeed.Pick(random),
+            Velocity = direction * StartSpeed.Pick(ref random),
             Age = 0f,
-            Lifetime = MathF.Max(StartLifetime.Pick(random), 0.0001f),
-            StartSize = StartSize.Pick(random),
+            Lifetime = MathF.Max(StartLifetime.Pick(ref random), 0.0001f),
+            StartSize = StartSize.Pick(ref random),
             StartColor = StartColor,
         };
     }

@@ -31,6 +31,9 @@ public sealed class EngineRuntime : IDisposable
         Clock = new FrameClock { FixedDeltaTime = Options.FixedDeltaTime, MaximumDeltaTime = Options.MaximumDeltaTime };
         WallClock = Options.WallClock;
         Random = Options.Seed is { } seed ? new Random(seed) : new Random();
+
+        // Effects draw from their own stream so how many particles woke never shifts a gameplay draw.
+        EffectsRandom = Options.Seed is { } effectsSeed ? new Random(unchecked((effectsSeed * 7919) + 104729)) : new Random();
         Current = this;
         Lifecycle = new Lifecycle(this);
         Destroyer = new Destroyer(this);
@@ -48,6 +51,9 @@ public sealed class EngineRuntime : IDisposable
     public IWallClock WallClock { get; set; }
 
     public Random Random { get; }
+
+    /// <summary>The random source of purely visual effects (particle seeds, UI bursts, debris).</summary>
+    public Random EffectsRandom { get; }
 
     public SceneManager Scenes { get; }
 

@@ -18,6 +18,43 @@ public sealed class ParticleSystemTests
         return ps;
     }
 
+    // Gameplay draws must not depend on how many effects woke, and the effects replay with the run's seed.
+    [Fact]
+    public void Waking_effects_leaves_the_gameplay_draws_alone_and_replays_with_the_seed()
+    {
+        static (float[] Draws, float[] Speeds) Run(int effects)
+        {
+            using var rt = new TestRuntime(0.1f);
+            var draws = new float[4];
+            var speeds = new float[effects];
+            draws[0] = GameRandom.Value;
+            for (var i = 0; i < effects; i++)
+            {
+                var ps = Make(p =>
+                {
+                    p.EmissionRate = 0f;
+                    p.StartSpeed = new FloatRange(1f, 5f);
+                    p.Bursts.Add(new ParticleBurst(0f, 1));
+                });
+                rt.Step(1);
+                speeds[i] = ps.Particles[0].Velocity.Length();
+            }
+
+            for (var i = 1; i < draws.Length; i++)
+            {
+                draws[i] = GameRandom.Range(0f, 100f);
+            }
+
+            return (draws, speeds);
+        }
+
+        var quiet = Run(0);
+        var busy = Run(7);
+        Assert.Equal(quiet.Draws, busy.Draws);
+        Assert.Equal(busy.Speeds, Run(7).Speeds);
+        Assert.True(busy.Speeds.Distinct().Count() > 1, "each effect gets its own seed");
+    }
+
     [Fact]
     public void A_steady_rate_fills_up_to_rate_times_lifetime_and_holds()
     {

@@ -120,5 +120,5 @@ public sealed class UiParticleAttractor : UiBehaviour
         }
     }
 
-    private float Vary() => 1f + GameRandom.Range(-spread, spread);
+    private float Vary() => 1f + EffectRandom.Range(-spread, spread);
 }

@@ -91,8 +91,8 @@ public sealed class UiParticles : Graphic
         var attractor = GetComponent<UiParticleAttractor>();
         for (var i = 0; i < count; i++)
         {
-            var angle = GameRandom.Range(0f, MathF.Tau);
-            var speed = GameRandom.Range(speedRange.X, speedRange.Y);
+            var angle = EffectRandom.Range(0f, MathF.Tau);
+            var speed = EffectRandom.Range(speedRange.X, speedRange.Y);
             var p = new UiParticle
             {
                 Position = localPosition,

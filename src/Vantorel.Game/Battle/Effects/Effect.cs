@@ -48,6 +48,10 @@ public sealed class Effect : Behaviour
 
     private BattleStopwatch sinceTick;
 
+    // Burns taken off enemies that were removed, parked (inactive) for the next enemy's burn of the same template: a
+    // crowd that keeps coming lights flames it already has. Held weakly: the battle scene owns the holder.
+    private static readonly WeakReference<GameObject?> Pool = new(null);
+
     private enum Phase
     {
         NotStarted,
@@ -70,7 +74,7 @@ public sealed class Effect : Behaviour
     /// </summary>
     public static Effect? Attach(GameObject template, EnemyController enemy, int damage, float duration)
     {
-        var effect = Dormant(template, enemy.Transform);
+        var effect = Dormant(template, enemy.Transform) ?? Unpark(template, enemy.Transform);
         if (effect is null)
         {
             var copy = Instantiate(template, enemy.Transform);
@@ -89,6 +93,19 @@ public sealed class Effect : Behaviour
         effect.Damage = damage;
         effect.Duration = duration;
         return effect;
+    }
+
+    /// <summary>Parks the burns under an enemy about to be removed, their flames out, for later enemies.</summary>
+    public static void ParkUnder(Transform enemy)
+    {
+        var children = enemy.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i].GetComponent<Effect>() is { IsDestroyed: false, source: not null } effect)
+            {
+                effect.Park();
+            }
+        }
     }
 
     /// <summary>Whether an active effect of that type sits on the object or among its descendants (no allocation).</summary>
@@ -177,6 +194,36 @@ public sealed class Effect : Behaviour
         }
 
         return null;
+    }
+
+    private static Effect? Unpark(GameObject template, Transform enemy)
+    {
+        if (!Pool.TryGetTarget(out var holder) || !holder.IsAlive() || Dormant(template, holder.Transform) is not { } effect)
+        {
+            return null;
+        }
+
+        effect.Transform.SetParent(enemy, worldPositionStays: false);
+        return effect;
+    }
+
+    private void Park()
+    {
+        foreach (var system in particles)
+        {
+            system.Stop(clear: true);
+        }
+
+        phase = Phase.Dormant;
+        target = null;
+        if (!Pool.TryGetTarget(out var holder) || !holder.IsAlive())
+        {
+            holder = new GameObject("Burn pool");
+            holder.SetActive(false);
+            Pool.SetTarget(holder);
+        }
+
+        Transform.SetParent(holder.Transform, worldPositionStays: false);
     }
 
     // The effect's first frame, after whoever attached it has set its damage and duration.

@@ -223,7 +223,7 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
         else
         {
             Release(Transform.Find(FreezeShatterName)?.GameObject);
-            Destroy(GameObject);
+            RemoveNow();
         }
 
         LevelManager.instance?.AddCoins(reward);
@@ -267,7 +267,7 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
         DropExtras();
         DisableMovement();
         Transform.ScaleTo(Vector3.Zero, ShrinkSeconds);
-        Destroy(GameObject);
+        RemoveNow();
     }
 
     /// <summary>The end of the border's grace: the enemy stops counting and shrinks away.</summary>
@@ -294,7 +294,14 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
         this.InvokeUnpaused(nameof(DestroyEnemy), RemoveAfterSeconds);
     }
 
-    public void DestroyEnemy() => Destroy(GameObject);
+    public void DestroyEnemy() => RemoveNow();
+
+    // Its burns go back to the pool rather than down with it.
+    private void RemoveNow()
+    {
+        Effect.ParkUnder(Transform);
+        Destroy(GameObject);
+    }
 
     public abstract void DeathEffect();
 

@@ -11,9 +11,15 @@ public sealed class MaterialSwapper : Behaviour
 {
     public List<MaterialSwap> swaps = [];
 
-    // The renderers below, gathered at the first swap: an enemy's body does not change, and freezing a crowd every
-    // few seconds makes no arrays.
+    // The renderers below, gathered when the enemy is made (a wave makes its enemies before they run): an enemy's
+    // body does not change, and neither a first freeze nor freezing a crowd every few seconds makes arrays.
     private Renderer[]? renderers;
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        renderers = GetComponentsInChildren<Renderer>(includeInactive: true);
+    }
 
     protected override void OnEnable() => Swap(towardsTarget: true);
 

@@ -38,7 +38,7 @@ public sealed class Demolishion : Behaviour
             }
 
             piece.IsKinematic = false;
-            piece.AddForce(new Vector3(GameRandom.Range(1, 5), GameRandom.Range(1, 5), GameRandom.Range(1, 5)), ForceMode.Impulse);
+            piece.AddForce(new Vector3(EffectRandom.Range(1, 5), EffectRandom.Range(1, 5), EffectRandom.Range(1, 5)), ForceMode.Impulse);
             var body = piece;
             piece.Transform.ScaleTo(0.001f, ShrinkSeconds).SetDelay(ShrinkDelay).OnComplete(() => body.IsKinematic = true);
         }

@@ -61,6 +61,42 @@ public sealed class BurnTests : FireAndIceTest
         Assert.False(again.IsDamaging);
     }
 
+    // A burn on an enemy that is removed (still burning or burnt out) goes to the pool, and the next enemy's burn of
+    // that template is the same copy, as fresh: no flames left over, the tick at once, the full duration, then out.
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    public void A_removed_enemys_burn_is_lit_on_the_next_enemy_as_new(float secondsBeforeRemoval)
+    {
+        StartBattle(new TestBattle { Health = 100_000 }.Wave(new StreamSpec([0f, 0.1f], Speed: 0.01f)));
+        Assert.True(StepUntil(() => Driving().Count == 2, 10f));
+        var (first, second) = (Driving()[0], Driving()[1]);
+        var template = BurnTemplate(1f, delayBeforeDestroy: 0.5f);
+        var burn = Effect.Attach(template, first, 5, 1.5f)!;
+        StepSeconds(secondsBeforeRemoval);
+        first.DestroyEnemy();
+        Step();
+        Assert.True(first.IsDestroyed);
+        Assert.True(burn.IsAlive());
+        Assert.False(burn.IsLit);
+
+        var before = second.Health;
+        var again = Effect.Attach(template, second, 3, 1.5f)!;
+        Assert.Same(burn, again);
+        Assert.Same(second.Transform, again.Transform.Parent);
+        Assert.Equal(0, again.GetComponentInChildren<ParticleSystem>()!.ParticleCount);
+        Step();
+        Assert.Same(second, again.target);
+        Assert.True(second.IsBurning);
+        Assert.Equal(before - 3, second.Health);
+        Assert.Single(again.GetComponentsInChildren<ParticleSystem>());
+        StepSeconds(1.6f);
+        Assert.Equal(before - 6, second.Health);
+        StepSeconds(0.6f);
+        Assert.False(second.IsBurning);
+        Assert.Equal(before - 6, second.Health);
+    }
+
     [Fact]
     public void The_battle_pause_holds_ticks_and_the_burn_time()
     {
