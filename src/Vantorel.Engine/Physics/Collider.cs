@@ -70,6 +70,9 @@ public abstract class Collider : Behaviour, IPhysicsSlot
 
     internal Rigidbody? StepBody;
 
+    /// <summary>The components of this object that hear trigger callbacks.</summary>
+    internal readonly TriggerListeners Listeners = new();
+
     internal bool IsRegistered => ((IPhysicsSlot)this).Slot >= 0;
 
     internal abstract WorldShape ComputeShape();

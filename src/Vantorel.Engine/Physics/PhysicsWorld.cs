@@ -36,6 +36,12 @@ public sealed class PhysicsWorld
     /// <summary>Pairs overlapping as of the last step.</summary>
     public int TriggerPairCount => triggers.PairCount;
 
+    internal TriggerTracker Triggers => triggers;
+
+    internal SweepAndPrune BroadPhase => broadPhase;
+
+    internal SlotList<Collider> Colliders => colliders;
+
     /// <summary>Stops (or restores) trigger reports between two layers, both ways.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => matrix.Ignore(layerA, layerB, ignore);
 

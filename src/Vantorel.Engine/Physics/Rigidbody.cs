@@ -26,6 +26,9 @@ public sealed class Rigidbody : Behaviour, IPhysicsSlot
     private Vector3 pendingAcceleration;
     private PhysicsWorld? world;
 
+    /// <summary>The components of this object that hear trigger callbacks.</summary>
+    internal readonly TriggerListeners Listeners = new();
+
     /// <summary>Metres per second in world space.</summary>
     public Vector3 Velocity { get; set; }
 

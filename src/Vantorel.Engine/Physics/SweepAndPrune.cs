@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vantorel.Engine.Physics;
 
 /// <summary>
@@ -5,37 +7,63 @@ namespace Vantorel.Engine.Physics;
 /// boxes that overlap along that axis are compared. Things move little between steps, so the last step's
 /// order is kept and re-sorted by insertion (nearly linear); it is sorted afresh when colliders come or go
 /// or the axis changes.
-/// Pairs that could never report (neither is a trigger, or their layers ignore each other) are dropped in the
-/// sweep: packed enemies overlap one another all the time, and their pairs would grow with the square of the crowd.
+/// The sweep goes layer by layer: after the sort each layer's boxes are copied out contiguously, in sorted order,
+/// and a box is compared only with the boxes of the layers it reports to. Packed enemies overlap their neighbours
+/// all the time but ignore their own layer, so the crowd is never compared with itself (that grew with the square
+/// of the crowd). Pairs come out as a single sweep over all boxes would give them: by the sorted position of the
+/// earlier box, then of the later one. Pairs that could never report (neither collider a trigger) are dropped too.
 /// Its arrays grow to the largest count seen and are reused, so a steady step allocates nothing.
 /// </summary>
 internal sealed class SweepAndPrune
 {
     private readonly List<(int A, int B)> pairs = [];
+
+    // Per layer: where its boxes start in the grouped arrays, and (while sweeping) the first of them not yet passed.
+    private readonly int[] groupStart = new int[Layers.Count + 1];
+    private readonly int[] groupNext = new int[Layers.Count];
+
     private float[] keys = [];
     private int[] order = [];
     private Bounds[] boxes = [];
 
-    // Per collider: the layers it reports to, its own layer's bit, and whether it is a trigger.
+    // Per collider: the layers it reports to, its layer and whether it is a trigger.
     private uint[] reportsTo = [];
-    private uint[] layerBit = [];
+    private int[] layerOf = [];
     private bool[] trigger = [];
+
+    // The boxes grouped by layer, each group in sorted order: key, box, trigger flag and sorted position.
+    private float[] groupedKeys = [];
+    private Bounds[] groupedBoxes = [];
+    private bool[] groupedTrigger = [];
+    private int[] groupedPosition = [];
+
+    // One box's partners found in the sweep (sorted positions), put in order when several layers gave some.
+    private int[] found = [];
+    private int orderCount;
     private int orderVersion = -1;
     private int orderAxis = -1;
 
     /// <summary>Index pairs (into the list given to <see cref="Find"/>) whose boxes overlap or touch.</summary>
     public List<(int A, int B)> Pairs => pairs;
 
+    /// <summary>The colliders' indices in sorted order, as of the last <see cref="Find"/>.</summary>
+    internal ReadOnlySpan<int> Order => order.AsSpan(0, orderCount);
+
+    /// <summary>The axis the last <see cref="Find"/> sorted along (0, 1, 2 for x, y, z).</summary>
+    internal int Axis => orderAxis;
+
     public void Find(SlotList<Collider> colliders, LayerMatrix matrix)
     {
         pairs.Clear();
         var n = colliders.Count;
+        orderCount = 0;
         if (n < 2)
         {
             return;
         }
 
         Reserve(n);
+        orderCount = n;
         var sum = Vector3.Zero;
         var sumSquares = Vector3.Zero;
         for (var i = 0; i < n; i++)
@@ -44,7 +72,7 @@ internal sealed class SweepAndPrune
             var box = collider.Shape.Bounds;
             boxes[i] = box;
             reportsTo[i] = matrix.Row(collider.StepLayer);
-            layerBit[i] = 1u << collider.StepLayer;
+            layerOf[i] = collider.StepLayer;
             trigger[i] = collider.IsTrigger;
             var c = box.Center;
             sum += c;
@@ -76,21 +104,95 @@ internal sealed class SweepAndPrune
             InsertionSort(n);
         }
 
+        var present = Group(n);
+        Sweep(n, axis, present);
+    }
+
+    /// <summary>Copies the boxes out layer by layer in sorted order; returns the layers that have any.</summary>
+    private uint Group(int n)
+    {
+        Array.Clear(groupStart);
+        for (var k = 0; k < n; k++)
+        {
+            groupStart[layerOf[order[k]] + 1]++;
+        }
+
+        var present = 0u;
+        for (var layer = 0; layer < Layers.Count; layer++)
+        {
+            if (groupStart[layer + 1] > 0)
+            {
+                present |= 1u << layer;
+            }
+
+            groupStart[layer + 1] += groupStart[layer];
+            groupNext[layer] = groupStart[layer];
+        }
+
+        for (var k = 0; k < n; k++)
+        {
+            var i = order[k];
+            var at = groupNext[layerOf[i]]++;
+            groupedKeys[at] = keys[k];
+            groupedBoxes[at] = boxes[i];
+            groupedTrigger[at] = trigger[i];
+            groupedPosition[at] = k;
+        }
+
+        Array.Copy(groupStart, groupNext, Layers.Count);
+        return present;
+    }
+
+    private void Sweep(int n, int axis, uint present)
+    {
         for (var ii = 0; ii < n; ii++)
         {
             var i = order[ii];
-            var reach = boxes[i].Max[axis];
+            var own = layerOf[i];
+
+            // This box is passed in its own layer; in every other layer the next box is already the first past it.
+            groupNext[own]++;
+            var box = boxes[i];
+            var reach = box.Max[axis];
             var triggerI = trigger[i];
-            var rowI = reportsTo[i];
-            for (var jj = ii + 1; jj < n && keys[jj] <= reach; jj++)
+            var count = 0;
+            var layersFound = 0;
+            for (var others = reportsTo[i] & present; others != 0; others &= others - 1)
             {
-                var j = order[jj];
-                if ((triggerI | trigger[j]) & ((rowI & layerBit[j]) != 0) && Overlap(boxes[i], boxes[j]))
+                var layer = BitOperations.TrailingZeroCount(others);
+                var before = count;
+                var end = groupStart[layer + 1];
+                for (var k = groupNext[layer]; k < end && groupedKeys[k] <= reach; k++)
                 {
-                    pairs.Add((i, j));
+                    if ((triggerI | groupedTrigger[k]) && Overlap(box, groupedBoxes[k]))
+                    {
+                        Found(count++, groupedPosition[k]);
+                    }
                 }
+
+                layersFound += count > before ? 1 : 0;
+            }
+
+            if (layersFound > 1)
+            {
+                Array.Sort(found, 0, count);
+            }
+
+            for (var f = 0; f < count; f++)
+            {
+                pairs.Add((i, order[found[f]]));
             }
         }
+    }
+
+    private void Found(int at, int position)
+    {
+        if (at == found.Length)
+        {
+            Array.Resize(ref found, Math.Max(16, found.Length * 2));
+        }
+
+        found[at] = position;
     }
 
     /// <summary>Like <see cref="Bounds.Intersects"/> but without short-circuits: with moving boxes the
@@ -129,8 +231,12 @@ internal sealed class SweepAndPrune
         order = new int[size];
         boxes = new Bounds[size];
         reportsTo = new uint[size];
-        layerBit = new uint[size];
+        layerOf = new int[size];
         trigger = new bool[size];
+        groupedKeys = new float[size];
+        groupedBoxes = new Bounds[size];
+        groupedTrigger = new bool[size];
+        groupedPosition = new int[size];
         orderVersion = -1;
     }
 }

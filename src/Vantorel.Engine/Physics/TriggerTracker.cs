@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Runtime;
 
@@ -20,13 +19,16 @@ internal sealed class TriggerTracker(EngineRuntime runtime)
     private readonly List<TriggerEvent> events = [];
 
     // Pairs live densely in an array (so a step walks only the current pairs, however many there once
-    // were); the dictionary finds a pair's slot by its key.
-    private Dictionary<long, int> slots = new(MinimumCapacity);
+    // were); the table finds a pair's slot by its key.
+    private PairTable slots = new(MinimumCapacity);
     private TriggerPair[] pairs = new TriggerPair[MinimumCapacity];
     private int pairCount;
     private int step;
 
     public int PairCount => pairCount;
+
+    /// <summary>Walks every component of every receiver, as if no object's listeners were known (for comparison).</summary>
+    public bool PlainDelivery { get; set; }
 
     public void BeginStep()
     {
@@ -43,7 +45,7 @@ internal sealed class TriggerTracker(EngineRuntime runtime)
         }
 
         var key = KeyOf(a, b);
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(slots, key, out var known);
+        ref var slot = ref slots.GetOrAdd(key, out var known);
         if (!known)
         {
             if (pairCount == pairs.Length)
@@ -89,7 +91,7 @@ internal sealed class TriggerTracker(EngineRuntime runtime)
             if (i != last)
             {
                 pair = pairs[last];
-                slots[pair.Key] = i;
+                slots.Set(pair.Key, i);
             }
 
             pairs[last] = default;
@@ -122,10 +124,10 @@ internal sealed class TriggerTracker(EngineRuntime runtime)
 
         var size = Math.Max(MinimumCapacity, (int)BitOperations.RoundUpToPowerOf2((uint)pairCount * 2));
         Array.Resize(ref pairs, size);
-        var compact = new Dictionary<long, int>(size);
+        var compact = new PairTable(size);
         for (var i = 0; i < pairCount; i++)
         {
-            compact[pairs[i].Key] = i;
+            compact.Set(pairs[i].Key, i);
         }
 
         slots = compact;
@@ -159,20 +161,63 @@ internal sealed class TriggerTracker(EngineRuntime runtime)
     /// <summary>Tells the components of a collider's object (and of its body's object) about the other collider.</summary>
     private void SendFrom(Collider self, Collider other, in TriggerEvent e, Action<Behaviour, Collider> call, BehaviourOrder.Calls need)
     {
-        Notify(self.GameObject, other, e, call, need);
+        if (PlainDelivery)
+        {
+            NotifyFrom(self.GameObject, 0, other, e, call, need);
+            if (self.StepBody is { } plainBody && !ReferenceEquals(plainBody.GameObject, self.GameObject))
+            {
+                NotifyFrom(plainBody.GameObject, 0, other, e, call, need);
+            }
+
+            return;
+        }
+
+        Notify(self.GameObject, self.Listeners, other, e, call, need);
         var body = self.StepBody;
         if (body is not null && !ReferenceEquals(body.GameObject, self.GameObject))
         {
-            Notify(body.GameObject, other, e, call, need);
+            Notify(body.GameObject, body.Listeners, other, e, call, need);
         }
     }
 
     // Only components whose class overrides the callback are called: most of an enemy's or a tower's components
-    // hear nothing, and a stay goes out for every overlapping pair on every step.
-    private void Notify(GameObject receiver, Collider other, in TriggerEvent e, Action<Behaviour, Collider> call, BehaviourOrder.Calls need)
+    // hear nothing, and a stay goes out for every overlapping pair on every step. The object's listeners are
+    // known from the last time its components changed, so an object nobody on listens costs no walk.
+    private void Notify(GameObject receiver, TriggerListeners listeners, Collider other, in TriggerEvent e, Action<Behaviour, Collider> call, BehaviourOrder.Calls need)
+    {
+        listeners.Refresh(receiver);
+        if ((listeners.Calls & need) == 0)
+        {
+            return;
+        }
+
+        var components = receiver.Components;
+        for (var at = 0; at < listeners.Count; at++)
+        {
+            var i = listeners[at];
+            if (!receiver.ActiveInHierarchy || receiver.IsDestroyed || !IsLive(e))
+            {
+                return;
+            }
+
+            if (components[i] is Behaviour { Awoken: true, IsDestroyed: false } behaviour && (BehaviourOrder.Of(behaviour) & need) != 0)
+            {
+                runtime.Call(behaviour, other, call);
+
+                // The callback added or removed a component here: go on as a walk of the list as it is now would.
+                if (receiver.ComponentVersion != listeners.Version)
+                {
+                    NotifyFrom(receiver, i + 1, other, e, call, need);
+                    return;
+                }
+            }
+        }
+    }
+
+    private void NotifyFrom(GameObject receiver, int start, Collider other, in TriggerEvent e, Action<Behaviour, Collider> call, BehaviourOrder.Calls need)
     {
         var components = receiver.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = start; i < components.Count; i++)
         {
             // A callback may deactivate the receiver or either collider: nothing more reaches them this step.
             if (!receiver.ActiveInHierarchy || receiver.IsDestroyed || !IsLive(e))

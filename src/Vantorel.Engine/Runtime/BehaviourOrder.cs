@@ -24,6 +24,9 @@ internal static class BehaviourOrder
         TriggerStay = 32,
         TriggerExit = 64,
 
+        /// <summary>Any of the three trigger callbacks.</summary>
+        Trigger = TriggerEnter | TriggerStay | TriggerExit,
+
         /// <summary>Set once a component's own calls have been looked up.</summary>
         Known = 128,
     }
