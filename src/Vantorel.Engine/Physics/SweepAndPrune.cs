@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Vantorel.Engine.Physics;
 
@@ -16,6 +18,9 @@ namespace Vantorel.Engine.Physics;
 /// </summary>
 internal sealed class SweepAndPrune
 {
+    private const int Lanes = 8;
+    private const uint AllLanes = (1u << Lanes) - 1;
+
     private readonly List<(int A, int B)> pairs = [];
 
     // Per layer: where its boxes start in the grouped arrays, and (while sweeping) the first of them not yet passed.
@@ -31,9 +36,15 @@ internal sealed class SweepAndPrune
     private int[] layerOf = [];
     private bool[] trigger = [];
 
-    // The boxes grouped by layer, each group in sorted order: key, box, trigger flag and sorted position.
+    // The boxes grouped by layer, each group in sorted order, one array per bound so eight compare at once: the start
+    // along the sweep axis (the sort key), the end along it, both ends along the other two axes; then the trigger
+    // flag and sorted position.
     private float[] groupedKeys = [];
-    private Bounds[] groupedBoxes = [];
+    private float[] groupedMaxA = [];
+    private float[] groupedMinU = [];
+    private float[] groupedMaxU = [];
+    private float[] groupedMinV = [];
+    private float[] groupedMaxV = [];
     private bool[] groupedTrigger = [];
     private int[] groupedPosition = [];
 
@@ -104,12 +115,12 @@ internal sealed class SweepAndPrune
             InsertionSort(n);
         }
 
-        var present = Group(n);
+        var present = Group(n, axis);
         Sweep(n, axis, present);
     }
 
     /// <summary>Copies the boxes out layer by layer in sorted order; returns the layers that have any.</summary>
-    private uint Group(int n)
+    private uint Group(int n, int axis)
     {
         Array.Clear(groupStart);
         for (var k = 0; k < n; k++)
@@ -129,12 +140,18 @@ internal sealed class SweepAndPrune
             groupNext[layer] = groupStart[layer];
         }
 
+        var (u, v) = OtherAxes(axis);
         for (var k = 0; k < n; k++)
         {
             var i = order[k];
             var at = groupNext[layerOf[i]]++;
+            ref readonly var box = ref boxes[i];
             groupedKeys[at] = keys[k];
-            groupedBoxes[at] = boxes[i];
+            groupedMaxA[at] = box.Max[axis];
+            groupedMinU[at] = box.Min[u];
+            groupedMaxU[at] = box.Max[u];
+            groupedMinV[at] = box.Min[v];
+            groupedMaxV[at] = box.Max[v];
             groupedTrigger[at] = trigger[i];
             groupedPosition[at] = k;
         }
@@ -143,33 +160,30 @@ internal sealed class SweepAndPrune
         return present;
     }
 
+    private static (int U, int V) OtherAxes(int axis) => axis switch
+    {
+        0 => (1, 2),
+        1 => (0, 2),
+        _ => (0, 1),
+    };
+
     private void Sweep(int n, int axis, uint present)
     {
+        var (u, v) = OtherAxes(axis);
         for (var ii = 0; ii < n; ii++)
         {
             var i = order[ii];
-            var own = layerOf[i];
 
             // This box is passed in its own layer; in every other layer the next box is already the first past it.
-            groupNext[own]++;
-            var box = boxes[i];
-            var reach = box.Max[axis];
-            var triggerI = trigger[i];
+            groupNext[layerOf[i]]++;
+            ref readonly var box = ref boxes[i];
+            var own = new Reach(box.Min[axis], box.Max[axis], box.Min[u], box.Max[u], box.Min[v], box.Max[v], trigger[i]);
             var count = 0;
             var layersFound = 0;
             for (var others = reportsTo[i] & present; others != 0; others &= others - 1)
             {
-                var layer = BitOperations.TrailingZeroCount(others);
                 var before = count;
-                var end = groupStart[layer + 1];
-                for (var k = groupNext[layer]; k < end && groupedKeys[k] <= reach; k++)
-                {
-                    if ((triggerI | groupedTrigger[k]) && Overlap(box, groupedBoxes[k]))
-                    {
-                        Found(count++, groupedPosition[k]);
-                    }
-                }
-
+                count = Scan(BitOperations.TrailingZeroCount(others), own, count);
                 layersFound += count > before ? 1 : 0;
             }
 
@@ -185,6 +199,55 @@ internal sealed class SweepAndPrune
         }
     }
 
+    /// <summary>
+    /// The boxes of a layer past the current one that overlap it, eight at a time: the run ends at the first box
+    /// that starts beyond its reach along the axis, as a one-by-one walk would stop. Returns the new count found.
+    /// </summary>
+    private int Scan(int layer, in Reach own, int count)
+    {
+        var end = groupStart[layer + 1];
+        var reach = Vector256.Create(own.MaxA);
+        var minA = Vector256.Create(own.MinA);
+        var minU = Vector256.Create(own.MinU);
+        var maxU = Vector256.Create(own.MaxU);
+        var minV = Vector256.Create(own.MinV);
+        var maxV = Vector256.Create(own.MaxV);
+        ref var keys0 = ref MemoryMarshal.GetArrayDataReference(groupedKeys);
+        ref var maxA0 = ref MemoryMarshal.GetArrayDataReference(groupedMaxA);
+        ref var minU0 = ref MemoryMarshal.GetArrayDataReference(groupedMinU);
+        ref var maxU0 = ref MemoryMarshal.GetArrayDataReference(groupedMaxU);
+        ref var minV0 = ref MemoryMarshal.GetArrayDataReference(groupedMinV);
+        ref var maxV0 = ref MemoryMarshal.GetArrayDataReference(groupedMaxV);
+        for (var k = groupNext[layer]; k < end; k += Lanes)
+        {
+            // The arrays are padded by a block, so a block past the layer's end reads (and ignores) spare lanes.
+            var at = (nuint)k;
+            var lanes = end - k >= Lanes ? AllLanes : (1u << (end - k)) - 1;
+            var beyond = ~Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref keys0, at), reach).ExtractMostSignificantBits() & lanes;
+            var valid = beyond == 0 ? lanes : (1u << BitOperations.TrailingZeroCount(beyond)) - 1;
+            var hits = Vector256.LessThanOrEqual(minA, Vector256.LoadUnsafe(ref maxA0, at))
+                & Vector256.LessThanOrEqual(minU, Vector256.LoadUnsafe(ref maxU0, at))
+                & Vector256.GreaterThanOrEqual(maxU, Vector256.LoadUnsafe(ref minU0, at))
+                & Vector256.LessThanOrEqual(minV, Vector256.LoadUnsafe(ref maxV0, at))
+                & Vector256.GreaterThanOrEqual(maxV, Vector256.LoadUnsafe(ref minV0, at));
+            for (var bits = hits.ExtractMostSignificantBits() & valid; bits != 0; bits &= bits - 1)
+            {
+                var hit = k + BitOperations.TrailingZeroCount(bits);
+                if (own.Trigger || groupedTrigger[hit])
+                {
+                    Found(count++, groupedPosition[hit]);
+                }
+            }
+
+            if (beyond != 0)
+            {
+                break;
+            }
+        }
+
+        return count;
+    }
+
     private void Found(int at, int position)
     {
         if (at == found.Length)
@@ -194,11 +257,6 @@ internal sealed class SweepAndPrune
 
         found[at] = position;
     }
-
-    /// <summary>Like <see cref="Bounds.Intersects"/> but without short-circuits: with moving boxes the
-    /// outcome of each comparison is hard to predict, and one combined branch is cheaper than six.</summary>
-    private static bool Overlap(in Bounds a, in Bounds b) =>
-        (a.Min.X <= b.Max.X) & (a.Max.X >= b.Min.X) & (a.Min.Y <= b.Max.Y) & (a.Max.Y >= b.Min.Y) & (a.Min.Z <= b.Max.Z) & (a.Max.Z >= b.Min.Z);
 
     private void InsertionSort(int n)
     {
@@ -233,10 +291,17 @@ internal sealed class SweepAndPrune
         reportsTo = new uint[size];
         layerOf = new int[size];
         trigger = new bool[size];
-        groupedKeys = new float[size];
-        groupedBoxes = new Bounds[size];
+        groupedKeys = new float[size + Lanes];
+        groupedMaxA = new float[size + Lanes];
+        groupedMinU = new float[size + Lanes];
+        groupedMaxU = new float[size + Lanes];
+        groupedMinV = new float[size + Lanes];
+        groupedMaxV = new float[size + Lanes];
         groupedTrigger = new bool[size];
         groupedPosition = new int[size];
         orderVersion = -1;
     }
+
+    /// <summary>One box's bounds as the sweep compares them: along the axis, then the other two.</summary>
+    private readonly record struct Reach(float MinA, float MaxA, float MinU, float MaxU, float MinV, float MaxV, bool Trigger);
 }
