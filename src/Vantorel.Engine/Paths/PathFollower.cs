@@ -37,6 +37,12 @@ public sealed class PathFollower : Behaviour
     private bool placed;
     private PathEnd restingAt;
 
+    // The parent's world-to-local matrix as of its placement count: a crowd of followers shares a parent that never
+    // moves, and inverting its matrix for every follower every frame was a good part of the move.
+    private Transform? inverseOf;
+    private int inverseVersion;
+    private Matrix4x4 inverse;
+
     private enum PathEnd
     {
         None,
@@ -221,12 +227,33 @@ public sealed class PathFollower : Behaviour
     private void Place(SplinePath p)
     {
         p.SampleAtDistance(distance, out var position, out var tangent);
-        Transform.Position = position;
+        MoveTo(position);
         if (alignToPath)
         {
             // A zero tangent leaves the rotation as it was.
             Transform.Forward = tangent * TravelSign;
         }
+    }
+
+    /// <summary>Sets the world position as <see cref="Transform.Position"/> does, with the parent's inverse kept.</summary>
+    private void MoveTo(Vector3 position)
+    {
+        var parent = Transform.Parent;
+        if (parent is null)
+        {
+            Transform.Position = position;
+            return;
+        }
+
+        var world = parent.LocalToWorldMatrix;
+        if (!ReferenceEquals(parent, inverseOf) || parent.WorldVersion != inverseVersion)
+        {
+            inverse = Matrix4x4.Invert(world, out var inverted) ? inverted : Matrix4x4.Identity;
+            inverseOf = parent;
+            inverseVersion = parent.WorldVersion;
+        }
+
+        Transform.LocalPosition = Vector3.Transform(position, inverse);
     }
 
     private SplinePath? RequirePath()

@@ -70,6 +70,10 @@ public abstract class Collider : Behaviour, IPhysicsSlot
 
     internal Rigidbody? StepBody;
 
+    private Transform?[] bodyChain = [];
+    private int[] bodyChainVersions = [];
+    private int bodyChainLength;
+
     /// <summary>The components of this object that hear trigger callbacks.</summary>
     internal readonly TriggerListeners Listeners = new();
 
@@ -81,7 +85,63 @@ public abstract class Collider : Behaviour, IPhysicsSlot
     {
         Shape = ComputeShape();
         StepLayer = Layers.Sanitize(GameObject.Layer);
-        StepBody = AttachedRigidbody;
+        StepBody = BodyChainUnchanged() ? StepBody : FindBody();
+    }
+
+    // The body found by walking up as AttachedRigidbody does, recording each object passed (and its component
+    // version) so the next step knows whether a walk could find anything else: most colliders sit on objects with
+    // many components and no body, and every step asked again.
+    private Rigidbody? FindBody()
+    {
+        var length = 0;
+        Rigidbody? found = null;
+        for (var t = Transform; t is not null && found is null; t = t.Parent)
+        {
+            if (length == bodyChain.Length)
+            {
+                Array.Resize(ref bodyChain, Math.Max(4, length * 2));
+                Array.Resize(ref bodyChainVersions, bodyChain.Length);
+            }
+
+            bodyChain[length] = t;
+            bodyChainVersions[length++] = t.GameObject.ComponentVersion;
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { IsDestroyed: false } body)
+                {
+                    found = body;
+                    break;
+                }
+            }
+        }
+
+        Array.Clear(bodyChain, length, bodyChain.Length - length);
+        bodyChainLength = length;
+        return found;
+    }
+
+    // Same objects up to the body (or to the root when there was none), none with a component come or gone, and
+    // the body still there: a walk would end where the last one did.
+    private bool BodyChainUnchanged()
+    {
+        if (bodyChainLength == 0)
+        {
+            return false;
+        }
+
+        var t = Transform;
+        for (var k = 0; k < bodyChainLength; k++)
+        {
+            if (!ReferenceEquals(t, bodyChain[k]) || t!.GameObject.ComponentVersion != bodyChainVersions[k])
+            {
+                return false;
+            }
+
+            t = t.Parent;
+        }
+
+        return StepBody is null ? t is null : !StepBody.IsDestroyed;
     }
 
     /// <summary>The centre in world space.</summary>

@@ -209,6 +209,45 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void The_body_a_collider_reports_to_follows_reparenting_and_bodies_coming_and_going()
+    {
+        using var rt = new TestRuntime(StepSeconds);
+        var part = Sphere("Part", Vector3.Zero);
+        var first = new GameObject("First");
+        var firstBody = first.AddComponent<Rigidbody>();
+        firstBody.IsKinematic = true;
+        var middle = new GameObject("Middle");
+        middle.Transform.SetParent(first.Transform);
+        part.Transform.SetParent(middle.Transform);
+        var second = new GameObject("Second");
+        var seen = new List<string?>();
+        void Look()
+        {
+            rt.Step();
+            seen.Add(part.StepBody?.GameObject.Name);
+        }
+
+        Look();
+        part.Transform.SetParent(second.Transform);
+        Look();
+        second.AddComponent<Rigidbody>().IsKinematic = true;
+        Look();
+        EngineObject.DestroyImmediate(second.GetComponent<Rigidbody>());
+        Look();
+        second.Transform.SetParent(first.Transform);
+        Look();
+        middle.AddComponent<Rigidbody>().IsKinematic = true;
+        part.Transform.SetParent(middle.Transform);
+        Look();
+        // Destroyed at the end of the frame: the step at the start of that frame still has it.
+        EngineObject.Destroy(middle.GetComponent<Rigidbody>());
+        Look();
+        Look();
+
+        Assert.Equal(["First", null, "Second", null, "First", "Middle", "Middle", "First"], seen);
+    }
+
+    [Fact]
     public void Colliders_on_one_object_or_one_body_ignore_each_other()
     {
         using var rt = new TestRuntime(StepSeconds);
