@@ -25,7 +25,23 @@ internal static class ShapeOverlap
 
     private static bool Near(float distanceSquared, float reach) => distanceSquared <= reach * reach;
 
-    private static bool BoxCapsule(in WorldShape box, in WorldShape capsule)
+    // Relative slack of the quick rejection, far above the rounding of either distance.
+    private const float ApartMargin = 1e-3f;
+
+    private static bool BoxCapsule(in WorldShape box, in WorldShape capsule) => !Apart(box, capsule) && BoxCapsuleExact(box, capsule);
+
+    /// <summary>
+    /// True when the capsule's axis passes so far from the box's centre that it cannot reach even the box's corners:
+    /// a cheap answer for the many pairs whose boxes overlap only because a slanted capsule's box is loose.
+    /// </summary>
+    internal static bool Apart(in WorldShape box, in WorldShape capsule)
+    {
+        var reach = capsule.Radius + box.HalfExtents.Length();
+        var gap = SegmentMath.PointSegmentDistanceSquared(box.Center, capsule.SegmentA, capsule.SegmentB);
+        return gap > (reach * reach * (1f + ApartMargin)) + ApartMargin;
+    }
+
+    internal static bool BoxCapsuleExact(in WorldShape box, in WorldShape capsule)
     {
         var start = box.ToBoxLocal(capsule.SegmentA);
         var delta = box.ToBoxLocalDirection(capsule.SegmentB - capsule.SegmentA);
