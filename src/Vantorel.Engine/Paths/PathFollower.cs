@@ -105,14 +105,11 @@ public sealed class PathFollower : Behaviour
     public float Distance => distance;
 
     /// <summary>Position along the path as a fraction of its length (0 to 1).</summary>
-    public float Fraction
-    {
-        get
-        {
-            var length = path.IsAlive() ? path!.Length : 0f;
-            return length > 0f ? Math.Clamp(distance / length, 0f, 1f) : 0f;
-        }
-    }
+    public float Fraction => FractionAlong(path.IsAlive() ? path!.Length : 0f);
+
+    /// <summary>The <see cref="Fraction"/> for a length of this follower's path the caller has read already: ranking a
+    /// crowd on a few paths reads each path's length once.</summary>
+    public float FractionAlong(float pathLength) => pathLength > 0f ? Math.Clamp(distance / pathLength, 0f, 1f) : 0f;
 
     /// <summary>Puts the follower at a fraction (0 to 1) of the path now, facing its direction of travel.</summary>
     public void Warp(float fraction)
@@ -224,9 +221,10 @@ public sealed class PathFollower : Behaviour
     private void PlaceAtStart(SplinePath p) =>
         WarpToDistance(startPositionKind == PathPositionKind.Fraction ? Math.Clamp(startPosition, 0f, 1f) * p.Length : startPosition);
 
+    // Always just after the path's length was read, which looked at its points.
     private void Place(SplinePath p)
     {
-        p.SampleAtDistance(distance, out var position, out var tangent);
+        p.SampleAsBuilt(distance, out var position, out var tangent);
         MoveTo(position);
         if (alignToPath)
         {

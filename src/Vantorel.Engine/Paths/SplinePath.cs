@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vantorel.Engine.Objects;
 
 namespace Vantorel.Engine.Paths;
@@ -96,6 +97,13 @@ public sealed class SplinePath : Component
     public void SampleAtDistance(float distance, out Vector3 position, out Vector3 tangent)
     {
         Refresh();
+        SampleAsBuilt(distance, out position, out tangent);
+    }
+
+    /// <summary>As <see cref="SampleAtDistance"/>, for a caller that has just read <see cref="Length"/> (which looked
+    /// at the points) and changed nothing since.</summary>
+    internal void SampleAsBuilt(float distance, out Vector3 position, out Vector3 tangent)
+    {
         if (table.SegmentCount == 0)
         {
             position = table.FirstPoint ?? Transform.Position;
@@ -188,9 +196,11 @@ public sealed class SplinePath : Component
             return false;
         }
 
-        for (var i = 0; i < points.Count; i++)
+        var built = CollectionsMarshal.AsSpan(builtLocal);
+        var now = CollectionsMarshal.AsSpan(points);
+        for (var i = 0; i < now.Length; i++)
         {
-            if (builtLocal[i] != points[i])
+            if (built[i] != now[i])
             {
                 return false;
             }

@@ -130,6 +130,8 @@ public sealed class Targeting : Behaviour
     private void Sort()
     {
         EnsureSortRows(targets.Count);
+        SplinePath? lengthOf = null;
+        var length = 0f;
         var kept = 0;
         var ranked = 0;
         for (var i = 0; i < targets.Count; i++)
@@ -152,7 +154,15 @@ public sealed class Targeting : Behaviour
             kept++;
             if (follower is not null)
             {
-                Rank(ranked++, follower.Fraction, entry, follower);
+                // Entries share a few paths: each path's length is read once a sort, not once an entry.
+                var path = follower.Path;
+                if (!ReferenceEquals(path, lengthOf))
+                {
+                    lengthOf = path;
+                    length = path.IsAlive() ? path!.Length : 0f;
+                }
+
+                Rank(ranked++, follower.FractionAlong(length), entry, follower);
             }
         }
 
