@@ -29,8 +29,39 @@ public sealed class TaskRunner
             return null;
         }
 
-        var task = new FrameTask(host, routine);
-        (host.Tasks ??= []).Add(task);
+        return Launch(new FrameTask(host, routine));
+    }
+
+    // Everything a start allocates is made here, ahead: the task, and room for it in its host's list.
+    internal static FrameTask Prepare(Behaviour host, IEnumerator routine)
+    {
+        var list = host.Tasks ??= [];
+        list.EnsureCapacity(list.Count + 1);
+        return new FrameTask(host, routine, prepared: true);
+    }
+
+    internal FrameTask? StartPrepared(FrameTask task)
+    {
+        if (!task.IsPrepared)
+        {
+            Log.Error($"task not started: a prepared task of {task.Host.GetType().Name} starts once");
+            return null;
+        }
+
+        var host = task.Host;
+        if (host.IsDestroyed || !host.GameObject.ActiveInHierarchy)
+        {
+            Log.Error($"task not started: the object \"{host.Name}\" of {host.GetType().Name} is inactive");
+            return null;
+        }
+
+        task.Launch();
+        return Launch(task);
+    }
+
+    private FrameTask Launch(FrameTask task)
+    {
+        (task.Host.Tasks ??= []).Add(task);
         tasks.Add(task);
         Advance(task);
         return task;

@@ -10,9 +10,9 @@ namespace Vantorel.Battle.Effects;
 /// Damage over time on one enemy, sitting under it as a child: a tick of <see cref="Damage"/> at once and one every
 /// <see cref="damageRate"/> seconds for <see cref="Duration"/> seconds, then its flames fade for
 /// <see cref="delayBeforeDestroy"/> seconds and it removes itself. Every wait is on battle time. The clocks are polled
-/// in its own frame rather than waited for in tasks, and a burnt-out copy stays on its enemy, dormant, to be lit again
-/// by the next burn of its template: a burning crowd allocates nothing per tick, and nothing per ignition once every
-/// enemy has burnt once.
+/// in its own frame rather than waited for in tasks, and a burnt-out copy goes back to a pool, dormant, to be lit again
+/// by the next burn of its template on any enemy: a burning crowd allocates nothing per tick, and nothing per ignition
+/// once the pool holds as many burns as have burnt at once.
 /// </summary>
 public sealed class Effect : Behaviour
 {
@@ -260,7 +260,8 @@ public sealed class Effect : Behaviour
         }
     }
 
-    // A copy made by a burn stays on its enemy, dormant; any other goes.
+    // A copy made by a burn goes back to the pool, dormant, for the next burn of its template on any enemy (so the
+    // pool holds as many as ever burnt at once, not one per enemy ever burnt); any other goes.
     private void Remove()
     {
         if (phase == Phase.Dormant)
@@ -275,9 +276,6 @@ public sealed class Effect : Behaviour
             return;
         }
 
-        foreach (var system in particles)
-        {
-            system.Stop(clear: true);
-        }
+        Park();
     }
 }

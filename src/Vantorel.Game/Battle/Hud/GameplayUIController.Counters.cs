@@ -1,11 +1,16 @@
 using System.Globalization;
 using Vantorel.Engine.Animation;
+using Vantorel.Engine.UI.Graphics;
 
 namespace Vantorel.Battle.Hud;
 
 // Lives, battle coins, the wave counter and the wave progress bar.
 public sealed partial class GameplayUIController
 {
+    // The progress bar's animation, made once per bar and played again on every release.
+    private ValueAnimation? waveFillerAnimation;
+    private Image? waveFillerAnimated;
+
     public static string WaveCounter(int current, int max) => string.Format(CultureInfo.InvariantCulture, "Wave {0}/{1}", current, max);
 
     public static string WaveBanner(int wave) => string.Format(CultureInfo.InvariantCulture, "Wave {0}", wave);
@@ -24,6 +29,17 @@ public sealed partial class GameplayUIController
         }
 
         ValueAnimator.StopAll(filler);
-        ValueAnimator.AnimateFloat(filler, () => filler.FillAmount, v => filler.FillAmount = v, amount, WaveFillerSeconds);
+        ValueAnimator.Play(WaveFillerAnimation(filler), amount, WaveFillerSeconds);
+    }
+
+    private ValueAnimation WaveFillerAnimation(Image filler)
+    {
+        if (waveFillerAnimation is null || !ReferenceEquals(waveFillerAnimated, filler))
+        {
+            waveFillerAnimated = filler;
+            waveFillerAnimation = ValueAnimator.PrepareFloat(filler, () => filler.FillAmount, v => filler.FillAmount = v);
+        }
+
+        return waveFillerAnimation;
     }
 }
