@@ -12,7 +12,8 @@ namespace Vantorel.Engine.Animation;
 internal sealed class AnimationRunner
 {
     private readonly EngineRuntime runtime;
-    private readonly List<ValueAnimation> animations = [];
+    // Room for a battle's shrinking enemies and bars from the start, so their number creeping up allocates nothing.
+    private readonly List<ValueAnimation> animations = new(64);
 
     public AnimationRunner(EngineRuntime runtime)
     {

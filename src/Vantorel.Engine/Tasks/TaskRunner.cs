@@ -14,7 +14,8 @@ namespace Vantorel.Engine.Tasks;
 public sealed class TaskRunner
 {
     private readonly EngineRuntime runtime;
-    private readonly List<FrameTask> tasks = [];
+    // Room for a battle's crowd of removals and waits from the start, so their number creeping up allocates nothing.
+    private readonly List<FrameTask> tasks = new(128);
     private readonly List<DelayedCall> calls = [];
 
     internal TaskRunner(EngineRuntime runtime) => this.runtime = runtime;

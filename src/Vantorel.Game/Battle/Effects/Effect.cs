@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Pausing;
 using Vantorel.Engine.Logging;
@@ -52,6 +53,9 @@ public sealed class Effect : Behaviour
     // crowd that keeps coming lights flames it already has. Held weakly: the battle scene owns the holder.
     private static readonly WeakReference<GameObject?> Pool = new(null);
 
+    // Copies made of each template so far (see Restock).
+    private static readonly ConditionalWeakTable<GameObject, StrongBox<int>> Made = new();
+
     private enum Phase
     {
         NotStarted,
@@ -88,6 +92,7 @@ public sealed class Effect : Behaviour
             }
 
             effect.source = template;
+            Restock(template);
         }
 
         effect.Damage = damage;
@@ -207,6 +212,40 @@ public sealed class Effect : Behaviour
         return effect;
     }
 
+    private static GameObject Holder()
+    {
+        if (!Pool.TryGetTarget(out var holder) || !holder.IsAlive())
+        {
+            holder = new GameObject("Burn pool");
+            holder.SetActive(false);
+            Pool.SetTarget(holder);
+        }
+
+        return holder;
+    }
+
+    // The pool ran dry and a copy was made: as many spares again as were made before go into the pool, flames and
+    // all, so the pool reaches the most burns ever lit at once in a few steps (as a list doubles its room), not one
+    // new burn at a time for every newly burning enemy.
+    private static void Restock(GameObject template)
+    {
+        var made = Made.GetOrCreateValue(template);
+        var spares = made.Value;
+        made.Value += 1 + spares;
+        var holder = Holder();
+        for (var i = 0; i < spares; i++)
+        {
+            var copy = Instantiate(template, holder.Transform);
+            copy.SetActive(true);
+            if (copy.GetComponent<Effect>() is { } spare)
+            {
+                spare.source = template;
+                spare.phase = Phase.Dormant;
+                spare.Furnish();
+            }
+        }
+    }
+
     private void Park()
     {
         foreach (var system in particles)
@@ -216,25 +255,24 @@ public sealed class Effect : Behaviour
 
         phase = Phase.Dormant;
         target = null;
-        if (!Pool.TryGetTarget(out var holder) || !holder.IsAlive())
-        {
-            holder = new GameObject("Burn pool");
-            holder.SetActive(false);
-            Pool.SetTarget(holder);
-        }
+        Transform.SetParent(Holder().Transform, worldPositionStays: false);
+    }
 
-        Transform.SetParent(holder.Transform, worldPositionStays: false);
+    // The flames, copied under the effect once.
+    private void Furnish()
+    {
+        if (vfx is not null && particles.Length == 0)
+        {
+            Instantiate(vfx, Transform).SetActive(true);
+            particles = GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        }
     }
 
     // The effect's first frame, after whoever attached it has set its damage and duration.
     private void Begin()
     {
         target = GetComponentInParent<EnemyController>();
-        if (vfx is not null && particles.Length == 0)
-        {
-            Instantiate(vfx, Transform).SetActive(true);
-            particles = GetComponentsInChildren<ParticleSystem>(includeInactive: true);
-        }
+        Furnish();
 
         foreach (var system in particles)
         {

@@ -556,7 +556,13 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
             SoldierRenderer.SharedMaterials = [.. deathMaterials];
         }
 
-        var materials = SoldierRenderer.Materials;
+        Fade(SoldierRenderer.Materials);
+    }
+
+    // Apart from the method above: the lambda's capture of the materials is made only for a body that fades, not on
+    // every death.
+    private void Fade(Material?[] materials)
+    {
         new Tween(1f, 0f, FadeSeconds).QuadIn().OnUpdate(alpha =>
         {
             foreach (var material in materials)

@@ -15,9 +15,10 @@ public sealed partial class GameplayUIController
 
     public static string WaveBanner(int wave) => string.Format(CultureInfo.InvariantCulture, "Wave {0}", wave);
 
-    public void UpdateLife(int lives) => SetText(lifeText, lives.ToString(CultureInfo.InvariantCulture));
+    // Numbers rather than strings: the counters change on every death and every arrival at the border.
+    public void UpdateLife(int lives) => lifeText?.SetNumber(lives);
 
-    public void UpdateMoneyText(int coins) => SetText(moneyText, coins.ToString(CultureInfo.InvariantCulture));
+    public void UpdateMoneyText(int coins) => moneyText?.SetNumber(coins);
 
     public void UpdateWave(int currentWave, int maxWaves) => SetText(waveText, WaveCounter(currentWave, maxWaves));
 
@@ -37,9 +38,13 @@ public sealed partial class GameplayUIController
         if (waveFillerAnimation is null || !ReferenceEquals(waveFillerAnimated, filler))
         {
             waveFillerAnimated = filler;
-            waveFillerAnimation = ValueAnimator.PrepareFloat(filler, () => filler.FillAmount, v => filler.FillAmount = v);
+            waveFillerAnimation = PrepareFill(filler);
         }
 
         return waveFillerAnimation;
     }
+
+    // Apart, so that the lambdas' capture of the bar is made here and not on every call of the method above.
+    private static ValueAnimation PrepareFill(Image filler) =>
+        ValueAnimator.PrepareFloat(filler, () => filler.FillAmount, v => filler.FillAmount = v);
 }
