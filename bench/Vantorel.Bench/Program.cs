@@ -3,7 +3,7 @@ using Vantorel.Bench;
 
 // "--probe N" steps the tower stress battle N frames by hand and prints the median frame time and the bytes each
 // frame allocated: a quick look, and the check behind the "allocates nothing" figure. "--probe-changing N" does the
-// same with the battle whose enemies die (at most about 500 frames: then its enemies run out), and
+// same with the battle whose enemies die or leave at a border (at most about 600 frames: then its enemies run out), and
 // "--probe-enemies E N" with the steady battle of E enemies. "--probe-window N" steps the steady battle N frames drawn
 // in the game's window (under xvfb-run on a machine without a display): the renderer's allocations included.
 if (args is ["--probe", var count, ..])

@@ -53,8 +53,8 @@ public sealed class Effect : Behaviour
     // crowd that keeps coming lights flames it already has. Held weakly: the battle scene owns the holder.
     private static readonly WeakReference<GameObject?> Pool = new(null);
 
-    // Copies made of each template so far (see Restock).
-    private static readonly ConditionalWeakTable<GameObject, StrongBox<int>> Made = new();
+    // Copies made of each template for the pool now held (see Restock): a new battle's pool starts from nothing.
+    private static readonly ConditionalWeakTable<GameObject, Dictionary<GameObject, int>> Made = new();
 
     private enum Phase
     {
@@ -229,10 +229,10 @@ public sealed class Effect : Behaviour
     // new burn at a time for every newly burning enemy.
     private static void Restock(GameObject template)
     {
-        var made = Made.GetOrCreateValue(template);
-        var spares = made.Value;
-        made.Value += 1 + spares;
         var holder = Holder();
+        var made = Made.GetOrCreateValue(holder);
+        var spares = made.GetValueOrDefault(template);
+        made[template] = spares + 1 + spares;
         for (var i = 0; i < spares; i++)
         {
             var copy = Instantiate(template, holder.Transform);
