@@ -30,4 +30,12 @@ if (args is ["--probe-changing", var changingCount, ..])
     return;
 }
 
-BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);
+// The window benchmark needs a display: without one it is left out of the run, saying so, and the rest runs.
+var benchmarks = typeof(FrameBenchmark).Assembly.GetTypes().Where(static t => t.IsPublic && !t.IsAbstract && t.GetMethods().Any(static m => m.IsDefined(typeof(BenchmarkDotNet.Attributes.BenchmarkAttribute), false)));
+if (!WindowBattleBenchmark.HasDisplay)
+{
+    Console.WriteLine("WindowBattleBenchmark skipped: no display (run it under xvfb-run -a -s \"-screen 0 1280x1024x24\")");
+    benchmarks = benchmarks.Where(static t => t != typeof(WindowBattleBenchmark));
+}
+
+BenchmarkSwitcher.FromTypes([.. benchmarks]).Run(args);
