@@ -33,23 +33,6 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
                 return entry.Gpu;
             }
 
-            if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
-            {
-                using (var pixels = new UploadPixels(texture))
-                {
-                    UpdateTexture(entry.Gpu, pixels.Data);
-                }
-
-                var gpu = entry.Gpu;
-                if (gpu.Mipmaps > 1)
-                {
-                    GenTextureMipmaps(&gpu);
-                }
-
-                uploaded[texture] = (gpu, texture.Version);
-                return gpu;
-            }
-
             UnloadTexture(entry.Gpu);
         }
 
@@ -59,20 +42,27 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
         return created;
     }
 
-    /// <summary>Frees the GPU copies of destroyed textures now and then.</summary>
-    public void Prune()
+    /// <summary>Frees the GPU copies of destroyed textures now and then; true on the frames it looked.</summary>
+    public bool Prune()
     {
         if (++framesSincePrune < 300)
         {
-            return;
+            return false;
         }
 
         framesSincePrune = 0;
-        foreach (var dead in uploaded.Keys.Where(t => t.IsDestroyed).ToList())
+
+        // A removal does not disturb a dictionary's enumeration, so the walk needs no copy of the keys.
+        foreach (var (texture, entry) in uploaded)
         {
-            UnloadTexture(uploaded[dead].Gpu);
-            uploaded.Remove(dead);
+            if (texture.IsDestroyed)
+            {
+                UnloadTexture(entry.Gpu);
+                uploaded.Remove(texture);
+            }
         }
+
+        return true;
     }
 
     public void Dispose()
@@ -87,85 +77,23 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
 
     private static Texture2D Upload(Texture texture)
     {
-        Texture2D gpu;
         if (texture.PixelsReleased)
         {
             Log.Warning($"texture {texture.Name} has no pixels left to upload; it draws white");
-            return WhitePixel();
-        }
-
-        using (var pixels = new UploadPixels(texture))
-        {
-            var image = new Image { Data = pixels.Data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = pixels.Format };
-            gpu = LoadTextureFromImage(image);
+            var white = stackalloc byte[] { 255, 255, 255, 255 };
+            return LoadTextureFromImage(new Image { Data = white, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
 
         // Mipmaps keep shrunken UI art and distant sprites smooth; exact-size text still samples the top level.
-        if (texture.Smooth && texture.Width >= 16 && texture.Height >= 16)
+        var mipmapped = texture.Smooth && texture.Width >= 16 && texture.Height >= 16;
+        Texture2D gpu;
+        using (var image = new RaylibUploadImage(texture, mipmapped))
         {
-            GenTextureMipmaps(&gpu);
-            SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else
-        {
-            SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            gpu = LoadTextureFromImage(image.Image);
         }
 
+        SetTextureFilter(gpu, mipmapped ? TextureFilter.Trilinear : texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
-    }
-
-    private static Texture2D WhitePixel()
-    {
-        var white = stackalloc byte[] { 255, 255, 255, 255 };
-        var image = new Image { Data = white, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        return LoadTextureFromImage(image);
-    }
-
-    /// <summary>A texture's pixels as Raylib takes them: RGBA in place, alpha widened to grey + alpha in native memory.</summary>
-    private readonly ref struct UploadPixels
-    {
-        private readonly GCHandle pin;
-        private readonly byte* widened;
-
-        public UploadPixels(Texture texture)
-        {
-            if (texture.Format == TextureFormat.Alpha8)
-            {
-                var count = texture.Width * texture.Height;
-                widened = (byte*)NativeMemory.Alloc((nuint)count * 2);
-                var alpha = texture.Pixels;
-                for (var i = 0; i < count; i++)
-                {
-                    widened[i * 2] = 255;
-                    widened[(i * 2) + 1] = alpha[i];
-                }
-
-                Data = widened;
-                Format = PixelFormat.UncompressedGrayAlpha;
-            }
-            else
-            {
-                pin = GCHandle.Alloc(texture.Pixels, GCHandleType.Pinned);
-                Data = (void*)pin.AddrOfPinnedObject();
-                Format = PixelFormat.UncompressedR8G8B8A8;
-            }
-        }
-
-        public void* Data { get; }
-
-        public PixelFormat Format { get; }
-
-        public void Dispose()
-        {
-            if (widened is not null)
-            {
-                NativeMemory.Free(widened);
-            }
-            else if (pin.IsAllocated)
-            {
-                pin.Free();
-            }
-        }
     }
 }
