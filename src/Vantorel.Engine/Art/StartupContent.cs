@@ -14,12 +14,9 @@ public static class StartupContent
     public static void Load(IPlatform platform, string? contentRoot = null, string? cacheDirectory = null)
     {
         contentRoot ??= DefaultRoot;
-
-        // The sounds are made beside the sprites and fonts, and registered once all is done.
-        var sounds = Task.Run(AudioLibrary.MakeSynthesized);
         SpriteAtlas.Generate(cacheDirectory);
         SpriteOverrides.Apply(Path.Combine(contentRoot, "sprites"), platform.ImageLoader);
         FontLibrary.Load(platform.FontRasterizer, Path.Combine(contentRoot, "fonts"), platform.BuiltInFace);
-        AudioLibrary.RegisterMade(sounds.GetAwaiter().GetResult());
+        AudioLibrary.LoadSynthesized();
     }
 }

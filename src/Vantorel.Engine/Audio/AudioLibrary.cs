@@ -25,38 +25,16 @@ public static class AudioLibrary
     }
 
     /// <summary>Makes and registers every clip added with <see cref="AddSynthesized"/> not registered yet.</summary>
-    public static void LoadSynthesized() => RegisterMade(MakeSynthesized());
-
-    /// <summary>
-    /// Makes the clips <see cref="LoadSynthesized"/> would register, side by side on the thread pool (the music loops
-    /// take most of a start-up's time otherwise), without registering them: safe off the main thread, as long as nothing
-    /// adds sounds meanwhile.
-    /// </summary>
-    public static AudioClip[] MakeSynthesized()
+    /// <remarks>The clips are made side by side (the music loops take a good part of a start-up), then registered in
+    /// the order they were added, so the library is the same on every run.</remarks>
+    public static void LoadSynthesized()
     {
         var missing = Sources.Where(static s => !Clips.Contains(s.Key)).ToArray();
         var made = new AudioClip[missing.Length];
-        try
+        Parallel.For(0, missing.Length, i => made[i] = missing[i].Value(missing[i].Key));
+        foreach (var clip in made)
         {
-            Parallel.For(0, missing.Length, i => made[i] = missing[i].Value(missing[i].Key));
-        }
-        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
-        }
-
-        return made;
-    }
-
-    /// <summary>Registers clips made by <see cref="MakeSynthesized"/>, in the order they were added.</summary>
-    public static void RegisterMade(IEnumerable<AudioClip> clips)
-    {
-        foreach (var clip in clips)
-        {
-            if (!Clips.Contains(clip.Name))
-            {
-                Register(clip);
-            }
+            Register(clip);
         }
     }
 
