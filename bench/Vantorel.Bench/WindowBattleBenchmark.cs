@@ -8,19 +8,13 @@ namespace Vantorel.Bench;
 /// One steady frame of the tower stress battle drawn in the game's window through the Raylib backend: the frame's
 /// step, then the whole draw path (scene walk, culling, sorting, meshes and outlines, sprites, particles, health bars
 /// and world canvases, the HUD). Needs a display: on a machine without one run it under
-/// <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c>; a run without one leaves it out (see <see cref="HasDisplay"/>).
+/// <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c>; a run without one leaves it out.
 /// Goal: nothing allocated per steady frame.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class WindowBattleBenchmark : StressBattleBenchmark
+public class WindowBattleBenchmark : StressBattleBenchmark, INeedsDisplay
 {
-    /// <summary>Whether a window can open here (an X or Wayland display, or not Linux).</summary>
-    public static bool HasDisplay =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     protected override StressBattle Battle => TowerBattleBenchmark.Steady;
 
     protected override IPlatform Window => new RaylibPlatform();
