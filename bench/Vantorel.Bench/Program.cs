@@ -30,4 +30,16 @@ if (args is ["--probe-changing", var changingCount, ..])
     return;
 }
 
-BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);
+// The window benchmarks need a display: without one they are left out of the run, saying so, and the rest runs.
+var benchmarks = typeof(FrameBenchmark).Assembly.GetTypes().Where(static t => t.IsPublic && !t.IsAbstract && t.GetMethods().Any(static m => m.IsDefined(typeof(BenchmarkDotNet.Attributes.BenchmarkAttribute), false)));
+if (!Display.Available)
+{
+    foreach (var skipped in benchmarks.Where(static t => t.IsAssignableTo(typeof(INeedsDisplay))))
+    {
+        Console.WriteLine($"{skipped.Name} skipped: no display (run it under xvfb-run -a -s \"-screen 0 1280x1024x24\")");
+    }
+
+    benchmarks = benchmarks.Where(static t => !t.IsAssignableTo(typeof(INeedsDisplay)));
+}
+
+BenchmarkSwitcher.FromTypes([.. benchmarks]).Run(args);

@@ -25,14 +25,16 @@ public static class AudioLibrary
     }
 
     /// <summary>Makes and registers every clip added with <see cref="AddSynthesized"/> not registered yet.</summary>
+    /// <remarks>The clips are made side by side (the music loops take a good part of a start-up), then registered in
+    /// the order they were added, so the library is the same on every run.</remarks>
     public static void LoadSynthesized()
     {
-        foreach (var (name, make) in Sources)
+        var missing = Sources.Where(static s => !Clips.Contains(s.Key)).ToArray();
+        var made = new AudioClip[missing.Length];
+        Parallel.For(0, missing.Length, i => made[i] = missing[i].Value(missing[i].Key));
+        foreach (var clip in made)
         {
-            if (!Clips.Contains(name))
-            {
-                Register(make(name));
-            }
+            Register(clip);
         }
     }
 

@@ -43,31 +43,29 @@ internal static class MusicLoop
         var length = (int)Math.Round(Bars * 4 * beat * sampleRate);
         var tail = sampleRate * 2;
         var buffer = new float[length + tail];
+
+        // Each bar's notes ring into a buffer of their own, bars side by side (the notes are nearly all of the work,
+        // and this runs at every start); the bars are then mixed in order, so every run makes the same loop.
+        var bars = new float[Bars][];
+        Parallel.For(0, Bars, bar => bars[bar] = RenderBar(buffer.Length, sampleRate, score, beat, bar));
+        for (var bar = 0; bar < Bars; bar++)
+        {
+            var origin = BarOrigin(bar, beat, sampleRate);
+            var notes = bars[bar];
+            for (var i = 0; i < notes.Length; i++)
+            {
+                buffer[origin + i] += notes[i];
+            }
+        }
+
+        // The hi-hat draws on one noise stream through the bars.
         var noise = new NoiseSource(1234);
         for (var bar = 0; bar < Bars; bar++)
         {
             var barStart = bar * 4 * beat;
-            var root = score.Roots[bar];
-            int[] chord = [root + 12, root + 12 + (score.Minor[bar] ? 3 : 4), root + 19];
             for (var b = 0; b < 4; b++)
             {
-                var t0 = barStart + (b * beat);
-                AddNote(buffer, sampleRate, t0, beat * 0.9, Oscillator.NoteFrequency(root - (b % 2 == 1 ? 0 : 12) + 12), 0.32f, 0.35f, Oscillator.Triangle);
-                AddNoise(buffer, sampleRate, t0 + (beat / 2), noise);
-            }
-
-            foreach (var n in chord)
-            {
-                AddNote(buffer, sampleRate, barStart, beat * 3.8, Oscillator.NoteFrequency(n), 0.07f, 1.6f, Oscillator.Sine);
-            }
-
-            for (var e = 0; e < 8; e++)
-            {
-                var note = score.Tune[((bar * 8) + e) % score.Tune.Length];
-                if (note >= 0)
-                {
-                    AddNote(buffer, sampleRate, barStart + (e * beat / 2), beat * 0.45, Oscillator.NoteFrequency(note), 0.16f, 0.18f, Oscillator.SoftSquare);
-                }
+                AddNoise(buffer, sampleRate, barStart + (b * beat) + (beat / 2), noise);
             }
         }
 
@@ -81,15 +79,49 @@ internal static class MusicLoop
         return loop;
     }
 
-    private static void AddNote(float[] buffer, int rate, double start, double hold, double frequency, float volume, float decay, Func<double, float> wave)
+    private static int BarOrigin(int bar, double beat, int rate) => (int)(bar * 4 * beat * rate);
+
+    // One bar's bass, chord and tune, from the bar's first sample to where its last note has died away (or the
+    // whole buffer ends).
+    private static float[] RenderBar(int total, int rate, Score score, double beat, int bar)
+    {
+        var barStart = bar * 4 * beat;
+        var origin = BarOrigin(bar, beat, rate);
+        var notes = new float[Math.Min(total - origin, (int)(((4 * beat) + (beat * 3.8) + (1.6 * 3) + 1) * rate))];
+        var root = score.Roots[bar];
+        int[] chord = [root + 12, root + 12 + (score.Minor[bar] ? 3 : 4), root + 19];
+        for (var b = 0; b < 4; b++)
+        {
+            AddNote(notes, origin, total, rate, barStart + (b * beat), beat * 0.9, Oscillator.NoteFrequency(root - (b % 2 == 1 ? 0 : 12) + 12), 0.32f, 0.35f, Oscillator.Triangle);
+        }
+
+        foreach (var n in chord)
+        {
+            AddNote(notes, origin, total, rate, barStart, beat * 3.8, Oscillator.NoteFrequency(n), 0.07f, 1.6f, Oscillator.Sine);
+        }
+
+        for (var e = 0; e < 8; e++)
+        {
+            var note = score.Tune[((bar * 8) + e) % score.Tune.Length];
+            if (note >= 0)
+            {
+                AddNote(notes, origin, total, rate, barStart + (e * beat / 2), beat * 0.45, Oscillator.NoteFrequency(note), 0.16f, 0.18f, Oscillator.SoftSquare);
+            }
+        }
+
+        return notes;
+    }
+
+    // Adds a note into a buffer that holds the samples from origin on, of a loop total samples long.
+    private static void AddNote(float[] buffer, int origin, int total, int rate, double start, double hold, double frequency, float volume, float decay, Func<double, float> wave)
     {
         var first = (int)(start * rate);
         var count = (int)((hold + (decay * 3)) * rate);
-        for (var i = 0; i < count && first + i < buffer.Length; i++)
+        for (var i = 0; i < count && first + i < total; i++)
         {
             var t = i / (double)rate;
             var release = t > hold ? MathF.Exp((float)(-(t - hold) / 0.05)) : 1f;
-            buffer[first + i] += wave(t * frequency) * Oscillator.Envelope((float)t, 0.008f, decay) * release * volume;
+            buffer[first - origin + i] += wave(t * frequency) * Oscillator.Envelope((float)t, 0.008f, decay) * release * volume;
         }
     }
 

@@ -80,7 +80,7 @@ public sealed class AutoplayDriver
         if (endedAt < 0)
         {
             endedAt = runtime.Clock.FrameCount;
-            Log.Info($"autoplay: the battle was {how} with {player?.Placed ?? 0} towers placed");
+            Log.Info($"autoplay: the battle was {how} with {screen?.TowersStanding ?? 0} towers standing");
         }
 
         if (final)

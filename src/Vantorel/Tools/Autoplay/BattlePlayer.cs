@@ -46,6 +46,9 @@ internal sealed class BattlePlayer
     private readonly HeadlessInput input;
     private readonly Random random;
     private readonly List<int> slotOrder;
+
+    // Roads and slots stay where the level put them, so their busiest point is found once.
+    private readonly Vector3? busiest;
     private readonly List<int> ringOrder;
     private readonly Dictionary<string, int> placementPrices = [];
     private readonly Dictionary<int, string> kindOnSlot = [];
@@ -79,7 +82,8 @@ internal sealed class BattlePlayer
         random = new Random(seed);
         lesson = new LessonFollower(input);
         var positions = screen.Slots.Select(static s => s.Transform.Position).ToList();
-        slotOrder = RoadSurvey.RankSlots(positions, RoadSurvey.BusiestPoint(BattleScreen.Roads, positions));
+        busiest = RoadSurvey.BusiestPoint(BattleScreen.Roads, positions);
+        slotOrder = RoadSurvey.RankSlots(positions, busiest);
         ringOrder = RoadSurvey.RankForRing(positions, BattleScreen.Roads);
     }
 
@@ -303,7 +307,7 @@ internal sealed class BattlePlayer
             return false;
         }
 
-        var busiest = RoadSurvey.BusiestPoint(BattleScreen.Roads, [.. screen.Slots.Select(static s => s.Transform.Position)]) ?? Vector3.Zero;
+        var busiest = this.busiest ?? Vector3.Zero;
         var target = BattleScreen.Scenery
             .Select(static (g, i) => (Go: g, Id: SceneryId + i))
             .Where(t => Reachable(t.Id) && !BattleScreen.UnderFire(t.Go) && frame - sceneryTappedAt.GetValueOrDefault(t.Go.Name, int.MinValue / 2) > RetapFrames)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorel.Battle.Defences;
 using Vantorel.Battle.Hud;
 using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
@@ -109,6 +110,9 @@ internal sealed class BattleScreen
 
     /// <summary>Every slot of the battlefield in the scene's order; a slot with a tower on it is hidden.</summary>
     public IReadOnlyList<GameObject> Slots => [.. slots.Children.Select(static c => c.GameObject)];
+
+    /// <summary>Towers standing on the battlefield's slots, whoever placed them (the test player or a lesson's follower).</summary>
+    public int TowersStanding => slots.Children.Count(static c => c.GameObject.GetComponent<DefenceSpawnPointController>() is { defence: { } tower } && tower.IsAlive());
 
     public static IEnumerable<SplinePath> Roads => EngineObject.FindObjectsOfType<SplinePath>();
 
