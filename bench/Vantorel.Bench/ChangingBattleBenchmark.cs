@@ -5,10 +5,10 @@ namespace Vantorel.Bench;
 
 /// <summary>
 /// The tower stress battle with enemies that die: 40 towers on real slots, and the spawner releasing an enemy about
-/// every frame round the four loops while the towers shoot them down, so every frame changes the hierarchy (releases
-/// waking enemies and moving their parts, deaths destroying them, shots moving bullets between parents). Each
-/// iteration is a fresh battle past its warm-up; the figures are per frame. Goal: median at most 3 ms, nothing
-/// allocated by the engine per frame.
+/// every frame round the four loops while the towers shoot and burn them down, and the rest reach a border, shrink
+/// and go, so every frame changes the hierarchy (releases waking enemies and moving their parts, deaths and removals
+/// destroying them, shots moving bullets between parents). Each iteration is a fresh battle past its warm-up; the
+/// figures are per frame. Goal: median at most 3 ms, nothing allocated per frame once warm.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -17,9 +17,15 @@ public class ChangingBattleBenchmark : StressBattleBenchmark
 {
     public const int Frames = 500;
 
-    /// <summary>250 enemies a loop, one released on each loop every 0.08 s (about one a frame in all) with their
-    /// normal health: enough for the warm-up and the measured frames.</summary>
-    public static readonly StressBattle Changing = new(Enemies: 1000, ReleaseInterval: 0.08f, HealthFactor: 0f, Dies: true, WarmFrames: 300);
+    /// <summary>525 enemies a loop, one released on each loop every 0.08 s (about one a frame in all) with their
+    /// normal health, driving at 4 to a border half way round their loop: the ones the towers do not kill leave
+    /// there, so the crowd comes to a size (about 500) in the warm-up and stays at it, and every list and pool has
+    /// grown to it. Enough enemies for the warm-up and the measured frames.</summary>
+    public static readonly StressBattle Changing = new(Enemies: 2100, ReleaseInterval: 0.08f, HealthFactor: 0f, Dies: true, WarmFrames: 1500)
+    {
+        BorderAt = 0.5f,
+        Speed = 4f,
+    };
 
     private int battles;
 

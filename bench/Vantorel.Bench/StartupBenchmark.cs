@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vantorel.Assets;
 using Vantorel.Engine.Art;
+using Vantorel.Engine.Platform;
 using Vantorel.Engine.Platform.Headless;
 using Vantorel.Engine.Runtime;
 using Vantorel.Engine.Storage;
@@ -27,7 +28,11 @@ public class StartupBenchmark : IDisposable
 
     private EngineRuntime? runtime;
     private PublisherSdk? sdk;
+    private IPlatformBackend? backend;
     private string dataDirectory = null!;
+
+    /// <summary>The platform whose window draws every frame, or null to start headless.</summary>
+    protected virtual IPlatform? Window => null;
 
     [IterationSetup]
     public void Fresh() => dataDirectory = Directory.CreateTempSubdirectory("vantorel-startup-").FullName;
@@ -37,6 +42,8 @@ public class StartupBenchmark : IDisposable
     {
         sdk?.Shutdown();
         runtime?.Dispose();
+        backend?.Dispose();
+        backend = null;
         Directory.Delete(dataDirectory, recursive: true);
     }
 
@@ -51,8 +58,13 @@ public class StartupBenchmark : IDisposable
     {
         KeyValueStore.Current = KeyValueStore.InMemory();
         runtime = new EngineRuntime(new EngineOptions { Seed = 1, WallClock = new ManualWallClock() });
+
+        // As the executable does: the window opens before any content loads.
+        var window = Window;
+        backend = window?.CreateBackend(new BackendSettings(FrameSeconds, () => dataDirectory));
+        backend?.Attach(runtime);
         GameAssets.Register();
-        StartupContent.Load(HeadlessPlatform.Instance);
+        StartupContent.Load(window ?? HeadlessPlatform.Instance);
         UiSystem.Install(runtime);
         sdk = PublisherSdk.Initialize(new SdkOptions { DataDirectory = dataDirectory }, runtime);
         SceneCatalog.Register(runtime.Scenes);

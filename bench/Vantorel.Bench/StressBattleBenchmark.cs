@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Vantorel.Engine.Platform;
 using Vantorel.Engine.Runtime;
 using Vantorel.Sdk;
 
@@ -12,16 +13,20 @@ public abstract class StressBattleBenchmark
 
     private PublisherSdk sdk = null!;
     private string dataDirectory = null!;
+    private IPlatformBackend? backend;
 
     protected EngineRuntime Runtime { get; private set; } = null!;
 
     protected abstract StressBattle Battle { get; }
 
+    /// <summary>The platform whose window draws every frame, or null for a headless battle.</summary>
+    protected virtual IPlatform? Window => null;
+
     [GlobalSetup]
     public void Setup()
     {
         dataDirectory = Directory.CreateTempSubdirectory("vantorel-bench-").FullName;
-        (Runtime, sdk) = TowerBattleBenchmark.Start(dataDirectory, Battle);
+        (Runtime, sdk, backend) = TowerBattleBenchmark.Start(dataDirectory, Battle, Window);
     }
 
     [GlobalCleanup]
@@ -29,6 +34,7 @@ public abstract class StressBattleBenchmark
     {
         sdk.Shutdown();
         Runtime.Dispose();
+        backend?.Dispose();
         Directory.Delete(dataDirectory, recursive: true);
     }
 }

@@ -60,7 +60,6 @@ public class TowerBattleBenchmark : StressBattleBenchmark
     private const float RoadRadius = 10f;
     private const float SlotRadius = 14f;
     private const float LoopSpacing = 40f;
-    private const float EnemySpeed = 2f;
 
     // Spacing 0.8 units at speed 2: 75 enemies fill most of a loop of 63 units.
     private const float ReleaseInterval = 0.4f;
@@ -108,6 +107,12 @@ public class TowerBattleBenchmark : StressBattleBenchmark
         // As the map's Play button does: the menu layer hides for the battle.
         LevelMapManager.PlayEvent.Raise(new Dictionary<string, object> { ["Level"] = 0 });
         runtime.Step(FrameSeconds);
+        if (battle.BorderAt > 0f)
+        {
+            // Enough lives for every enemy that reaches a border.
+            LevelManager.instance?.SetLives(battle.Enemies + 1);
+        }
+
         Place(game);
 
         // Every enemy drives round its loop until it dies (none reaches the border); every pool and buffer grows in
@@ -160,10 +165,23 @@ public class TowerBattleBenchmark : StressBattleBenchmark
             ["terrain"] = new JObject { ["Ground"] = new JObject { ["center"] = new JArray(0, -0.5, 0), ["size"] = new JArray(100, 1, 100) } },
             ["slots"] = slots,
         };
+        if (battle.BorderAt > 0f)
+        {
+            level["borders"] = new JArray(Enumerable.Range(0, Loops).Select(loop =>
+            {
+                var at = Centre(loop) + Around(RoadRadius, battle.BorderAt);
+                return new JObject { ["center"] = new JArray(at.X, 1f, at.Z), ["size"] = new JArray(3f, 2f, 3f) };
+            }));
+        }
+
         var field = new BattlefieldBuilder(level, SceneName, PropLibrary.Load());
         var battlefield = new GameObject("Battlefield");
         field.Ground(battlefield);
         field.Slots(SceneObjects.Child(battlefield, "slots"));
+        if (battle.BorderAt > 0f)
+        {
+            field.Borders(battlefield);
+        }
 
         var controllerObject = new GameObject(nameof(LevelManager));
         var controller = controllerObject.AddComponent<LevelManager>();
@@ -183,7 +201,7 @@ public class TowerBattleBenchmark : StressBattleBenchmark
             {
                 spline = path,
                 splineIndex = loop,
-                speed = EnemySpeed,
+                speed = battle.Speed,
                 healthFactorDelta = battle.HealthFactor,
                 enemies = [.. Enumerable.Range(0, battle.OnLoop(loop, Loops)).Select(i => new EnemyData
                 {

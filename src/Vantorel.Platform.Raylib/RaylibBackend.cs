@@ -5,6 +5,7 @@ using Vantorel.Engine.Input;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Platform;
 using Vantorel.Engine.Runtime;
+using Vantorel.Engine.Scenes;
 using static Raylib_cs.Raylib;
 
 namespace Vantorel.Platform.Raylib;
@@ -25,6 +26,7 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
     private double lastFrame;
     private bool everFocused;
     private bool disposed;
+    private bool sceneJustLoaded;
 
     public bool IsHeadless => false;
 
@@ -89,6 +91,7 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
 
         runtime.AddHook(FramePhase.Input, ReadInput);
         runtime.AddHook(FramePhase.Render, Render);
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
         clock.Start();
         lastFrame = clock.Elapsed.TotalSeconds;
     }
@@ -132,6 +135,7 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
         {
             runtime.RemoveHook(FramePhase.Input, ReadInput);
             runtime.RemoveHook(FramePhase.Render, Render);
+            runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         }
 
         audio?.Dispose();
@@ -199,5 +203,25 @@ public sealed class RaylibBackend(RaylibBackendOptions? options = null) : IPlatf
         renderer.DrawFrame(runtime, shot);
         audio?.Update();
         FrameCount++;
+        if (sceneJustLoaded)
+        {
+            sceneJustLoaded = false;
+            ReturnFreedMemory();
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene) => sceneJustLoaded = true;
+
+    /// <summary>
+    /// Once the first frame of a new scene is drawn (the old scene destroyed, the new one's textures uploaded), a
+    /// full, compacting collection hands the old scene's memory back to the system instead of keeping it for later.
+    /// </summary>
+    private static void ReturnFreedMemory()
+    {
+        var started = Stopwatch.GetTimestamp();
+        var before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        Log.Info($"scene loaded: managed memory {before / 1048576.0:0.0} -> {after / 1048576.0:0.0} MiB in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
     }
 }

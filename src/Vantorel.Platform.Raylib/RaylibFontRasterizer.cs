@@ -7,10 +7,12 @@ using static Raylib_cs.Raylib;
 
 namespace Vantorel.Platform.Raylib;
 
-/// <summary>Rasterises TrueType fonts with Raylib's CPU-side font loading and atlas packing (no window needed).</summary>
+/// <summary>
+/// Rasterises TrueType fonts with Raylib's CPU-side font loading (no window needed), into an alpha atlas sized to the
+/// glyphs (<see cref="GlyphAtlasLayout"/>) whose CPU copy the window drops once it is uploaded.
+/// </summary>
 public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
 {
-    private const int Padding = 2;
     private readonly ConditionalWeakTable<byte[], object> metrics = [];
 
     public FontFace? Rasterize(byte[] fontFile, int pixelSize, IReadOnlyList<int> codepoints)
@@ -33,15 +35,18 @@ public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
             return null;
         }
 
-        Rectangle* recs = null;
-        var atlas = GenImageFontAtlas(glyphs, &recs, cps.Length, pixelSize, Padding, 1);
         try
         {
-            if (atlas.Data is null || recs is null)
+            var sizes = new (int Width, int Height)[cps.Length];
+            for (var i = 0; i < cps.Length; i++)
             {
-                return null;
+                var image = glyphs[i].Image;
+                sizes[i] = image.Data is null ? (0, 0) : (image.Width, image.Height);
             }
 
+            var places = new (int X, int Y)[cps.Length];
+            var (width, height) = GlyphAtlasLayout.Place(sizes, places);
+            var alpha = new byte[width * height];
             var vertical = Metrics(fontFile);
             var ascent = vertical?.AscentAt(pixelSize) ?? pixelSize * 0.8f;
             var lineHeight = vertical?.LineHeightAt(pixelSize) ?? pixelSize * 1.17f;
@@ -49,41 +54,42 @@ public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
             for (var i = 0; i < cps.Length; i++)
             {
                 var g = glyphs[i];
-                var r = recs[i];
-                var advance = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
+                var (x, y) = places[i];
+                var (w, h) = sizes[i];
+                CopyCoverage(g.Image, alpha, width, x, y);
+                var advance = g.AdvanceX != 0 ? g.AdvanceX : w;
                 // Raylib measures the image's top from the top of the line; ours is from the baseline.
-                map[g.Value] = new Glyph(g.Value, new Vantorel.Engine.Mathematics.Rect(r.X, r.Y, r.Width, r.Height), new Vector2(g.OffsetX, g.OffsetY - ascent), advance);
+                map[g.Value] = new Glyph(g.Value, new Vantorel.Engine.Mathematics.Rect(x, y, w, h), new Vector2(g.OffsetX, g.OffsetY - ascent), advance);
             }
 
-            var texture = new Texture($"font-{pixelSize}", atlas.Width, atlas.Height, ToWhiteRgba(atlas));
+            var texture = new Texture($"font-{pixelSize}", width, height, alpha, TextureFormat.Alpha8) { KeepPixels = false };
             return new FontFace(pixelSize, ascent, lineHeight, texture, map);
         }
         finally
         {
             UnloadFontData(glyphs, cps.Length);
-            if (recs is not null)
-            {
-                MemFree(recs);
-            }
-
-            UnloadImage(atlas);
         }
     }
 
-    /// <summary>Raylib's atlas is grey + alpha; ours is white with the coverage in alpha, so text takes any vertex colour.</summary>
-    private static byte[] ToWhiteRgba(Image atlas)
+    /// <summary>A glyph image's coverage (grey, or the alpha of grey + alpha) into the atlas at x, y.</summary>
+    private static void CopyCoverage(Image image, byte[] atlas, int atlasWidth, int x, int y)
     {
-        var count = atlas.Width * atlas.Height;
-        var rgba = new byte[count * 4];
-        var src = (byte*)atlas.Data;
-        var stride = atlas.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
-        for (var i = 0; i < count; i++)
+        if (image.Data is null || image.Width <= 0 || image.Height <= 0)
         {
-            rgba[i * 4] = rgba[(i * 4) + 1] = rgba[(i * 4) + 2] = 255;
-            rgba[(i * 4) + 3] = src[(i * stride) + stride - 1];
+            return;
         }
 
-        return rgba;
+        var stride = image.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
+        var src = (byte*)image.Data;
+        for (var row = 0; row < image.Height; row++)
+        {
+            var from = src + (row * image.Width * stride);
+            var to = ((y + row) * atlasWidth) + x;
+            for (var col = 0; col < image.Width; col++)
+            {
+                atlas[to + col] = from[(col * stride) + stride - 1];
+            }
+        }
     }
 
     private TrueTypeMetrics? Metrics(byte[] file) =>

@@ -40,13 +40,19 @@ internal sealed class RaylibMeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Frees the GPU copies of destroyed meshes (a closed scene's own), with no copy of the keys.</summary>
     public void Prune()
     {
-        foreach (var key in uploaded.Keys.Where(k => k.Mesh.IsDestroyed).ToList())
+        foreach (var (key, entry) in uploaded)
         {
-            UnloadMesh(uploaded[key].Gpu);
-            uploaded.Remove(key);
+            if (key.Mesh.IsDestroyed)
+            {
+                UnloadMesh(entry.Gpu);
+                uploaded.Remove(key);
+            }
         }
+
+        tooBig.RemoveWhere(static m => m.IsDestroyed);
     }
 
     public void Dispose()

@@ -83,7 +83,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
 
         EndDrawing();
-        textures.Prune();
+        if (textures.Prune())
+        {
+            meshes.Prune();
+        }
     }
 
     public void Dispose()

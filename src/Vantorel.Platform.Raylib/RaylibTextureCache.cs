@@ -1,10 +1,16 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Vantorel.Engine.Logging;
 using Vantorel.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Vantorel.Platform.Raylib;
 
-/// <summary>GPU copies of our CPU textures, uploaded on first use and again whenever a texture's version changes.</summary>
+/// <summary>
+/// GPU copies of our CPU textures, uploaded on first use and again whenever a texture's version changes. A texture
+/// that does not keep its pixels gives them up once uploaded (the driver holds its own copy); alpha textures go up as
+/// grey + alpha, the smallest format Raylib samples as white with coverage.
+/// </summary>
 internal sealed unsafe class RaylibTextureCache : IDisposable
 {
     private readonly Dictionary<Texture, (Texture2D Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
@@ -19,21 +25,12 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
                 return entry.Gpu;
             }
 
-            if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
+            if (texture.PixelsReleased)
             {
-                fixed (byte* p = texture.Pixels)
-                {
-                    UpdateTexture(entry.Gpu, p);
-                }
-
-                var gpu = entry.Gpu;
-                if (gpu.Mipmaps > 1)
-                {
-                    GenTextureMipmaps(&gpu);
-                }
-
-                uploaded[texture] = (gpu, texture.Version);
-                return gpu;
+                // Nothing left to upload: keep drawing what the GPU has.
+                Log.Warning($"texture {texture.Name} changed after its pixels were released; its old image stays");
+                uploaded[texture] = (entry.Gpu, texture.Version);
+                return entry.Gpu;
             }
 
             UnloadTexture(entry.Gpu);
@@ -41,23 +38,31 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
 
         var created = Upload(texture);
         uploaded[texture] = (created, texture.Version);
+        texture.ReleasePixels();
         return created;
     }
 
-    /// <summary>Frees the GPU copies of destroyed textures now and then.</summary>
-    public void Prune()
+    /// <summary>Frees the GPU copies of destroyed textures now and then; true on the frames it looked.</summary>
+    public bool Prune()
     {
         if (++framesSincePrune < 300)
         {
-            return;
+            return false;
         }
 
         framesSincePrune = 0;
-        foreach (var dead in uploaded.Keys.Where(t => t.IsDestroyed).ToList())
+
+        // A removal does not disturb a dictionary's enumeration, so the walk needs no copy of the keys.
+        foreach (var (texture, entry) in uploaded)
         {
-            UnloadTexture(uploaded[dead].Gpu);
-            uploaded.Remove(dead);
+            if (texture.IsDestroyed)
+            {
+                UnloadTexture(entry.Gpu);
+                uploaded.Remove(texture);
+            }
         }
+
+        return true;
     }
 
     public void Dispose()
@@ -72,24 +77,22 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
 
     private static Texture2D Upload(Texture texture)
     {
-        Texture2D gpu;
-        fixed (byte* p = texture.Pixels)
+        if (texture.PixelsReleased)
         {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = LoadTextureFromImage(image);
+            Log.Warning($"texture {texture.Name} has no pixels left to upload; it draws white");
+            var white = stackalloc byte[] { 255, 255, 255, 255 };
+            return LoadTextureFromImage(new Image { Data = white, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
 
         // Mipmaps keep shrunken UI art and distant sprites smooth; exact-size text still samples the top level.
-        if (texture.Smooth && texture.Width >= 16 && texture.Height >= 16)
+        var mipmapped = texture.Smooth && texture.Width >= 16 && texture.Height >= 16;
+        Texture2D gpu;
+        using (var image = new RaylibUploadImage(texture, mipmapped))
         {
-            GenTextureMipmaps(&gpu);
-            SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else
-        {
-            SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            gpu = LoadTextureFromImage(image.Image);
         }
 
+        SetTextureFilter(gpu, mipmapped ? TextureFilter.Trilinear : texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }

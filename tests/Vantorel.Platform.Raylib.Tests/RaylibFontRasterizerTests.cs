@@ -1,4 +1,5 @@
 using Vantorel.Engine.Art;
+using Vantorel.Engine.Rendering;
 
 namespace Vantorel.Platform.Raylib.Tests;
 
@@ -23,8 +24,50 @@ public sealed class RaylibFontRasterizerTests
 
         var a = face.GetGlyph('A');
         Assert.True(a.AtlasRect.XMax <= face.Atlas.Width && a.AtlasRect.YMax <= face.Atlas.Height);
-        var alpha = face.Atlas.Pixels.Where((_, i) => i % 4 == 3);
-        Assert.Contains(alpha, b => b == 255);
+        Assert.Equal(TextureFormat.Alpha8, face.Atlas.Format);
+        Assert.Contains(face.Atlas.Pixels, b => b == 255);
+    }
+
+    // The window drops the atlas's CPU copy once uploaded; the GPU copy costs twice under a software driver, so the
+    // atlas holds little more than its glyphs (a power-of-two square held two to four times as much).
+    [Theory]
+    [MemberData(nameof(FontsAndSizes))]
+    public void The_atlas_is_sized_to_its_glyphs_and_gives_up_its_pixels_after_upload(string file, int size)
+    {
+        var face = new RaylibFontRasterizer().Rasterize(Read(file), size, FontCodepoints.Default)!;
+
+        var glyphArea = face.Glyphs.Values.Sum(g => (g.AtlasRect.Width + GlyphAtlasLayout.Padding) * (g.AtlasRect.Height + GlyphAtlasLayout.Padding));
+        Assert.InRange(face.Atlas.Width * face.Atlas.Height, glyphArea, glyphArea * 1.4f);
+        Assert.False(face.Atlas.KeepPixels);
+        face.Atlas.ReleasePixels();
+        Assert.True(face.Atlas.PixelsReleased);
+        Assert.Empty(face.Atlas.Pixels);
+    }
+
+    [Fact]
+    public void The_glyph_images_land_where_their_rectangles_say()
+    {
+        var face = new RaylibFontRasterizer().Rasterize(Read(FontLibrary.RegularFile), 40, FontCodepoints.Default)!;
+        var atlas = face.Atlas;
+
+        // Each glyph's rectangle holds ink, and the padding round it none (no neighbour bleeds in).
+        foreach (var cp in new[] { 'A', 'g', 'W', '.', 0x2605 })
+        {
+            var r = face.GetGlyph(cp).AtlasRect;
+            byte inside = 0, ring = 0;
+            for (var y = (int)r.YMin - 1; y <= (int)r.YMax; y++)
+            {
+                for (var x = (int)r.XMin - 1; x <= (int)r.XMax; x++)
+                {
+                    var a = atlas.Pixels[(y * atlas.Width) + x];
+                    var edge = x < r.XMin || y < r.YMin || x >= r.XMax || y >= r.YMax;
+                    inside = edge ? inside : Math.Max(inside, a);
+                    ring = edge ? Math.Max(ring, a) : ring;
+                }
+            }
+
+            Assert.True(inside > 200 && ring == 0, $"U+{cp:X4}: ink {inside}, padding {ring}");
+        }
     }
 
     [Theory]

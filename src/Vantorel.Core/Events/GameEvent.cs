@@ -17,6 +17,10 @@ public sealed partial class GameEvent
     [ThreadStatic]
     private static Stack<Dictionary<string, object>>? sparePayloads;
 
+    // Boxed whole numbers lent with pooled payloads and refilled for each raise (coin changes come with every death).
+    [ThreadStatic]
+    private static Stack<object>? spareNumbers;
+
     private readonly Dictionary<object, HashSet<Action>> actions = new(ReferenceEqualityComparer.Instance);
 
     // The trace name is only put together when a tracer asks for it.
@@ -112,6 +116,42 @@ public sealed partial class GameEvent
             payload.Clear();
             spare.Push(payload);
         }
+    }
+
+    /// <summary>
+    /// Raises with a pooled payload of one or two whole numbers, their boxes lent for the raise as well and filled in
+    /// again for a later one: a listener reads the values during its call and keeps neither them nor the payload
+    /// (copy a value out with a cast).
+    /// </summary>
+    public void Raise(string key, int value, string? key2 = null, int value2 = 0)
+    {
+        var spare = spareNumbers ??= new Stack<object>();
+        var first = Lend(spare, value);
+        var second = key2 is null ? null : Lend(spare, value2);
+        try
+        {
+            Raise(key, first, key2, second);
+        }
+        finally
+        {
+            spare.Push(first);
+            if (second is not null)
+            {
+                spare.Push(second);
+            }
+        }
+    }
+
+    private static object Lend(Stack<object> spare, int value)
+    {
+        if (spare.Count == 0)
+        {
+            return value;
+        }
+
+        var box = spare.Pop();
+        Unsafe.Unbox<int>(box) = value;
+        return box;
     }
 
     /// <summary>

@@ -119,11 +119,21 @@ public static class SceneObjectExtensions
     /// <summary>Plays every active particle system on the object and below it.</summary>
     public static void PlayParticleEffects(this GameObject gameObject)
     {
-        foreach (var particles in gameObject.GetComponentsInChildren<ParticleSystem>())
+        // Into a list kept for the purpose: the HUD's coin and life sparkles play on every death and border arrival.
+        var found = ParticleScratch;
+        gameObject.GetComponentsInChildren(found);
+        foreach (var particles in found)
         {
             particles.Play();
         }
+
+        found.Clear();
     }
+
+    [ThreadStatic]
+    private static List<ParticleSystem>? particleScratch;
+
+    private static List<ParticleSystem> ParticleScratch => particleScratch ??= [];
 
     /// <summary>Stops every active particle system on the object and below it (live particles finish).</summary>
     public static void StopParticleEffects(this GameObject gameObject)

@@ -12,7 +12,8 @@ namespace Vantorel.Engine.Animation;
 internal sealed class AnimationRunner
 {
     private readonly EngineRuntime runtime;
-    private readonly List<ValueAnimation> animations = [];
+    // Room for a battle's shrinking enemies and bars from the start, so their number creeping up allocates nothing.
+    private readonly List<ValueAnimation> animations = new(64);
 
     public AnimationRunner(EngineRuntime runtime)
     {
@@ -37,7 +38,11 @@ internal sealed class AnimationRunner
         }
     }
 
-    public void Add(ValueAnimation animation) => animations.Add(animation);
+    public void Add(ValueAnimation animation)
+    {
+        animation.Listed = true;
+        animations.Add(animation);
+    }
 
     public void Step()
     {
@@ -65,7 +70,19 @@ internal sealed class AnimationRunner
             }
         }
 
-        animations.RemoveAll(static a => !a.IsActive);
+        animations.RemoveAll(static a => Drop(a));
+    }
+
+    // A stopped animation leaves the list; a prepared one may come back with its next play.
+    private static bool Drop(ValueAnimation animation)
+    {
+        if (animation.IsActive)
+        {
+            return false;
+        }
+
+        animation.Listed = false;
+        return true;
     }
 
     /// <summary>Stops the animations of a target (or of any component of it, when it is a scene object).</summary>

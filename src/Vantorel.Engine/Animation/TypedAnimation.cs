@@ -28,6 +28,21 @@ internal sealed class TypedAnimation<T> : ValueAnimation
         this.offset = offset;
     }
 
+    /// <summary>A prepared animation, not playing until <see cref="Play"/>.</summary>
+    public static TypedAnimation<T> Prepared(EngineObject? target, Func<T> getter, Action<T> setter, Func<T, T, float, T> interpolate, Func<T, T, T>? offset)
+    {
+        var animation = new TypedAnimation<T>(target, getter, setter, default!, default!, 0f, -1, interpolate, offset);
+        animation.Park();
+        return animation;
+    }
+
+    /// <summary>Plays again towards <paramref name="target"/>, reading its start value when it begins.</summary>
+    public void Play(T target, float duration, int frame)
+    {
+        to = target;
+        Restart(duration, frame);
+    }
+
     private protected override void Begin()
     {
         if (getter is not null)

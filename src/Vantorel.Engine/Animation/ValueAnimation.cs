@@ -27,7 +27,7 @@ public abstract class ValueAnimation
     public EngineObject? Target => target;
 
     /// <summary>Seconds of one play.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public float Delay { get; private set; }
 
@@ -47,7 +47,10 @@ public abstract class ValueAnimation
     /// <summary>True until it completes, is killed or its target dies.</summary>
     public bool IsActive { get; private set; } = true;
 
-    internal int CreatedFrame { get; }
+    internal int CreatedFrame { get; private set; }
+
+    /// <summary>In its runner's list (a stopped one stays there until the runner's next step).</summary>
+    internal bool Listed { get; set; }
 
     public ValueAnimation SetEase(Ease ease)
     {
@@ -150,6 +153,19 @@ public abstract class ValueAnimation
 
         Apply(Easing.Evaluate(Ease, t));
     }
+
+    /// <summary>Starts the animation again from nothing, as a new one made on <paramref name="frame"/> would be.</summary>
+    private protected void Restart(float duration, int frame)
+    {
+        Duration = duration;
+        CreatedFrame = frame;
+        elapsed = 0d;
+        begun = false;
+        IsActive = true;
+    }
+
+    /// <summary>Made ahead and not playing yet.</summary>
+    private protected void Park() => IsActive = false;
 
     /// <summary>Reads the start value (and resolves a relative end).</summary>
     private protected abstract void Begin();

@@ -61,6 +61,33 @@ public static class ValueAnimator
         EngineObject? target, Func<T> getter, Action<T> setter, T to, float duration, Func<T, T, float, T> interpolate, Func<T, T, T>? offset = null) =>
         Start(target, getter, setter, default!, to, duration, interpolate, offset);
 
+    /// <summary>Makes a float animation that does not play until <see cref="Play{T}"/>, which may play it again and
+    /// again: for animations started often (a start then allocates nothing). Easing, loops and the rest set on it
+    /// hold for every play.</summary>
+    public static ValueAnimation PrepareFloat(EngineObject? target, Func<float> getter, Action<float> setter) =>
+        TypedAnimation<float>.Prepared(target, getter, setter, LerpFloat, AddFloat);
+
+    /// <inheritdoc cref="PrepareFloat"/>
+    public static ValueAnimation PrepareVector3(EngineObject? target, Func<Vector3> getter, Action<Vector3> setter) =>
+        TypedAnimation<Vector3>.Prepared(target, getter, setter, LerpVector3, AddVector3);
+
+    /// <summary>Plays a prepared animation (again) from the value it reads now to <paramref name="to"/>, exactly as an
+    /// animation started now would run; a play still running starts over.</summary>
+    public static void Play<T>(ValueAnimation animation, T to, float duration)
+    {
+        if (animation is not TypedAnimation<T> typed)
+        {
+            throw new ArgumentException($"not a prepared animation of {typeof(T).Name}", nameof(animation));
+        }
+
+        var runtime = EngineRuntime.Require();
+        typed.Play(to, CheckedDuration(animation.Target, duration), runtime.Clock.FrameCount);
+        if (!typed.Listed)
+        {
+            RunnerFor(runtime).Add(typed);
+        }
+    }
+
     /// <summary>Stops the animations of a target, and of its components when it is a scene object; returns how many.
     /// With <paramref name="complete"/> each jumps to its final value and calls its completion.</summary>
     public static int StopAll(EngineObject target, bool complete = false) =>
@@ -81,15 +108,20 @@ public static class ValueAnimator
     {
         ArgumentNullException.ThrowIfNull(setter);
         var runtime = EngineRuntime.Require();
+        var animation = new TypedAnimation<T>(target, getter, setter, from, to, CheckedDuration(target, duration), runtime.Clock.FrameCount, interpolate, offset);
+        RunnerFor(runtime).Add(animation);
+        return animation;
+    }
+
+    private static float CheckedDuration(EngineObject? target, float duration)
+    {
         if (!float.IsFinite(duration) || duration < 0f)
         {
             Log.Warning($"value animation on \"{target?.Name}\": duration {duration} is not a length of time; ending at once");
-            duration = 0f;
+            return 0f;
         }
 
-        var animation = new TypedAnimation<T>(target, getter, setter, from, to, duration, runtime.Clock.FrameCount, interpolate, offset);
-        RunnerFor(runtime).Add(animation);
-        return animation;
+        return duration;
     }
 
     private static float LerpFloat(float a, float b, float t) => a + ((b - a) * t);

@@ -11,9 +11,6 @@ namespace Vantorel.Engine.Art;
 /// </summary>
 public sealed class MeasuringFontRasterizer : IFontRasterizer
 {
-    private const int Padding = 2;
-    private const int AtlasWidth = 512;
-
     /// <summary>The face, or null when the file is not a font whose tables can be read.</summary>
     public FontFace? Rasterize(byte[] fontFile, int pixelSize, IReadOnlyList<int> codepoints)
     {
@@ -39,25 +36,26 @@ public sealed class MeasuringFontRasterizer : IFontRasterizer
         var scale = pixelSize / (float)(vertical.Ascender - vertical.Descender);
         var ascent = vertical.AscentAt(pixelSize);
         var lineTop = (int)(vertical.Ascender * scale);
-        var glyphs = new Dictionary<int, Glyph>(codepoints.Count);
-        int x = Padding, y = Padding, shelf = 0;
-        foreach (var cp in codepoints)
+        var boxes = new (int Width, int Height, int OffsetX, int OffsetY, int Advance)[codepoints.Count];
+        var sizes = new (int Width, int Height)[codepoints.Count];
+        for (var i = 0; i < codepoints.Count; i++)
         {
-            var (width, height, offsetX, offsetY, advance) = Place(font, cp, pixelSize, scale, lineTop);
-            if (x + width + Padding > AtlasWidth)
-            {
-                x = Padding;
-                y += shelf + Padding;
-                shelf = 0;
-            }
-
-            glyphs[cp] = new Glyph(cp, new Rect(x, y, width, height), new Vector2(offsetX, offsetY - ascent), advance != 0 ? advance : width);
-            x += width + Padding;
-            shelf = Math.Max(shelf, height);
+            boxes[i] = Place(font, codepoints[i], pixelSize, scale, lineTop);
+            sizes[i] = (boxes[i].Width, boxes[i].Height);
         }
 
-        var atlasHeight = y + shelf + Padding;
-        return new FontFace(pixelSize, ascent, vertical.LineHeightAt(pixelSize), new Texture($"font-{pixelSize}", AtlasWidth, atlasHeight, new byte[AtlasWidth * atlasHeight * 4]), glyphs);
+        // Laid out as the window lays out its atlas, so headless texts get the same texture coordinates.
+        var places = new (int X, int Y)[codepoints.Count];
+        var (atlasWidth, atlasHeight) = GlyphAtlasLayout.Place(sizes, places);
+        var glyphs = new Dictionary<int, Glyph>(codepoints.Count);
+        for (var i = 0; i < codepoints.Count; i++)
+        {
+            var (width, height, offsetX, offsetY, advance) = boxes[i];
+            glyphs[codepoints[i]] = new Glyph(codepoints[i], new Rect(places[i].X, places[i].Y, width, height), new Vector2(offsetX, offsetY - ascent), advance != 0 ? advance : width);
+        }
+
+        // Nothing draws these: a blank alpha atlas of the window's size.
+        return new FontFace(pixelSize, ascent, vertical.LineHeightAt(pixelSize), new Texture($"font-{pixelSize}", atlasWidth, atlasHeight, null, TextureFormat.Alpha8), glyphs);
     }
 
     // The image box from the outline's bounds (floor on the top-left, ceiling on the bottom-right), its offset from

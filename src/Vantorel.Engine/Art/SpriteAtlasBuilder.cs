@@ -36,11 +36,9 @@ public sealed class SpriteAtlasBuilder
             shelf = Math.Max(shelf, e.Height);
         }
 
-        var height = 1;
-        while (height < y + shelf + Padding)
-        {
-            height *= 2;
-        }
+        // As tall as the last shelf: rounding up to a power of two left a quarter of it empty, twice over in the window
+        // (here and in the driver's copy).
+        var height = y + shelf + Padding;
 
         var pixels = new byte[AtlasWidth * height * 4];
         var key = cacheDirectory is null ? null : SpriteAtlasCache.KeyOf(AtlasWidth, height, order.Select(static e => (e.Name, e.Width, e.Height, e.Border, e.DesignSize, e.Paint)));

@@ -64,6 +64,15 @@ public abstract class Behaviour : Component
     /// Returns null (and logs) when the object is inactive.</summary>
     public FrameTask? StartTask(System.Collections.IEnumerator routine) => EngineRuntime.Require().Tasks.Start(this, routine);
 
+    /// <summary>Makes a task of this component now and starts it later with <see cref="StartTask(FrameTask)"/>, once: for
+    /// work that must allocate nothing when it starts (the routine and whatever it yields are the caller's to make
+    /// ahead too).</summary>
+    public FrameTask PrepareTask(System.Collections.IEnumerator routine) => TaskRunner.Prepare(this, routine);
+
+    /// <summary>Starts a task made by <see cref="PrepareTask"/>, as <see cref="StartTask(System.Collections.IEnumerator)"/>
+    /// starts a new one. Null (and logged) when the object is inactive or the task was started before.</summary>
+    public FrameTask? StartTask(FrameTask prepared) => EngineRuntime.Require().Tasks.StartPrepared(prepared);
+
     public void StopTask(FrameTask? task) => EngineRuntime.Current?.Tasks.Stop(task);
 
     public void StopAllTasks() => EngineRuntime.Current?.Tasks.StopAll(this);

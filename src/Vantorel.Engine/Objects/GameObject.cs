@@ -212,6 +212,16 @@ public sealed class GameObject : EngineObject
         return [.. list];
     }
 
+    /// <summary>The same, into the caller's list (cleared first): a walk made often allocates nothing once the list has
+    /// grown.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     internal void CollectInChildren<T>(List<T> into, bool includeInactive)
         where T : class
     {

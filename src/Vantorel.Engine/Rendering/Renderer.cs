@@ -93,6 +93,14 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether any camera drew it in the last rendered frame.</summary>
     public bool IsVisible { get; internal set; }
 
+    // A copy sizes its own-material flags when it is made: the first swap of its materials mid-battle (the frozen
+    // look of an enemy made with its wave) then allocates nothing.
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        Flags();
+    }
+
     internal Material? GetDrawMaterial(int slot) => slot < sharedMaterials.Length ? sharedMaterials[slot] : null;
 
     private static Material MakeInstance(Material source)

@@ -13,7 +13,10 @@ internal sealed class Lifecycle(EngineRuntime runtime)
         static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
 
     private readonly List<GameObject> deferredRoots = [];
-    private readonly List<GameObject> changedScratch = [];
+    // Lists of the objects whose activity changed, one per nesting depth (a wake may show or hide another object, as
+    // an enemy hides its health bar when its wave releases it), reused like the snapshots.
+    private readonly List<List<GameObject>> changedLists = [];
+    private int changedDepth;
     private readonly List<Behaviour> startQueue = [];
     private readonly List<Behaviour> startBatch = [];
 
@@ -79,11 +82,16 @@ internal sealed class Lifecycle(EngineRuntime runtime)
     /// sends wakes, enables and disables to the components whose state changed.</summary>
     public void RefreshActiveState(GameObject go)
     {
-        var changed = changedScratch.Count == 0 ? changedScratch : [];
-        var parentActive = go.Transform.Parent is { } p ? p.GameObject.ActiveInHierarchy : go.Scene is { IsTemplateStore: false };
-        CollectActivityChanges(go, parentActive, changed);
+        if (changedDepth == changedLists.Count)
+        {
+            changedLists.Add([]);
+        }
+
+        var changed = changedLists[changedDepth++];
         try
         {
+            var parentActive = go.Transform.Parent is { } p ? p.GameObject.ActiveInHierarchy : go.Scene is { IsTemplateStore: false };
+            CollectActivityChanges(go, parentActive, changed);
             foreach (var obj in changed)
             {
                 if (obj.IsDestroyed)
@@ -137,6 +145,7 @@ internal sealed class Lifecycle(EngineRuntime runtime)
         finally
         {
             changed.Clear();
+            changedDepth--;
         }
     }
 

@@ -14,7 +14,8 @@ namespace Vantorel.Engine.Tasks;
 public sealed class TaskRunner
 {
     private readonly EngineRuntime runtime;
-    private readonly List<FrameTask> tasks = [];
+    // Room for a battle's crowd of removals and waits from the start, so their number creeping up allocates nothing.
+    private readonly List<FrameTask> tasks = new(128);
     private readonly List<DelayedCall> calls = [];
 
     internal TaskRunner(EngineRuntime runtime) => this.runtime = runtime;
@@ -29,8 +30,39 @@ public sealed class TaskRunner
             return null;
         }
 
-        var task = new FrameTask(host, routine);
-        (host.Tasks ??= []).Add(task);
+        return Launch(new FrameTask(host, routine));
+    }
+
+    // Everything a start allocates is made here, ahead: the task, and room for it in its host's list.
+    internal static FrameTask Prepare(Behaviour host, IEnumerator routine)
+    {
+        var list = host.Tasks ??= [];
+        list.EnsureCapacity(list.Count + 1);
+        return new FrameTask(host, routine, prepared: true);
+    }
+
+    internal FrameTask? StartPrepared(FrameTask task)
+    {
+        if (!task.IsPrepared)
+        {
+            Log.Error($"task not started: a prepared task of {task.Host.GetType().Name} starts once");
+            return null;
+        }
+
+        var host = task.Host;
+        if (host.IsDestroyed || !host.GameObject.ActiveInHierarchy)
+        {
+            Log.Error($"task not started: the object \"{host.Name}\" of {host.GetType().Name} is inactive");
+            return null;
+        }
+
+        task.Launch();
+        return Launch(task);
+    }
+
+    private FrameTask Launch(FrameTask task)
+    {
+        (task.Host.Tasks ??= []).Add(task);
         tasks.Add(task);
         Advance(task);
         return task;

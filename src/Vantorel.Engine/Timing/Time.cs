@@ -19,6 +19,9 @@ public static class Time
 
     public static float ScaledTime => (float)Clock.ScaledTime;
 
+    /// <summary>Scaled seconds at full precision, as the task runner schedules timed waits.</summary>
+    public static double ScaledTimeExact => Clock.ScaledTime;
+
     public static float RealTime => (float)Clock.RealTime;
 
     public static float FixedDeltaTime => Clock.FixedDeltaTime;

@@ -160,7 +160,8 @@ public sealed class LevelManager : Behaviour
             GameplayUIController.instance?.UpdateLife(livesLeft);
         }
 
-        LifeChangeEvent.Raise(LivesPayload());
+        // Pooled: a crowd at the border costs a life a frame.
+        LifeChangeEvent.Raise("Lives", livesLeft);
         if (livesLeft <= 0)
         {
             Lose();

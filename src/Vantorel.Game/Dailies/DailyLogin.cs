@@ -58,9 +58,12 @@ public sealed partial class DailyLogin : DynamicConfig<DailyLogin.DynamicData, D
                 return built;
             }
 
-            foreach (var child in current.Children)
+            // By index: a foreach over the read-only list would box its enumerator on every read (twice a frame).
+            var children = current.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<DailyLoginReward>() is { Retired: false } day)
+                var child = children[i].GameObject;
+                if (child.ActiveSelf && child.GetComponent<DailyLoginReward>() is { Retired: false } day)
                 {
                     built.Add(day);
                 }

@@ -67,9 +67,18 @@ public static class CurrencyBurst
         }
 
         effect.PlayParticleEffects();
-        foreach (var particles in effect.GetComponentsInChildren<UiParticles>())
+
+        // Into a list kept for the purpose: the battle's coin and life counters sparkle on every death and arrival.
+        var found = emitters ??= [];
+        effect.GetComponentsInChildren(found);
+        foreach (var particles in found)
         {
             particles.Emit(SparkleCount);
         }
+
+        found.Clear();
     }
+
+    [ThreadStatic]
+    private static List<UiParticles>? emitters;
 }

@@ -57,8 +57,9 @@ public sealed class LevelManagerTests : BattleTest
     public void Listeners_of_a_coin_change_see_the_coins_before_it()
     {
         var battle = Quiet();
-        var seen = new List<(object From, object To, int Now)>();
-        LevelManager.TokenChangeEvent.RegisterAction(this, p => seen.Add((p!["from"], p["to"], LevelManager.instance!.coinsLeft)));
+        var seen = new List<(int From, int To, int Now)>();
+        // Read during the call: the payload and the boxes of its numbers are lent for the raise only.
+        LevelManager.TokenChangeEvent.RegisterAction(this, p => seen.Add(((int)p!["from"], (int)p["to"], LevelManager.instance!.coinsLeft)));
         try
         {
             battle.Controller.AddCoins(25);
@@ -68,7 +69,7 @@ public sealed class LevelManagerTests : BattleTest
             LevelManager.TokenChangeEvent.UnregisterActions(this);
         }
 
-        Assert.Equal([(100, 125, 100)], seen.Select(static s => ((int)s.From, (int)s.To, s.Now)));
+        Assert.Equal([(100, 125, 100)], seen);
         Assert.Equal("125", battle.Hud.moneyText!.Value);
     }
 

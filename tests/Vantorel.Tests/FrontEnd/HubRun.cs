@@ -83,8 +83,9 @@ public sealed class HubRun : IDisposable
     public List<Dictionary<string, object>> Listen(GameEvent gameEvent)
     {
         var payloads = new List<Dictionary<string, object>>();
-        // A copy: events raised often hand out a pooled payload that is cleared after the raise.
-        gameEvent.RegisterAction(this, p => payloads.Add(p is null ? [] : new Dictionary<string, object>(p)));
+        // A copy: events raised often hand out a pooled payload that is cleared after the raise, and lend the boxes of
+        // its numbers too.
+        gameEvent.RegisterAction(this, p => payloads.Add(p is null ? [] : p.ToDictionary(static e => e.Key, static e => e.Value is int n ? n : e.Value)));
         heard.Add(gameEvent);
         return payloads;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantorel.Engine.Logging;
 using Vantorel.Engine.Mathematics;
 using Vantorel.Engine.Objects;
@@ -20,6 +21,14 @@ public sealed class Text : Graphic, ILayoutElement
 
     [SerializeField]
     private string text = string.Empty;
+
+    // A whole number given by SetNumber and not written out as a string yet: a battle's counters change on every
+    // death, and until the text is read or drawn nothing needs their digits.
+    [SerializeField]
+    private bool numberPending;
+
+    [SerializeField]
+    private long number;
 
     [SerializeField]
     private Font? font;
@@ -63,8 +72,37 @@ public sealed class Text : Graphic, ILayoutElement
 
     public string Value
     {
-        get => text;
-        set => Set(ref text, value ?? string.Empty);
+        get => Shown;
+        set
+        {
+            WriteOutNumber();
+            Set(ref text, value ?? string.Empty);
+        }
+    }
+
+    // The text as shown, a pending number written out first.
+    private string Shown
+    {
+        get
+        {
+            WriteOutNumber();
+            return text;
+        }
+    }
+
+    /// <summary>Shows a whole number (invariant digits, as <see cref="Value"/> would show it) without making a string
+    /// for it until the text is read or drawn: for counters that change often.</summary>
+    public void SetNumber(long value)
+    {
+        if (numberPending ? number == value : Shows(value))
+        {
+            return;
+        }
+
+        number = value;
+        numberPending = true;
+        version++;
+        SetAllDirty();
     }
 
     public Font? Font
@@ -190,7 +228,7 @@ public sealed class Text : Graphic, ILayoutElement
             if (heightKey != key)
             {
                 heightKey = key;
-                wrappedHeight = generator.Measure(text, s, width).Y;
+                wrappedHeight = generator.Measure(Shown, s, width).Y;
             }
 
             return wrappedHeight;
@@ -241,7 +279,7 @@ public sealed class Text : Graphic, ILayoutElement
         }
 
         shownSize = settings.FontSize;
-        generator.Generate(text, settings, rect.Size, quads);
+        generator.Generate(Shown, settings, rect.Size, quads);
         atlases.Clear();
         foreach (var q in quads)
         {
@@ -273,7 +311,7 @@ public sealed class Text : Graphic, ILayoutElement
     // scales its width to fit, since a line's width grows with the size.
     private TextSettings Fitted(TextSettings s, Vector2 box)
     {
-        if (generator.Fits(text, s, box))
+        if (generator.Fits(Shown, s, box))
         {
             return s;
         }
@@ -281,8 +319,8 @@ public sealed class Text : Graphic, ILayoutElement
         var ppu = MathF.Max(s.PixelsPerUnit, 0.0001f);
         var minPixels = Math.Max(4, (int)MathF.Ceiling(minFontSize * ppu));
         var pixels = s.PixelSize;
-        var width = generator.MeasureUnwrapped(text, s).X;
-        if (width > box.X && width > 0f && (s.HorizontalOverflow == HorizontalWrapMode.Overflow || !text.Contains(' ', StringComparison.Ordinal)))
+        var width = generator.MeasureUnwrapped(Shown, s).X;
+        if (width > box.X && width > 0f && (s.HorizontalOverflow == HorizontalWrapMode.Overflow || !Shown.Contains(' ', StringComparison.Ordinal)))
         {
             pixels = Math.Min(pixels, (int)MathF.Floor(s.PixelSize * box.X / width) + 1);
         }
@@ -290,7 +328,7 @@ public sealed class Text : Graphic, ILayoutElement
         while (pixels > minPixels)
         {
             var trial = s with { FontSize = pixels / ppu };
-            if (generator.Fits(text, trial, box))
+            if (generator.Fits(Shown, trial, box))
             {
                 return trial;
             }
@@ -308,7 +346,22 @@ public sealed class Text : Graphic, ILayoutElement
         if (widthKey != key)
         {
             widthKey = key;
-            unwrappedSize = generator.MeasureUnwrapped(text, s);
+            unwrappedSize = generator.MeasureUnwrapped(Shown, s);
+        }
+    }
+
+    private bool Shows(long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        return value.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture) && text.AsSpan().SequenceEqual(digits[..length]);
+    }
+
+    private void WriteOutNumber()
+    {
+        if (numberPending)
+        {
+            numberPending = false;
+            text = number.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vantorel.Battle.Enemies;
 using Vantorel.Battle.Pausing;
 using Vantorel.Engine.Logging;
@@ -10,9 +11,9 @@ namespace Vantorel.Battle.Effects;
 /// Damage over time on one enemy, sitting under it as a child: a tick of <see cref="Damage"/> at once and one every
 /// <see cref="damageRate"/> seconds for <see cref="Duration"/> seconds, then its flames fade for
 /// <see cref="delayBeforeDestroy"/> seconds and it removes itself. Every wait is on battle time. The clocks are polled
-/// in its own frame rather than waited for in tasks, and a burnt-out copy stays on its enemy, dormant, to be lit again
-/// by the next burn of its template: a burning crowd allocates nothing per tick, and nothing per ignition once every
-/// enemy has burnt once.
+/// in its own frame rather than waited for in tasks, and a burnt-out copy goes back to a pool, dormant, to be lit again
+/// by the next burn of its template on any enemy: a burning crowd allocates nothing per tick, and nothing per ignition
+/// once the pool holds as many burns as have burnt at once.
 /// </summary>
 public sealed class Effect : Behaviour
 {
@@ -52,6 +53,9 @@ public sealed class Effect : Behaviour
     // crowd that keeps coming lights flames it already has. Held weakly: the battle scene owns the holder.
     private static readonly WeakReference<GameObject?> Pool = new(null);
 
+    // Copies made of each template for the pool now held (see Restock): a new battle's pool starts from nothing.
+    private static readonly ConditionalWeakTable<GameObject, Dictionary<GameObject, int>> Made = new();
+
     private enum Phase
     {
         NotStarted,
@@ -88,6 +92,7 @@ public sealed class Effect : Behaviour
             }
 
             effect.source = template;
+            Restock(template);
         }
 
         effect.Damage = damage;
@@ -207,6 +212,40 @@ public sealed class Effect : Behaviour
         return effect;
     }
 
+    private static GameObject Holder()
+    {
+        if (!Pool.TryGetTarget(out var holder) || !holder.IsAlive())
+        {
+            holder = new GameObject("Burn pool");
+            holder.SetActive(false);
+            Pool.SetTarget(holder);
+        }
+
+        return holder;
+    }
+
+    // The pool ran dry and a copy was made: as many spares again as were made before go into the pool, flames and
+    // all, so the pool reaches the most burns ever lit at once in a few steps (as a list doubles its room), not one
+    // new burn at a time for every newly burning enemy.
+    private static void Restock(GameObject template)
+    {
+        var holder = Holder();
+        var made = Made.GetOrCreateValue(holder);
+        var spares = made.GetValueOrDefault(template);
+        made[template] = spares + 1 + spares;
+        for (var i = 0; i < spares; i++)
+        {
+            var copy = Instantiate(template, holder.Transform);
+            copy.SetActive(true);
+            if (copy.GetComponent<Effect>() is { } spare)
+            {
+                spare.source = template;
+                spare.phase = Phase.Dormant;
+                spare.Furnish();
+            }
+        }
+    }
+
     private void Park()
     {
         foreach (var system in particles)
@@ -216,25 +255,24 @@ public sealed class Effect : Behaviour
 
         phase = Phase.Dormant;
         target = null;
-        if (!Pool.TryGetTarget(out var holder) || !holder.IsAlive())
-        {
-            holder = new GameObject("Burn pool");
-            holder.SetActive(false);
-            Pool.SetTarget(holder);
-        }
+        Transform.SetParent(Holder().Transform, worldPositionStays: false);
+    }
 
-        Transform.SetParent(holder.Transform, worldPositionStays: false);
+    // The flames, copied under the effect once.
+    private void Furnish()
+    {
+        if (vfx is not null && particles.Length == 0)
+        {
+            Instantiate(vfx, Transform).SetActive(true);
+            particles = GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        }
     }
 
     // The effect's first frame, after whoever attached it has set its damage and duration.
     private void Begin()
     {
         target = GetComponentInParent<EnemyController>();
-        if (vfx is not null && particles.Length == 0)
-        {
-            Instantiate(vfx, Transform).SetActive(true);
-            particles = GetComponentsInChildren<ParticleSystem>(includeInactive: true);
-        }
+        Furnish();
 
         foreach (var system in particles)
         {
@@ -260,7 +298,8 @@ public sealed class Effect : Behaviour
         }
     }
 
-    // A copy made by a burn stays on its enemy, dormant; any other goes.
+    // A copy made by a burn goes back to the pool, dormant, for the next burn of its template on any enemy (so the
+    // pool holds as many as ever burnt at once, not one per enemy ever burnt); any other goes.
     private void Remove()
     {
         if (phase == Phase.Dormant)
@@ -275,9 +314,6 @@ public sealed class Effect : Behaviour
             return;
         }
 
-        foreach (var system in particles)
-        {
-            system.Stop(clear: true);
-        }
+        Park();
     }
 }

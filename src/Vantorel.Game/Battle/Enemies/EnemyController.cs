@@ -10,6 +10,7 @@ using Vantorel.Engine.Objects;
 using Vantorel.Engine.Paths;
 using Vantorel.Engine.Physics;
 using Vantorel.Engine.Rendering;
+using Vantorel.Engine.Tasks;
 using Vantorel.Engine.Timing;
 using Vantorel.Engine.UI.Graphics;
 
@@ -106,6 +107,17 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
 
     private Transform? hitPoint;
 
+    // Made by Prepare, before the enemy runs (a wave makes its enemies up front), so that its release, its hits, its
+    // death and its arrival at the border allocate nothing: the delayed removal and the border's grace as tasks made
+    // ahead, the shrink as an animation made ahead, the health it gets on its first frame, its extras' name.
+    private FrameTask? removal;
+    private FrameTask? borderGrace;
+    private ValueAnimation? shrink;
+    private HealthController? preparedHealth;
+    private Action? healthGone;
+    private string? extrasName;
+    private string? extrasNameFor;
+
     /// <summary>The base speed, or less: every modifier is applied to the base speed and the smallest result wins.</summary>
     public float Speed
     {
@@ -133,6 +145,18 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
     public bool IsBurning => Effect.IsUnder(Transform, EffectType.BURN);
 
     public int SpeedModifierCount => speedModifiers.Count;
+
+    /// <summary>Makes now what the enemy's release, hits, death and border arrival would otherwise make while the
+    /// battle runs. Called by whoever makes the enemy ahead of its release, once it is named.</summary>
+    public void Prepare()
+    {
+        extrasName = ExtrasName;
+        extrasNameFor = Name;
+        removal ??= this.PrepareUnpaused(DestroyEnemy, RemoveAfterSeconds);
+        borderGrace ??= this.PrepareUnpaused(OnReachingBorder, BorderGraceSeconds);
+        shrink ??= PrepareShrink();
+        preparedHealth ??= new HealthController(health, healthbarFiller, healthGone ??= OnDeath, enemy: true);
+    }
 
     public void Init(SplinePath? path, float s)
     {
@@ -218,7 +242,7 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
             }
 
             FadeSoldier();
-            this.InvokeUnpaused(nameof(DestroyEnemy), RemoveAfterSeconds);
+            StartRemoval();
         }
         else
         {
@@ -266,7 +290,7 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
         isDead = true;
         DropExtras();
         DisableMovement();
-        Transform.ScaleTo(Vector3.Zero, ShrinkSeconds);
+        Shrink();
         RemoveNow();
     }
 
@@ -290,8 +314,8 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
             bodyCollider.Enabled = false;
         }
 
-        Transform.ScaleTo(Vector3.Zero, ShrinkSeconds);
-        this.InvokeUnpaused(nameof(DestroyEnemy), RemoveAfterSeconds);
+        Shrink();
+        StartRemoval();
     }
 
     public void DestroyEnemy() => RemoveNow();
@@ -317,7 +341,7 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
                 enemyCanvas.SetParent(extras, worldPositionStays: true);
             }
 
-            extras.Name = Name + "----Extra";
+            extras.Name = extrasName is not null && ReferenceEquals(extrasNameFor, Name) ? extrasName : ExtrasName;
             extras.LocalRotation = Quaternion.Identity;
         }
 
@@ -380,12 +404,24 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
         onReachingBorder?.Invoke(this);
         CallEach(borderListeners, this);
 
-        this.InvokeUnpaused(nameof(OnReachingBorder), BorderGraceSeconds);
+        StartTask(borderGrace is { IsPrepared: true } ? borderGrace : borderGrace = this.PrepareUnpaused(OnReachingBorder, BorderGraceSeconds));
     }
 
     protected override void OnDestroy() => DropExtras();
 
     private PathFollower? Follower => pathFollower ??= GetComponent<PathFollower>();
+
+    private string ExtrasName => Name + "----Extra";
+
+    private ValueAnimation PrepareShrink() =>
+        ValueAnimator.PrepareVector3(Transform, () => Transform.LocalScale, scale => Transform.LocalScale = scale);
+
+    // Plays as a scale animation started now would.
+    private void Shrink() => ValueAnimator.Play(shrink ??= PrepareShrink(), Vector3.Zero, ShrinkSeconds);
+
+    // The removal a death or the border's grace ends with, at most once an enemy.
+    private void StartRemoval() =>
+        StartTask(removal is { IsPrepared: true } ? removal : removal = this.PrepareUnpaused(DestroyEnemy, RemoveAfterSeconds));
 
     // Calls a snapshot of the listeners (one may remove itself or another), held in a pooled array: enemies die often.
     private static void CallEach<T>(List<Action<T>> listeners, T enemy)
@@ -427,7 +463,10 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
         if (healthController is null)
         {
             var levelFactor = Singleton.Get<Game>()?.ActiveLevel?.EnemyHealthFactorDelta ?? 0f;
-            healthController = new HealthController(MaxHealthFor(health, HealthFactorDelta, levelFactor), healthbarFiller, OnDeath, enemy: true);
+            var maxHealth = MaxHealthFor(health, HealthFactorDelta, levelFactor);
+            healthController = preparedHealth?.Reset(maxHealth, healthbarFiller, healthGone ??= OnDeath)
+                ?? new HealthController(maxHealth, healthbarFiller, OnDeath, enemy: true);
+            preparedHealth = null;
         }
 
         return healthController;
@@ -517,7 +556,13 @@ public abstract class EnemyController : Behaviour, IDamageable, IHitPoint
             SoldierRenderer.SharedMaterials = [.. deathMaterials];
         }
 
-        var materials = SoldierRenderer.Materials;
+        Fade(SoldierRenderer.Materials);
+    }
+
+    // Apart from the method above: the lambda's capture of the materials is made only for a body that fades, not on
+    // every death.
+    private void Fade(Material?[] materials)
+    {
         new Tween(1f, 0f, FadeSeconds).QuadIn().OnUpdate(alpha =>
         {
             foreach (var material in materials)

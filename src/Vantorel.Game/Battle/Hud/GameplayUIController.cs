@@ -187,6 +187,11 @@ public sealed partial class GameplayUIController : Behaviour
         }
 
         zoom?.OnClick.AddListener(ZoomClick);
+        if (waveFiller is { } filler)
+        {
+            WaveFillerAnimation(filler);
+        }
+
         if (zoomIcon is not null)
         {
             zoomIcon.Sprite = zoomIn;

@@ -12,7 +12,7 @@ public sealed class WaitForSecondsUnPaused(float seconds) : CustomWait
     // Frame times summed as floats miss 2.66 by a hair; a tolerance keeps the wait from running a frame late.
     private const double Tolerance = 1e-5;
 
-    private readonly float duration = seconds;
+    private float duration = seconds;
 
     private double total;
 
@@ -20,6 +20,14 @@ public sealed class WaitForSecondsUnPaused(float seconds) : CustomWait
 
     /// <summary>Seconds counted so far.</summary>
     public double Total => total;
+
+    /// <summary>Waits again, for <paramref name="seconds"/> from the next poll: one wait serves a loop of waits.</summary>
+    public WaitForSecondsUnPaused Restart(float seconds)
+    {
+        duration = seconds;
+        total = 0d;
+        return this;
+    }
 
     public override bool KeepWaiting
     {

@@ -343,6 +343,7 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
                     copy.Init(stream.spline, stream.speed);
                     copy.OnDeathCallback(OnEnemyDeath);
                     copy.onReachingBorder += OnEnemyReachingBorder;
+                    copy.Prepare();
                     stream.enemiesQ.Enqueue(copy);
                 }
             }
@@ -383,7 +384,9 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
     {
         checkForEnemyVisibility = true;
         firstEnemyCreated = false;
-        yield return new WaitForSecondsUnPaused(WaveStartDelay);
+        // One wait for the whole stream: a release allocates nothing.
+        var wait = new WaitForSecondsUnPaused(WaveStartDelay);
+        yield return wait;
         Hud?.UpdateWave(currentWave + 1, Length);
         Hud?.ShowWaveText(currentWave + 1);
         for (var i = 0; i < stream.enemies.Length; i++)
@@ -394,7 +397,7 @@ public sealed partial class WavesManager : DynamicConfig<WavesManager.DynamicDat
                 continue;
             }
 
-            yield return new WaitForSecondsUnPaused(i > 0 ? entry.interval * (1f + stream.intervalFactorDelta) : entry.interval);
+            yield return wait.Restart(i > 0 ? entry.interval * (1f + stream.intervalFactorDelta) : entry.interval);
             if (!stream.enemiesQ.TryDequeue(out var copy))
             {
                 yield break;
