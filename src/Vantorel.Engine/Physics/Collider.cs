@@ -12,6 +12,8 @@ namespace Vantorel.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour, IPhysicsSlot
 {
+    private const int BodyChainCapacity = 8;
+
     [SerializeField]
     private bool isTrigger;
 
@@ -70,8 +72,10 @@ public abstract class Collider : Behaviour, IPhysicsSlot
 
     internal Rigidbody? StepBody;
 
-    private Transform?[] bodyChain = [];
-    private int[] bodyChainVersions = [];
+    // Made with the collider (a copy made ahead of a wave allocates nothing when it first steps); deeper
+    // hierarchies grow them once.
+    private Transform?[] bodyChain = new Transform?[BodyChainCapacity];
+    private int[] bodyChainVersions = new int[BodyChainCapacity];
     private int bodyChainLength;
 
     /// <summary>The components of this object that hear trigger callbacks.</summary>
@@ -99,7 +103,7 @@ public abstract class Collider : Behaviour, IPhysicsSlot
         {
             if (length == bodyChain.Length)
             {
-                Array.Resize(ref bodyChain, Math.Max(4, length * 2));
+                Array.Resize(ref bodyChain, length * 2);
                 Array.Resize(ref bodyChainVersions, bodyChain.Length);
             }
 

@@ -11,7 +11,9 @@ namespace Vantorel.Engine.Physics;
 internal sealed class TriggerListeners
 {
     private int version = -1;
-    private int[] indices = [];
+
+    // Made with the collider or body, so an object made ahead of its first step allocates nothing then.
+    private int[] indices = new int[4];
 
     /// <summary>The trigger callbacks some component of the object overrides.</summary>
     public BehaviourOrder.Calls Calls { get; private set; }
@@ -45,7 +47,7 @@ internal sealed class TriggerListeners
                 {
                     if (count == indices.Length)
                     {
-                        Array.Resize(ref indices, Math.Max(4, count * 2));
+                        Array.Resize(ref indices, count * 2);
                     }
 
                     indices[count++] = i;
