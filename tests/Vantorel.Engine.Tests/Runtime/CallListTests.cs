@@ -169,7 +169,7 @@ public sealed class CallListTests
     {
         foreach (var go in objects.Where(o => !o.IsDestroyed))
         {
-            into.AddRange(go.Components.OfType<Behaviour>().Where(b => !b.IsDestroyed));
+            into.AddRange(go.Components.OfType<Behaviour>().Where(b => b is { IsDestroyed: false, Awoken: true }));
             Walk(go.Transform.Children.Select(c => c.GameObject), into);
         }
     }
