@@ -8,6 +8,9 @@ namespace Vantorel.Engine.Runtime;
 /// moving an object or destroying one marks only what changed; the next <see cref="ApplyChanges"/> removes the
 /// marked entries and merges the placed ones in, so nothing walks the whole hierarchy and a steady frame
 /// allocates nothing. Enabled and disabled components stay listed: the loops test their state as they call.
+/// A component is listed once it has woken (<see cref="Woke"/>): until then no loop would call it, and a battle
+/// makes the enemies of all its waves up front, asleep, so listing them would make every frame's walks and every
+/// removal's pass many times longer.
 /// </summary>
 internal sealed class BehaviourRegistry(EngineRuntime runtime)
 {
@@ -28,6 +31,9 @@ internal sealed class BehaviourRegistry(EngineRuntime runtime)
 
     /// <summary>A component was attached: it takes its place at the next update.</summary>
     public void Added(Behaviour behaviour) => Touch(behaviour);
+
+    /// <summary>A component woke: it takes its place at the next update.</summary>
+    public void Woke(Behaviour behaviour) => Touch(behaviour);
 
     /// <summary>An object changed its place (parent, sibling index, scene): its subtree is placed again.</summary>
     public void Moved(GameObject go)
@@ -91,7 +97,7 @@ internal sealed class BehaviourRegistry(EngineRuntime runtime)
         foreach (var b in placing)
         {
             b.RegistryState &= ~RegistryState.Placing;
-            if ((b.RegistryState & RegistryState.Listed) == 0 && IsInLoadedScene(b))
+            if ((b.RegistryState & RegistryState.Listed) == 0 && b.Awoken && IsInLoadedScene(b))
             {
                 b.RegistryState |= RegistryState.Listed;
                 placed.Add(b);
@@ -121,7 +127,7 @@ internal sealed class BehaviourRegistry(EngineRuntime runtime)
         placed.Clear();
     }
 
-    /// <summary>Every listed component of the loaded scenes in call order, found by walking them (the reference the
+    /// <summary>Every woken component of the loaded scenes in call order, found by walking them (the reference the
     /// incremental lists must equal).</summary>
     internal void CollectInOrder(List<Behaviour> into)
     {
@@ -234,7 +240,7 @@ internal sealed class BehaviourRegistry(EngineRuntime runtime)
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsDestroyed: false } b)
+            if (components[i] is Behaviour { IsDestroyed: false, Awoken: true } b)
             {
                 into.Add(b);
             }

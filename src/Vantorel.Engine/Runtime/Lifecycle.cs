@@ -294,6 +294,7 @@ internal sealed class Lifecycle(EngineRuntime runtime)
         if (!behaviour.Awoken)
         {
             behaviour.Awoken = true;
+            Registry.Woke(behaviour);
             runtime.Call(behaviour, static b => b.Awake());
         }
 

@@ -101,6 +101,35 @@ public sealed class CallListTests
         }
     }
 
+    // A battle makes the enemies of every wave up front, asleep: they stay out of the lists until they first wake,
+    // then update in their hierarchy place, and a pause reaches them once they have woken.
+    [Fact]
+    public void Components_that_never_woke_stay_out_of_the_lists_and_take_their_place_when_they_wake()
+    {
+        using var rt = new TestRuntime(1f / 60f);
+        var names = new[] { "a", "b", "c" };
+        var objects = names.Select(n => new GameObject(n)).ToArray();
+        objects[1].SetActive(false);
+        foreach (var go in objects)
+        {
+            go.AddComponent<Probe>();
+        }
+
+        rt.Step();
+        var registry = rt.Runtime.Lifecycle.Registry;
+        Assert.DoesNotContain(objects[1].GetComponent<Probe>(), registry.All.AsSpan().ToArray());
+
+        objects[1].SetActive(true);
+        rt.Step();
+        Journal.Clear();
+        rt.Step();
+        rt.Runtime.SetApplicationPaused(true);
+
+        Assert.Equal(["a.Update", "b.Update", "c.Update"], Journal.Entries.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+        Assert.Equal(["a.Pause:True", "b.Pause:True", "c.Pause:True"], Journal.Entries.Where(e => e.Contains("Pause", StringComparison.Ordinal)));
+        AssertListsMatchRebuild(rt.Runtime, "after the wake");
+    }
+
     [Fact]
     public void Moving_toggling_and_destroying_objects_in_steady_use_allocates_nothing()
     {
@@ -169,7 +198,7 @@ public sealed class CallListTests
     {
         foreach (var go in objects.Where(o => !o.IsDestroyed))
         {
-            into.AddRange(go.Components.OfType<Behaviour>().Where(b => !b.IsDestroyed));
+            into.AddRange(go.Components.OfType<Behaviour>().Where(b => b is { IsDestroyed: false, Awoken: true }));
             Walk(go.Transform.Children.Select(c => c.GameObject), into);
         }
     }
