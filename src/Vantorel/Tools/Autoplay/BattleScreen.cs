@@ -26,6 +26,7 @@ internal sealed class BattleScreen
 
     private readonly Transform hud;
     private readonly Transform slots;
+    private List<GameObject> slotObjects = [];
 
     private BattleScreen(Transform hud, Transform slots)
     {
@@ -109,7 +110,26 @@ internal sealed class BattleScreen
         hud.Find("speedUpButton") is { } button && ScreenProbe.TopAt(point).GameObject?.Transform.IsChildOf(button) == true;
 
     /// <summary>Every slot of the battlefield in the scene's order; a slot with a tower on it is hidden.</summary>
-    public IReadOnlyList<GameObject> Slots => [.. slots.Children.Select(static c => c.GameObject)];
+    public IReadOnlyList<GameObject> Slots
+    {
+        get
+        {
+            // Read many times a frame and the same all battle long: made again only when the slots changed.
+            var children = slots.Children;
+            var same = slotObjects.Count == children.Count;
+            for (var i = 0; same && i < children.Count; i++)
+            {
+                same = ReferenceEquals(slotObjects[i], children[i].GameObject);
+            }
+
+            if (!same)
+            {
+                slotObjects = [.. children.Select(static c => c.GameObject)];
+            }
+
+            return slotObjects;
+        }
+    }
 
     /// <summary>Towers standing on the battlefield's slots, whoever placed them (the test player or a lesson's follower).</summary>
     public int TowersStanding => slots.Children.Count(static c => c.GameObject.GetComponent<DefenceSpawnPointController>() is { defence: { } tower } && tower.IsAlive());
