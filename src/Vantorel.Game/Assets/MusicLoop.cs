@@ -10,6 +10,10 @@ internal static class MusicLoop
 {
     private const int Bars = 8;
 
+    // The chords ring longest of all the notes: they set how far a bar's sound reaches past its start.
+    private const double ChordBeats = 3.8;
+    private const float ChordDecay = 1.6f;
+
     /// <summary>C G Am F, twice, at an easy pace.</summary>
     public static readonly Score Menu = new(
         112.0,
@@ -87,7 +91,8 @@ internal static class MusicLoop
     {
         var barStart = bar * 4 * beat;
         var origin = BarOrigin(bar, beat, rate);
-        var notes = new float[Math.Min(total - origin, (int)(((4 * beat) + (beat * 3.8) + (1.6 * 3) + 1) * rate))];
+        var reach = (4 * beat) + (beat * ChordBeats) + (ChordDecay * 3) + 1;
+        var notes = new float[Math.Min(total - origin, (int)(reach * rate))];
         var root = score.Roots[bar];
         int[] chord = [root + 12, root + 12 + (score.Minor[bar] ? 3 : 4), root + 19];
         for (var b = 0; b < 4; b++)
@@ -97,7 +102,7 @@ internal static class MusicLoop
 
         foreach (var n in chord)
         {
-            AddNote(notes, origin, total, rate, barStart, beat * 3.8, Oscillator.NoteFrequency(n), 0.07f, 1.6f, Oscillator.Sine);
+            AddNote(notes, origin, total, rate, barStart, beat * ChordBeats, Oscillator.NoteFrequency(n), 0.07f, ChordDecay, Oscillator.Sine);
         }
 
         for (var e = 0; e < 8; e++)
